@@ -1,0 +1,15 @@
+using Fennick.Engine;
+
+namespace Fennick.Content;
+
+/// <summary>The game's scenes, in build order. Hosts call <see cref="Register"/> and load <see cref="FirstScene"/>.</summary>
+public static class FennickGame
+{
+    public const string FirstScene = "Loading";
+
+    public static void Register(Runtime runtime)
+    {
+        runtime.RegisterScene("Loading", scene => { });
+        runtime.RegisterScene("OnGame", scene => { });
+    }
+}

@@ -1,0 +1,17 @@
+namespace Fennick.Engine;
+
+public enum AnimatedProperty
+{
+    PositionX,
+    PositionY,
+    ScaleX,
+    ScaleY,
+    /// <summary>Both scale axes at once.</summary>
+    Scale,
+    Rotation,
+    RotationY,
+    /// <summary>Alpha of the object's image or text.</summary>
+    Alpha,
+    /// <summary>Active when the value is 0.5 or more; steps, never blends.</summary>
+    Active,
+}

@@ -1,0 +1,27 @@
+namespace Fennick.Engine;
+
+/// <summary>A named set of keyframed tracks plus timed events.</summary>
+public sealed class AnimationClip(string name, float length)
+{
+    public string Name { get; } = name;
+
+    public float Length { get; } = length;
+
+    public bool Loop { get; init; }
+
+    public List<AnimationTrack> Tracks { get; } = [];
+
+    public List<(float Time, SceneEvent Event)> Events { get; } = [];
+
+    public AnimationClip Track(string path, AnimatedProperty property, params Keyframe[] keys)
+    {
+        Tracks.Add(new AnimationTrack(path, property, keys));
+        return this;
+    }
+
+    public AnimationClip At(float time, Action action)
+    {
+        Events.Add((time, new SceneEvent().Add(action)));
+        return this;
+    }
+}

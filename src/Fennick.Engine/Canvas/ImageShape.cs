@@ -1,0 +1,8 @@
+namespace Fennick.Engine;
+
+public enum ImageShape
+{
+    Rectangle,
+    RoundedRectangle,
+    Ellipse,
+}

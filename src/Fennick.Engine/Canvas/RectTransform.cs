@@ -1,0 +1,180 @@
+using System.Numerics;
+
+namespace Fennick.Engine;
+
+/// <summary>
+/// The placement of a scene object on the canvas, in canvas units with y up. The object's pivot is
+/// the centre of its rectangle; its anchor is a point of the parent's rectangle (normalised, the
+/// parent's centre by default) and <see cref="AnchoredPosition"/> is the offset from it. With
+/// anchors apart the rectangle stretches with the parent, as a UI layout expects.
+/// </summary>
+public sealed class RectTransform
+{
+    internal RectTransform(SceneObject owner) => Object = owner;
+
+    public SceneObject Object { get; }
+
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>Size minus the stretched part: the size itself when both anchors are one point.</summary>
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+
+    /// <summary>Depth of the anchored position; kept for code that reads and restores it.</summary>
+    public float Depth { get; set; }
+
+    /// <summary>Rotation about the screen's normal, degrees, counter-clockwise.</summary>
+    public float Rotation { get; set; }
+
+    /// <summary>Turn about the vertical axis, degrees: drawn as a horizontal squash.</summary>
+    public float RotationY { get; set; }
+
+    public Vector2 Scale { get; set; } = Vector2.One;
+
+    public Vector3 AnchoredPosition3D
+    {
+        get => new(AnchoredPosition, Depth);
+        set
+        {
+            AnchoredPosition = new Vector2(value.X, value.Y);
+            Depth = value.Z;
+        }
+    }
+
+    public Vector2 Size
+    {
+        get
+        {
+            var parent = ParentSize;
+            return SizeDelta + (AnchorMax - AnchorMin) * parent;
+        }
+        set => SizeDelta = value - (AnchorMax - AnchorMin) * ParentSize;
+    }
+
+    public float Width => Size.X;
+
+    public float Height => Size.Y;
+
+    /// <summary>Stretches to fill the parent (with an optional inset on every side).</summary>
+    public void Stretch(float inset = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = new Vector2(-2 * inset, -2 * inset);
+        AnchoredPosition = Vector2.Zero;
+    }
+
+    private Vector2 ParentSize => Object.Parent?.Rect.Size ?? SceneObject.CanvasSize;
+
+    /// <summary>Where the anchor point sits in the parent's local space (parent centre = origin).</summary>
+    private Vector2 AnchorReference
+    {
+        get
+        {
+            var parent = ParentSize;
+            var mid = (AnchorMin + AnchorMax) * 0.5f;
+            return (mid - new Vector2(0.5f, 0.5f)) * parent;
+        }
+    }
+
+    /// <summary>Local point to parent's local point.</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var squash = MathF.Cos(RotationY * MathF.PI / 180f);
+            return Matrix3x2.CreateScale(Scale.X * squash, Scale.Y)
+                * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)
+                * Matrix3x2.CreateTranslation(AnchorReference + AnchoredPosition);
+        }
+    }
+
+    /// <summary>Local point to canvas point (canvas centre = origin, y up).</summary>
+    public Matrix3x2 CanvasMatrix
+    {
+        get
+        {
+            var m = LocalMatrix;
+            for (var p = Object.Parent; p != null; p = p.Parent)
+            {
+                m *= p.Rect.LocalMatrix;
+            }
+            return m;
+        }
+    }
+
+    /// <summary>The pivot's position on the canvas.</summary>
+    public Vector2 CanvasPosition
+    {
+        get => Vector2.Transform(Vector2.Zero, CanvasMatrix);
+        set
+        {
+            var parentMatrix = Object.Parent?.Rect.CanvasMatrix ?? Matrix3x2.Identity;
+            Matrix3x2.Invert(parentMatrix, out var inv);
+            var local = Vector2.Transform(value, inv);
+            AnchoredPosition = local - AnchorReference;
+        }
+    }
+
+    /// <summary>The pivot's position in world units (canvas units / 100).</summary>
+    public Vector2 WorldPosition
+    {
+        get => CanvasPosition / SceneObject.CanvasUnitsPerWorldUnit;
+        set => CanvasPosition = value * SceneObject.CanvasUnitsPerWorldUnit;
+    }
+
+    /// <summary>Rotation about the screen's normal on the canvas, degrees.</summary>
+    public float WorldRotation
+    {
+        get
+        {
+            var r = Rotation;
+            for (var p = Object.Parent; p != null; p = p.Parent)
+            {
+                r += p.Rect.Rotation;
+            }
+            return r;
+        }
+        set
+        {
+            var parent = WorldRotation - Rotation;
+            Rotation = value - parent;
+        }
+    }
+
+    /// <summary>Product of the scales up the hierarchy (rotation ignored), for sizing colliders.</summary>
+    public Vector2 LossyScale
+    {
+        get
+        {
+            var s = Scale;
+            for (var p = Object.Parent; p != null; p = p.Parent)
+            {
+                s *= p.Rect.Scale;
+            }
+            return s;
+        }
+    }
+
+    public Vector2 CanvasToLocal(Vector2 canvasPoint)
+    {
+        if (!Matrix3x2.Invert(CanvasMatrix, out var inv))
+        {
+            return new Vector2(float.NaN, float.NaN);
+        }
+        return Vector2.Transform(canvasPoint, inv);
+    }
+
+    public Vector2 LocalToCanvas(Vector2 localPoint) => Vector2.Transform(localPoint, CanvasMatrix);
+
+    /// <summary>True when a canvas point lies inside this rectangle.</summary>
+    public bool ContainsCanvasPoint(Vector2 canvasPoint)
+    {
+        var local = CanvasToLocal(canvasPoint);
+        var half = Size * 0.5f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y;
+    }
+}

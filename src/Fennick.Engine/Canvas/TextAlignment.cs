@@ -1,0 +1,8 @@
+namespace Fennick.Engine;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,10 @@
+namespace Fennick.Engine;
+
+public enum BatteryStatus
+{
+    Unknown,
+    Charging,
+    Discharging,
+    NotCharging,
+    Full,
+}

@@ -1,0 +1,3 @@
+namespace Fennick.Engine;
+
+public sealed class InputScriptException(string message) : Exception(message);

@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Fennick.Engine;
+
+/// <summary>
+/// The input snapshot of one frame: touches with phases, the primary pointer (finger 0, or the
+/// first touch on a phone) and the accelerometer. With <see cref="MultiTouchEnabled"/> off only the
+/// first touch is reported.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Dictionary<int, Vector2> _previous = [];
+    private readonly List<Touch> _touches = [];
+    private bool _pointerWasHeld;
+
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public Vector2 PointerPosition { get; private set; } = new(540, 960);
+
+    public bool PointerDown { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerUp { get; private set; }
+
+    public Vector3 Acceleration { get; private set; } = new(0, 0, -1);
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    internal void Capture(RawInput raw)
+    {
+        _touches.Clear();
+        var all = new List<Touch>();
+        foreach (var (id, pos) in raw.Fingers)
+        {
+            if (!_previous.TryGetValue(id, out var before))
+            {
+                all.Add(new Touch(id, pos, TouchPhase.Began));
+            }
+            else
+            {
+                all.Add(new Touch(id, pos, Vector2.DistanceSquared(before, pos) > 1e-6f ? TouchPhase.Moved : TouchPhase.Stationary));
+            }
+        }
+        foreach (var (id, pos) in _previous)
+        {
+            if (!raw.Fingers.ContainsKey(id))
+            {
+                all.Add(new Touch(id, pos, TouchPhase.Ended));
+            }
+        }
+        all.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
+        if (MultiTouchEnabled)
+        {
+            _touches.AddRange(all);
+        }
+        else if (all.Count > 0)
+        {
+            _touches.Add(all[0]);
+        }
+
+        _previous.Clear();
+        foreach (var (id, pos) in raw.Fingers)
+        {
+            _previous[id] = pos;
+        }
+
+        var held = raw.Fingers.TryGetValue(0, out var p0);
+        PointerPosition = held ? p0 : raw.Hover;
+        PointerDown = held && !_pointerWasHeld;
+        PointerUp = !held && _pointerWasHeld;
+        PointerHeld = held;
+        _pointerWasHeld = held;
+        Acceleration = raw.Acceleration;
+    }
+}

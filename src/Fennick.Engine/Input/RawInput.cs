@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Fennick.Engine;
+
+/// <summary>
+/// What a host reports of the device between two frames: which fingers are down and where (virtual
+/// screen pixels), the hover position of a mouse, and the accelerometer in g.
+/// </summary>
+public sealed class RawInput
+{
+    private readonly SortedDictionary<int, Vector2> _fingers = [];
+
+    public IReadOnlyDictionary<int, Vector2> Fingers => _fingers;
+
+    public Vector2 Hover { get; set; } = new(540, 960);
+
+    /// <summary>The accelerometer in units of gravity; a phone lying flat reads (0, 0, -1).</summary>
+    public Vector3 Acceleration { get; set; } = new(0, 0, -1);
+
+    public void Down(int finger, Vector2 position)
+    {
+        _fingers[finger] = position;
+        if (finger == 0)
+        {
+            Hover = position;
+        }
+    }
+
+    public void Move(int finger, Vector2 position)
+    {
+        if (_fingers.ContainsKey(finger))
+        {
+            _fingers[finger] = position;
+        }
+        if (finger == 0)
+        {
+            Hover = position;
+        }
+    }
+
+    public void Up(int finger) => _fingers.Remove(finger);
+
+    public void Clear() => _fingers.Clear();
+}

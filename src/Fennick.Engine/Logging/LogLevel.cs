@@ -1,0 +1,8 @@
+namespace Fennick.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

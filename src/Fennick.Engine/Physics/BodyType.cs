@@ -1,0 +1,8 @@
+namespace Fennick.Engine;
+
+public enum BodyType
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}

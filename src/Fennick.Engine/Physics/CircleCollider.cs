@@ -1,0 +1,22 @@
+namespace Fennick.Engine;
+
+public sealed class CircleCollider : Collider
+{
+    private float _radius = 50;
+
+    /// <summary>Radius in local canvas units.</summary>
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override IEnumerable<ColliderPiece> Pieces()
+    {
+        yield return new ColliderPiece(ColliderPieceKind.Circle, [], Offset, Radius);
+    }
+}

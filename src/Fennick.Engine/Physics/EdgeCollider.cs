@@ -1,0 +1,27 @@
+using System.Numerics;
+
+namespace Fennick.Engine;
+
+/// <summary>An open chain of segments through <see cref="Points"/> (local canvas units).</summary>
+public sealed class EdgeCollider : Collider
+{
+    private Vector2[] _points = [new(-50, 0), new(50, 0)];
+
+    public IReadOnlyList<Vector2> Points => _points;
+
+    public int PointCount => _points.Length;
+
+    public void SetPoints(IEnumerable<Vector2> points)
+    {
+        _points = points.ToArray();
+        ShapeChanged();
+    }
+
+    internal override IEnumerable<ColliderPiece> Pieces()
+    {
+        if (_points.Length >= 2)
+        {
+            yield return new ColliderPiece(ColliderPieceKind.Chain, _points.Select(p => p + Offset).ToArray(), Offset, 0);
+        }
+    }
+}

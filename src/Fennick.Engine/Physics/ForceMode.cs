@@ -1,0 +1,7 @@
+namespace Fennick.Engine;
+
+public enum ForceMode
+{
+    Force,
+    Impulse,
+}

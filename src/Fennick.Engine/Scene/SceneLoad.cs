@@ -1,0 +1,30 @@
+namespace Fennick.Engine;
+
+/// <summary>
+/// A scene loading in the background. It is built over the next frame and then waits at
+/// <see cref="Progress"/> 0.9 until <see cref="AllowActivation"/> is set; it replaces the loaded
+/// scenes at the start of the following frame.
+/// </summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(string name, int buildIndex, bool allowActivation)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+        AllowActivation = allowActivation;
+    }
+
+    public const float ReadyProgress = 0.9f;
+
+    public string Name { get; }
+
+    public int BuildIndex { get; }
+
+    public float Progress { get; internal set; }
+
+    public bool AllowActivation { get; set; }
+
+    public bool IsDone { get; internal set; }
+
+    internal Scene? Built { get; set; }
+}

@@ -1,0 +1,25 @@
+namespace Fennick.Engine;
+
+/// <summary>Handle of a running timed step sequence.</summary>
+public sealed class Sequence
+{
+    internal Sequence(Component owner, IEnumerator<object?> steps)
+    {
+        Owner = owner;
+        Stack.Push(steps);
+    }
+
+    public Component Owner { get; }
+
+    public bool IsRunning { get; internal set; } = true;
+
+    internal Stack<IEnumerator<object?>> Stack { get; } = new();
+
+    internal object? Waiting { get; set; }
+
+    internal double WakeAt { get; set; }
+
+    internal long StartedFrame { get; set; }
+
+    public void Stop() => IsRunning = false;
+}

@@ -1,0 +1,132 @@
+namespace Fennick.Engine;
+
+/// <summary>Runs the timed step sequences of a runtime, in the order they were started.</summary>
+public sealed class SequenceRunner
+{
+    private readonly Runtime _runtime;
+    private readonly List<Sequence> _running = [];
+
+    internal SequenceRunner(Runtime runtime) => _runtime = runtime;
+
+    public int Count => _running.Count(s => s.IsRunning);
+
+    internal Sequence Start(Component owner, IEnumerator<object?> steps)
+    {
+        var seq = new Sequence(owner, steps) { StartedFrame = _runtime.Time.FrameCount };
+        if (!owner.IsActiveAndEnabled && !owner.Object.ActiveInHierarchy)
+        {
+            // A sequence can't start on an inactive object.
+            _runtime.Log.Warning($"Sequence not started: '{owner.Object.Name}' is inactive");
+            seq.IsRunning = false;
+            return seq;
+        }
+        _running.Add(seq);
+        Advance(seq);
+        return seq;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var s in _running)
+        {
+            if (s.Owner == owner)
+            {
+                s.IsRunning = false;
+            }
+        }
+    }
+
+    internal void StopAllOn(SceneObject obj)
+    {
+        foreach (var s in _running)
+        {
+            if (s.Owner.Object == obj)
+            {
+                s.IsRunning = false;
+            }
+        }
+    }
+
+    /// <summary>Resumes every sequence whose wait is over; called once per frame after the frame callbacks.</summary>
+    internal void Resume()
+    {
+        var time = _runtime.Time;
+        foreach (var seq in _running.ToArray())
+        {
+            if (!seq.IsRunning)
+            {
+                continue;
+            }
+            if (seq.Owner.IsDestroyed || !seq.Owner.Object.ActiveInHierarchy)
+            {
+                seq.IsRunning = false;
+                continue;
+            }
+            // A sequence started during this frame's callbacks waits for the next frame.
+            if (seq.StartedFrame == time.FrameCount && seq.Waiting is null or Wait.FrameWait)
+            {
+                continue;
+            }
+            var ready = seq.Waiting switch
+            {
+                null or Wait.FrameWait => true,
+                Wait.SecondsWait s => (s.Unscaled ? time.UnscaledTime : time.Time) >= seq.WakeAt - 1e-9,
+                Wait.UntilWait u => u.Condition(),
+                Sequence other => !other.IsRunning,
+                _ => true,
+            };
+            if (ready)
+            {
+                Advance(seq);
+            }
+        }
+        _running.RemoveAll(s => !s.IsRunning);
+    }
+
+    private void Advance(Sequence seq)
+    {
+        while (seq.IsRunning)
+        {
+            var top = seq.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                seq.IsRunning = false;
+                _runtime.Log.Error($"Sequence of '{seq.Owner.Object.Name}' failed: {e}");
+                return;
+            }
+            if (!moved)
+            {
+                seq.Stack.Pop();
+                if (seq.Stack.Count == 0)
+                {
+                    seq.IsRunning = false;
+                    return;
+                }
+                continue;
+            }
+            var step = top.Current;
+            if (step is IEnumerator<object?> nested)
+            {
+                seq.Stack.Push(nested);
+                continue;
+            }
+            seq.Waiting = step;
+            seq.StartedFrame = _runtime.Time.FrameCount;
+            if (step is Wait.SecondsWait s)
+            {
+                seq.WakeAt = (s.Unscaled ? _runtime.Time.UnscaledTime : _runtime.Time.Time) + s.Duration;
+            }
+            else if (step is Wait.UntilWait u && u.Condition())
+            {
+                // A condition already true goes on at once, as an engine user expects.
+                continue;
+            }
+            return;
+        }
+    }
+}
