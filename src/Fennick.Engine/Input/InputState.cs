@@ -29,6 +29,9 @@ public sealed class InputState
 
     public Vector3 Acceleration { get; private set; } = new(0, 0, -1);
 
+    /// <summary>The back command was given this frame.</summary>
+    public bool BackPressed { get; private set; }
+
     public Touch GetTouch(int index) => _touches[index];
 
     internal void Capture(RawInput raw)
@@ -76,5 +79,7 @@ public sealed class InputState
         PointerHeld = held;
         _pointerWasHeld = held;
         Acceleration = raw.Acceleration;
+        BackPressed = raw.Back;
+        raw.Back = false;
     }
 }

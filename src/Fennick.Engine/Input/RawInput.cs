@@ -17,6 +17,9 @@ public sealed class RawInput
     /// <summary>The accelerometer in units of gravity; a phone lying flat reads (0, 0, -1).</summary>
     public Vector3 Acceleration { get; set; } = new(0, 0, -1);
 
+    /// <summary>The device's back command (Esc on a desktop) was given since the last frame.</summary>
+    public bool Back { get; set; }
+
     public void Down(int finger, Vector2 position)
     {
         _fingers[finger] = position;
