@@ -23,14 +23,13 @@ public static class GameScene
         services.AddComponent(new SoundManager());
         Ui.Node(root, "SaveSystem").AddComponent(new SaveSystem());
 
-        var game = GameScreen.Build(root, manager, levels);
+        GameScreen.Build(root, manager, levels);
 
         manager.levels_pref = levels.Select(l => l.Template).ToList();
         manager.levelButtonKeeper_obj = Ui.Node(root, "LevelButtons").Inactive();
 
         // Until the victory banner arrives, a win moves on to the next level after a short pause.
         manager.OnWin.Add(() => manager.StartSequence(NextLevelSoon(manager)));
-        _ = game;
     }
 
     private static IEnumerator<object?> NextLevelSoon(LevelManager manager)

@@ -19,13 +19,12 @@ public static class GameScreen
 
         var top = Ui.Node(screen, "TopBand", 0, 860, 1080, 200);
         var label = Ui.Label(top, "LevelLabel", "No.1", -330, 0, 360, 110, Ui.TitleSize, Palette.Title, outline: 8, align: TextAlignment.Left);
-        var presentation = top.AddComponent(new PresentationGameData { level_text = label });
+        top.AddComponent(new PresentationGameData { level_text = label });
 
         var bottom = Ui.Node(screen, "BottomBand", 0, -860, 1080, 200);
         var reload = Ui.RoundButton(bottom, "Reload", "icon_reload", -390, 0, () => manager.ReloadLevel());
         var controller = root.Find("Services")!.GetComponent<GameController>()!;
         controller.buttons.Add(reload);
-        _ = presentation;
         return screen;
     }
 }
