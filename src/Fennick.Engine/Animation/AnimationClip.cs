@@ -21,7 +21,9 @@ public sealed class AnimationClip(string name, float length)
 
     public AnimationClip At(float time, Action action)
     {
-        Events.Add((time, new SceneEvent().Add(action)));
+        // Events fire in time order whatever order they were added in.
+        var index = Events.FindLastIndex(e => e.Time <= time) + 1;
+        Events.Insert(index, (time, new SceneEvent().Add(action)));
         return this;
     }
 }
