@@ -17,6 +17,8 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    internal override Vector2 SizeKey => Size;
+
     internal override IEnumerable<ColliderPiece> Pieces()
     {
         var h = Size * 0.5f;

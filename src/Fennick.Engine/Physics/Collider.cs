@@ -4,16 +4,30 @@ namespace Fennick.Engine;
 
 /// <summary>
 /// A 2D collider in its object's local canvas units, scaled by the object's scale. A collider
-/// without a <see cref="Rigidbody"/> on its object (or a parent) sits on a static body that follows
-/// the object when code moves it.
+/// without a <see cref="Rigidbody"/> on its object (or a parent) sits on a static body of its own
+/// that follows the object when code moves it. Trigger and collision callbacks go to the components
+/// of the collider's object, and of its rigid body's object when that is another one.
 /// </summary>
 public abstract class Collider : Component
 {
     private bool _isTrigger;
+    private Vector2 _offset;
+    private float _density = 1f;
+    private float _friction = 0.4f;
+    private float _bounciness;
 
     /// <summary>Centre offset in local canvas units.</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            ShapeChanged();
+        }
+    }
 
+    /// <summary>A trigger area: reports overlaps and never pushes or stops anything.</summary>
     public bool IsTrigger
     {
         get => _isTrigger;
@@ -24,25 +38,55 @@ public abstract class Collider : Component
         }
     }
 
-    public float Density { get; set; } = 1f;
+    /// <summary>Relative density: spreads its rigid body's <see cref="Rigidbody.Mass"/> over its colliders.</summary>
+    public float Density
+    {
+        get => _density;
+        set
+        {
+            _density = value;
+            ShapeChanged();
+        }
+    }
 
-    public float Friction { get; set; } = 0.4f;
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = value;
+            ShapeChanged();
+        }
+    }
 
-    public float Bounciness { get; set; }
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            _bounciness = value;
+            ShapeChanged();
+        }
+    }
 
-    /// <summary>The rigid body this collider moves with, if any (on its object or a parent).</summary>
-    public Rigidbody? AttachedRigidbody => Object.GetComponentInParent<Rigidbody>();
+    /// <summary>The rigid body this collider moves with, if any: the nearest enabled one on its object or a parent.</summary>
+    public Rigidbody? AttachedRigidbody => Object == null ? null : PhysicsWorld.FindRigidbody(Object);
 
-    /// <summary>Creation order, for queries and callbacks in a fixed order.</summary>
+    /// <summary>Creation order (the first time it was enabled), for queries and callbacks in a fixed order.</summary>
     internal long Order { get; set; }
+
+    internal ColliderState? State { get; set; }
+
+    /// <summary>The world this collider is registered with; kept because a detached object has no runtime to ask.</summary>
+    internal PhysicsWorld? World { get; set; }
+
+    /// <summary>Geometry read from elsewhere (a box sized by its rectangle), compared at each sync.</summary>
+    internal virtual Vector2 SizeKey => Vector2.Zero;
 
     /// <summary>Tells the physics world to rebuild this collider's shapes at the next step or query.</summary>
     protected void ShapeChanged()
     {
-        if (Object != null && IsActiveAndEnabled)
-        {
-            Physics.MarkDirty(this);
-        }
+        World?.MarkDirty(this);
     }
 
     /// <summary>The collider's outline as convex pieces, in canvas units of its object's local space.</summary>
@@ -50,7 +94,8 @@ public abstract class Collider : Component
 
     protected internal override void OnEnabled() => Physics.Register(this);
 
-    protected internal override void OnDisabled() => Physics.Unregister(this);
+    protected internal override void OnDisabled() => World?.Unregister(this);
 
-    public bool OverlapPoint(Vector2 worldPoint) => Physics.ColliderContains(this, worldPoint);
+    /// <summary>True when this enabled collider contains the world point (an edge contains none).</summary>
+    public bool OverlapPoint(Vector2 worldPoint) => World?.ColliderContains(this, worldPoint) ?? false;
 }

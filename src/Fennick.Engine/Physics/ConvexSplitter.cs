@@ -2,12 +2,464 @@ using System.Numerics;
 
 namespace Fennick.Engine;
 
-/// <summary>Splits a simple or self-touching polygon outline into convex pieces for the physics library.</summary>
+/// <summary>
+/// Splits a polygon outline into convex pieces of at most <see cref="MaxVertices"/> vertices that the
+/// physics library accepts. Duplicate and collinear points are dropped first. A convex outline is cut
+/// into fans; a simple concave one is ear-clipped and the triangles merged back into convex pieces.
+/// An outline that touches or crosses itself (a curvy stroke's band) is read as a band: its two sides
+/// run forward and back, so vertex k faces vertex n - k, and each pair of facing vertices with the next
+/// pair makes one quad (its convex hull), which keeps the whole band solid. Nothing here throws.
+/// </summary>
 internal static class ConvexSplitter
 {
+    /// <summary>Aether's <c>Settings.MaxPolygonVertices</c>.</summary>
+    public const int MaxVertices = 8;
+
+    private const float WeldDistance = 0.01f;
+    private const float MinArea = 1e-3f;
+
     public static IEnumerable<Vector2[]> Split(IReadOnlyList<Vector2> outline)
     {
-        // Placeholder until the physics layer lands: one piece.
-        yield return outline.ToArray();
+        var result = new List<Vector2[]>();
+        try
+        {
+            SplitInto(outline, result);
+        }
+        catch (Exception e) when (e is ArithmeticException or IndexOutOfRangeException or ArgumentException or InvalidOperationException)
+        {
+            result.Clear();
+            BandQuads(outline, result);
+        }
+        return result;
+    }
+
+    private static void SplitInto(IReadOnlyList<Vector2> outline, List<Vector2[]> result)
+    {
+        var points = Clean(outline);
+        if (points.Count < 3 || MathF.Abs(SignedArea(points)) < MinArea)
+        {
+            // No area left after cleaning, unless the raw outline is a band whose sides meet.
+            BandQuads(outline, result);
+            return;
+        }
+        if (SignedArea(points) < 0)
+        {
+            points.Reverse();
+        }
+        if (IsConvex(points))
+        {
+            AddConvex(points, result);
+            return;
+        }
+        if (IsSimple(points) && EarClip(points) is { } triangles)
+        {
+            foreach (var piece in Merge(points, triangles))
+            {
+                AddConvex(piece, result);
+            }
+            return;
+        }
+        BandQuads(outline, result);
+    }
+
+    /// <summary>Drops repeated points, the closing copy of the first point, and collinear points (spikes included).</summary>
+    internal static List<Vector2> Clean(IReadOnlyList<Vector2> outline)
+    {
+        var points = new List<Vector2>(outline.Count);
+        foreach (var p in outline)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
+            {
+                continue;
+            }
+            if (points.Count == 0 || Vector2.DistanceSquared(points[^1], p) > WeldDistance * WeldDistance)
+            {
+                points.Add(p);
+            }
+        }
+        while (points.Count > 1 && Vector2.DistanceSquared(points[0], points[^1]) <= WeldDistance * WeldDistance)
+        {
+            points.RemoveAt(points.Count - 1);
+        }
+        var changed = true;
+        while (changed && points.Count >= 3)
+        {
+            changed = false;
+            for (var i = 0; i < points.Count && points.Count >= 3; i++)
+            {
+                var a = points[(i + points.Count - 1) % points.Count];
+                var b = points[i];
+                var c = points[(i + 1) % points.Count];
+                if (IsCollinear(a, b, c) || Vector2.DistanceSquared(a, b) <= WeldDistance * WeldDistance)
+                {
+                    points.RemoveAt(i);
+                    i--;
+                    changed = true;
+                }
+            }
+        }
+        return points;
+    }
+
+    private static bool IsCollinear(Vector2 a, Vector2 b, Vector2 c)
+    {
+        var ab = b - a;
+        var bc = c - b;
+        var cross = Cross(ab, bc);
+        var scale = ab.Length() * bc.Length();
+        return MathF.Abs(cross) <= 1e-5f * scale || scale == 0;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    internal static float SignedArea(IReadOnlyList<Vector2> points)
+    {
+        var area = 0f;
+        for (var i = 0; i < points.Count; i++)
+        {
+            area += Cross(points[i], points[(i + 1) % points.Count]);
+        }
+        return area * 0.5f;
+    }
+
+    /// <summary>Counter-clockwise and every turn strictly left.</summary>
+    private static bool IsConvex(IReadOnlyList<Vector2> points)
+    {
+        for (var i = 0; i < points.Count; i++)
+        {
+            var a = points[i];
+            var b = points[(i + 1) % points.Count];
+            var c = points[(i + 2) % points.Count];
+            if (Cross(b - a, c - b) <= 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>No two non-adjacent edges meet, not even at a point.</summary>
+    private static bool IsSimple(IReadOnlyList<Vector2> points)
+    {
+        var n = points.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var a1 = points[i];
+            var a2 = points[(i + 1) % n];
+            var minX = MathF.Min(a1.X, a2.X);
+            var maxX = MathF.Max(a1.X, a2.X);
+            var minY = MathF.Min(a1.Y, a2.Y);
+            var maxY = MathF.Max(a1.Y, a2.Y);
+            for (var j = i + 2; j < n; j++)
+            {
+                if (i == 0 && j == n - 1)
+                {
+                    continue;
+                }
+                var b1 = points[j];
+                var b2 = points[(j + 1) % n];
+                if (MathF.Max(b1.X, b2.X) < minX || MathF.Min(b1.X, b2.X) > maxX
+                    || MathF.Max(b1.Y, b2.Y) < minY || MathF.Min(b1.Y, b2.Y) > maxY)
+                {
+                    continue;
+                }
+                if (SegmentsMeet(a1, a2, b1, b2))
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private static bool SegmentsMeet(Vector2 p1, Vector2 p2, Vector2 q1, Vector2 q2)
+    {
+        var d1 = Orientation(q1, q2, p1);
+        var d2 = Orientation(q1, q2, p2);
+        var d3 = Orientation(p1, p2, q1);
+        var d4 = Orientation(p1, p2, q2);
+        if (d1 * d2 < 0 && d3 * d4 < 0)
+        {
+            return true;
+        }
+        return (d1 == 0 && OnSegment(q1, q2, p1))
+            || (d2 == 0 && OnSegment(q1, q2, p2))
+            || (d3 == 0 && OnSegment(p1, p2, q1))
+            || (d4 == 0 && OnSegment(p1, p2, q2));
+    }
+
+    /// <summary>-1, 0 or 1, with a tolerance for points that lie on the line in all but rounding.</summary>
+    private static int Orientation(Vector2 a, Vector2 b, Vector2 p)
+    {
+        var ab = b - a;
+        var cross = Cross(ab, p - a);
+        var tolerance = 1e-6f * (ab.LengthSquared() + (p - a).LengthSquared());
+        return cross > tolerance ? 1 : cross < -tolerance ? -1 : 0;
+    }
+
+    private static bool OnSegment(Vector2 a, Vector2 b, Vector2 p) =>
+        p.X >= MathF.Min(a.X, b.X) - WeldDistance && p.X <= MathF.Max(a.X, b.X) + WeldDistance
+        && p.Y >= MathF.Min(a.Y, b.Y) - WeldDistance && p.Y <= MathF.Max(a.Y, b.Y) + WeldDistance;
+
+    /// <summary>Ear clipping of a simple counter-clockwise polygon; null when rounding leaves no ear.</summary>
+    private static List<int[]>? EarClip(IReadOnlyList<Vector2> points)
+    {
+        var n = points.Count;
+        var next = new int[n];
+        var prev = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            next[i] = (i + 1) % n;
+            prev[i] = (i + n - 1) % n;
+        }
+        var triangles = new List<int[]>(n - 2);
+        var remaining = n;
+        var current = 0;
+        var sinceLastEar = 0;
+        while (remaining > 3)
+        {
+            if (IsEar(points, prev[current], current, next[current], next))
+            {
+                triangles.Add([prev[current], current, next[current]]);
+                next[prev[current]] = next[current];
+                prev[next[current]] = prev[current];
+                remaining--;
+                current = prev[current];
+                sinceLastEar = 0;
+            }
+            else
+            {
+                current = next[current];
+                if (++sinceLastEar > remaining)
+                {
+                    return null;
+                }
+            }
+        }
+        triangles.Add([prev[current], current, next[current]]);
+        return triangles;
+    }
+
+    private static bool IsEar(IReadOnlyList<Vector2> points, int ia, int ib, int ic, int[] next)
+    {
+        var a = points[ia];
+        var b = points[ib];
+        var c = points[ic];
+        if (Cross(b - a, c - b) <= 0)
+        {
+            return false;
+        }
+        for (var i = next[ic]; i != ia; i = next[i])
+        {
+            var p = points[i];
+            if (p == a || p == b || p == c)
+            {
+                continue;
+            }
+            if (Cross(b - a, p - a) >= 0 && Cross(c - b, p - b) >= 0 && Cross(a - c, p - c) >= 0)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Hertel-Mehlhorn: joins neighbouring pieces across their shared edge while the union stays convex and small enough.</summary>
+    private static IEnumerable<List<Vector2>> Merge(IReadOnlyList<Vector2> points, List<int[]> triangles)
+    {
+        var pieces = triangles.Select(t => new List<int>(t)).ToList();
+        var alive = Enumerable.Repeat(true, pieces.Count).ToList();
+        var owner = new Dictionary<(int, int), int>();
+        for (var p = 0; p < pieces.Count; p++)
+        {
+            SetOwner(owner, pieces[p], p);
+        }
+        for (var p = 0; p < pieces.Count; p++)
+        {
+            var merged = true;
+            while (merged && alive[p])
+            {
+                merged = false;
+                var piece = pieces[p];
+                for (var e = 0; e < piece.Count; e++)
+                {
+                    var u = piece[e];
+                    var v = piece[(e + 1) % piece.Count];
+                    if (!owner.TryGetValue((v, u), out var q) || q == p || !alive[q])
+                    {
+                        continue;
+                    }
+                    var union = Join(piece, pieces[q], u, v);
+                    if (union.Count <= MaxVertices && IsConvexOrFlat(points, union))
+                    {
+                        alive[q] = false;
+                        pieces[p] = union;
+                        SetOwner(owner, union, p);
+                        merged = true;
+                        break;
+                    }
+                }
+            }
+        }
+        for (var p = 0; p < pieces.Count; p++)
+        {
+            if (alive[p])
+            {
+                yield return pieces[p].Select(i => points[i]).ToList();
+            }
+        }
+    }
+
+    private static void SetOwner(Dictionary<(int, int), int> owner, List<int> piece, int index)
+    {
+        for (var e = 0; e < piece.Count; e++)
+        {
+            owner[(piece[e], piece[(e + 1) % piece.Count])] = index;
+        }
+    }
+
+    /// <summary>The outline of two pieces that share the edge u→v (in <paramref name="a"/>) and v→u (in <paramref name="b"/>).</summary>
+    private static List<int> Join(List<int> a, List<int> b, int u, int v)
+    {
+        var union = new List<int>(a.Count + b.Count - 2);
+        var start = a.IndexOf(v);
+        for (var k = 0; k < a.Count; k++)
+        {
+            union.Add(a[(start + k) % a.Count]);
+        }
+        // union now runs v … u; continue through b from u to v, leaving out both ends.
+        var bStart = b.IndexOf(u);
+        for (var k = 1; k < b.Count - 1; k++)
+        {
+            union.Add(b[(bStart + k) % b.Count]);
+        }
+        return union;
+    }
+
+    private static bool IsConvexOrFlat(IReadOnlyList<Vector2> points, List<int> piece)
+    {
+        for (var i = 0; i < piece.Count; i++)
+        {
+            var a = points[piece[i]];
+            var b = points[piece[(i + 1) % piece.Count]];
+            var c = points[piece[(i + 2) % piece.Count]];
+            var ab = b - a;
+            var bc = c - b;
+            if (Cross(ab, bc) < -1e-6f * ab.Length() * bc.Length())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Adds a convex outline (after dropping collinear points), cut into fans of at most <see cref="MaxVertices"/>.</summary>
+    private static void AddConvex(IReadOnlyList<Vector2> piece, List<Vector2[]> result)
+    {
+        var points = Clean(piece);
+        if (points.Count < 3)
+        {
+            return;
+        }
+        if (SignedArea(points) < 0)
+        {
+            points.Reverse();
+        }
+        if (SignedArea(points) < MinArea)
+        {
+            return;
+        }
+        if (points.Count <= MaxVertices)
+        {
+            result.Add(points.ToArray());
+            return;
+        }
+        var start = 1;
+        while (start < points.Count - 1)
+        {
+            var end = Math.Min(start + MaxVertices - 2, points.Count - 1);
+            var fan = new List<Vector2> { points[0] };
+            for (var i = start; i <= end; i++)
+            {
+                fan.Add(points[i]);
+            }
+            if (fan.Count >= 3 && SignedArea(fan) >= MinArea)
+            {
+                result.Add(fan.ToArray());
+            }
+            start = end;
+        }
+    }
+
+    /// <summary>
+    /// The band reading of an outline: vertex k faces vertex n - k (n vertices once the closing copy is
+    /// dropped), so the quad of vertices k, k + 1, n - k - 1, n - k is one step of the band. Each quad
+    /// becomes its convex hull, so twisted or degenerate quads still cover their part of the band.
+    /// </summary>
+    internal static void BandQuads(IReadOnlyList<Vector2> outline, List<Vector2[]> result)
+    {
+        var raw = outline.Where(p => float.IsFinite(p.X) && float.IsFinite(p.Y)).ToList();
+        if (raw.Count > 1 && Vector2.DistanceSquared(raw[0], raw[^1]) <= WeldDistance * WeldDistance)
+        {
+            raw.RemoveAt(raw.Count - 1);
+        }
+        var n = raw.Count;
+        if (n < 3)
+        {
+            return;
+        }
+        for (var k = 0; ; k++)
+        {
+            var i1 = k + 1;
+            var j0 = (n - k) % n;
+            var j1 = n - k - 1;
+            if (i1 > j1)
+            {
+                break;
+            }
+            var hull = Hull([raw[k], raw[i1], raw[j1], raw[j0]]);
+            if (hull.Count >= 3 && SignedArea(hull) >= MinArea)
+            {
+                result.Add(hull.ToArray());
+            }
+            if (i1 >= j1)
+            {
+                break;
+            }
+        }
+    }
+
+    /// <summary>Convex hull, counter-clockwise, without repeated or collinear points (Andrew's monotone chain).</summary>
+    internal static List<Vector2> Hull(IEnumerable<Vector2> input, float weld = WeldDistance)
+    {
+        var sorted = input.Where(p => float.IsFinite(p.X) && float.IsFinite(p.Y))
+            .OrderBy(p => p.X).ThenBy(p => p.Y).ToList();
+        var unique = new List<Vector2>(sorted.Count);
+        foreach (var p in sorted)
+        {
+            if (unique.All(q => Vector2.DistanceSquared(p, q) > weld * weld))
+            {
+                unique.Add(p);
+            }
+        }
+        if (unique.Count < 3)
+        {
+            return unique;
+        }
+        var hull = new List<Vector2>(unique.Count * 2);
+        foreach (var pass in new[] { unique, Enumerable.Reverse(unique).ToList() })
+        {
+            var start = hull.Count;
+            foreach (var p in pass)
+            {
+                while (hull.Count >= start + 2 && Cross(hull[^1] - hull[^2], p - hull[^1]) <= 1e-7f * (hull[^1] - hull[^2]).Length() * (p - hull[^1]).Length())
+                {
+                    hull.RemoveAt(hull.Count - 1);
+                }
+                hull.Add(p);
+            }
+            hull.RemoveAt(hull.Count - 1);
+        }
+        return hull;
     }
 }
