@@ -22,16 +22,26 @@ public sealed class AnimationTrack(string path, AnimatedProperty property, param
         {
             return Keys[0].Value;
         }
+        if (Property == AnimatedProperty.Active)
+        {
+            // A step takes effect on its key's time, so a key at the clip's end still applies.
+            var value = Keys[0].Value;
+            foreach (var k in Keys)
+            {
+                if (k.Time > t)
+                {
+                    break;
+                }
+                value = k.Value;
+            }
+            return value;
+        }
         for (var i = 1; i < Keys.Count; i++)
         {
             var b = Keys[i];
             if (t <= b.Time)
             {
                 var a = Keys[i - 1];
-                if (Property == AnimatedProperty.Active)
-                {
-                    return a.Value;
-                }
                 var u = b.Time > a.Time ? (t - a.Time) / (b.Time - a.Time) : 1f;
                 if (Smooth)
                 {

@@ -62,8 +62,9 @@ public sealed class SequenceRunner
                 seq.IsRunning = false;
                 continue;
             }
-            // A sequence started during this frame's callbacks waits for the next frame.
-            if (seq.StartedFrame == time.FrameCount && seq.Waiting is null or Wait.FrameWait)
+            // A sequence that yielded during this frame's callbacks waits for the next frame; a
+            // condition was already tested when it was yielded, and is tested once a frame.
+            if (seq.StartedFrame == time.FrameCount && seq.Waiting is null or Wait.FrameWait or Wait.UntilWait)
             {
                 continue;
             }

@@ -9,6 +9,7 @@ public abstract class Wait
 
     public static Wait UnscaledSeconds(double seconds) => new SecondsWait(seconds, true);
 
+    /// <summary>Tested when yielded (already true goes on at once), then once a frame in the sequence phase.</summary>
     public static Wait Until(Func<bool> condition) => new UntilWait(condition);
 
     internal sealed class FrameWait : Wait;

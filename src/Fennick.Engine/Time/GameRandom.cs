@@ -12,6 +12,9 @@ public sealed class GameRandom
 #pragma warning restore RS0030
     }
 
+    /// <summary>Draws from a given source; tests use it to reach the ends of a range.</summary>
+    internal GameRandom(Random source) => _random = source;
+
     public void Reseed(int seed)
     {
 #pragma warning disable RS0030
@@ -31,6 +34,7 @@ public sealed class GameRandom
         }
         // NextDouble is in [0, 1): stretch it a hair so the upper end can come up too.
         var t = _random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
-        return min + (max - min) * Math.Min(t, 1f);
+        // max - min can round up, and the sum with it overshoot max by an ulp.
+        return Math.Clamp(min + (max - min) * Math.Min(t, 1f), min, max);
     }
 }

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Fennick.Engine;
+
+namespace Fennick.Engine.Tests;
+
+public class InputStateTests
+{
+    private static readonly Vector2 P1 = new(100, 200);
+    private static readonly Vector2 P2 = new(150, 260);
+
+    [Fact]
+    public void A_finger_goes_through_began_moved_stationary_and_ended_once_at_its_last_position()
+    {
+        using var f = new EngineFixture();
+        var raw = f.Runtime.Raw;
+        var input = f.Runtime.Input;
+        var seen = new List<Touch[]>();
+        void Frame()
+        {
+            f.Frame();
+            seen.Add([.. input.Touches]);
+        }
+
+        raw.Down(0, P1);
+        Frame();
+        raw.Move(0, P2);
+        Frame();
+        Frame();
+        raw.Up(0);
+        Frame();
+        Frame();
+
+        Assert.Equal<Touch[]>(
+            [
+                [new Touch(0, P1, TouchPhase.Began)],
+                [new Touch(0, P2, TouchPhase.Moved)],
+                [new Touch(0, P2, TouchPhase.Stationary)],
+                [new Touch(0, P2, TouchPhase.Ended)],
+                [],
+            ],
+            seen);
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void With_multi_touch_off_only_the_first_touch_is_reported(bool multiTouch, int expected)
+    {
+        using var f = new EngineFixture();
+        f.Runtime.Input.MultiTouchEnabled = multiTouch;
+        f.Runtime.Raw.Down(0, P1);
+        f.Runtime.Raw.Down(1, P2);
+
+        f.Frame();
+
+        Assert.Equal(expected, f.Runtime.Input.TouchCount);
+        Assert.Equal(0, f.Runtime.Input.GetTouch(0).FingerId);
+    }
+
+    [Fact]
+    public void The_primary_pointer_is_down_for_one_frame_held_while_pressed_and_up_for_one_frame()
+    {
+        using var f = new EngineFixture();
+        var input = f.Runtime.Input;
+        var seen = new List<(bool Down, bool Held, bool Up, Vector2 At)>();
+        void Frame()
+        {
+            f.Frame();
+            seen.Add((input.PointerDown, input.PointerHeld, input.PointerUp, input.PointerPosition));
+        }
+
+        f.Runtime.Raw.Down(0, P1);
+        Frame();
+        f.Runtime.Raw.Move(0, P2);
+        Frame();
+        f.Runtime.Raw.Up(0);
+        Frame();
+        Frame();
+
+        Assert.Equal([(true, true, false, P1), (false, true, false, P2), (false, false, true, P2), (false, false, false, P2)], seen);
+    }
+
+    [Fact]
+    public void The_accelerometer_and_the_back_command_come_from_the_raw_input()
+    {
+        using var f = new EngineFixture();
+        var input = f.Runtime.Input;
+        f.Runtime.Raw.Acceleration = new Vector3(0.3f, -0.2f, -0.9f);
+        f.Runtime.Raw.Back = true;
+
+        f.Frame();
+        Assert.Equal(new Vector3(0.3f, -0.2f, -0.9f), input.Acceleration);
+        Assert.True(input.BackPressed);
+
+        f.Frame();
+        Assert.False(input.BackPressed);
+        Assert.Equal(new Vector3(0.3f, -0.2f, -0.9f), input.Acceleration);
+    }
+}

@@ -1,0 +1,241 @@
+using Fennick.Engine;
+
+namespace Fennick.Engine.Tests;
+
+public class LifecycleTests
+{
+    // A parent with a child, then a sibling: the hierarchy order is A, B, C.
+    private static (EngineFixture F, List<string> Calls, SceneObject Holder, Probe A, Probe B, Probe C) Tree()
+    {
+        var f = new EngineFixture();
+        var calls = new List<string>();
+        var holder = f.Add("Holder");
+        holder.SetActive(false);
+        var a = f.Add("A", holder).AddComponent(new Probe { Calls = calls, RecordSteps = true });
+        var b = f.Add("B", a.Object).AddComponent(new Probe { Calls = calls, RecordSteps = true });
+        var c = f.Add("C", holder).AddComponent(new Probe { Calls = calls, RecordSteps = true });
+        return (f, calls, holder, a, b, c);
+    }
+
+    [Fact]
+    public void Activation_creates_then_enables_and_a_frame_runs_its_phases_in_hierarchy_order()
+    {
+        var (fixture, calls, holder, a, _, _) = Tree();
+        using var f = fixture;
+        a.OnStartedDo = p => p.StartSequence(Marker(calls));
+
+        holder.SetActive(true);
+        Assert.Equal(["A:created", "B:created", "C:created", "A:enabled", "B:enabled", "C:enabled"], calls);
+
+        calls.Clear();
+        f.Runtime.Frame(0.02f);
+        Assert.Equal(
+            ["A:started", "B:started", "C:started", "A:step", "B:step", "C:step", "A:frame", "B:frame", "C:frame", "A:late", "B:late", "C:late"],
+            calls);
+
+        calls.Clear();
+        f.Runtime.Frame(0.02f);
+        Assert.Equal(["A:step", "B:step", "C:step", "A:frame", "B:frame", "C:frame", "A:seq", "A:late", "B:late", "C:late"], calls);
+    }
+
+    private static IEnumerator<object?> Marker(List<string> calls)
+    {
+        yield return null;
+        calls.Add("A:seq");
+    }
+
+    [Fact]
+    public void A_disabled_component_is_created_once_and_enabled_only_when_switched_on()
+    {
+        using var f = new EngineFixture();
+        var calls = new List<string>();
+        var obj = f.Add("P");
+        obj.SetActive(false);
+        var p = obj.AddComponent(new Probe { Calls = calls, Enabled = false });
+
+        obj.SetActive(true);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        f.Frame();
+        Assert.Equal(["P:created"], calls);
+
+        p.Enabled = true;
+        f.Frame();
+        Assert.Equal(["P:created", "P:enabled", "P:started", "P:frame", "P:late"], calls);
+    }
+
+    [Fact]
+    public void Each_activation_change_of_an_ancestor_enables_or_disables_and_an_inactive_object_gets_nothing()
+    {
+        using var f = new EngineFixture();
+        var calls = new List<string>();
+        var top = f.Add("Top");
+        var mid = f.Add("Mid", top);
+        var leaf = f.Add("Leaf", mid);
+        leaf.AddComponent(new Probe { Calls = calls });
+        calls.Clear();
+
+        top.SetActive(false);
+        f.Host.RunFrames(3);
+        leaf.SetActive(false);
+        leaf.SetActive(true);
+        top.SetActive(true);
+        mid.SetActive(false);
+        f.Frame();
+        mid.SetActive(true);
+
+        Assert.Equal(["Leaf:disabled", "Leaf:enabled", "Leaf:disabled", "Leaf:enabled"], calls);
+    }
+
+    [Fact]
+    public void An_object_that_was_never_active_gets_no_callbacks()
+    {
+        using var f = new EngineFixture();
+        var calls = new List<string>();
+        var parent = f.Add("Parent");
+        parent.SetActive(false);
+        var obj = f.Add("P", parent);
+        obj.AddComponent(new Probe { Calls = calls });
+
+        f.Host.RunFrames(5);
+        obj.Destroy();
+        f.Frame();
+
+        Assert.Empty(calls);
+        Assert.Empty(parent.Children);
+    }
+
+    [Fact]
+    public void A_component_added_during_a_frame_is_created_and_enabled_at_once_and_starts_next_frame()
+    {
+        using var f = new EngineFixture();
+        var calls = new List<string>();
+        var host = f.Add("Host").AddComponent(new Probe { Calls = calls });
+        f.Frame();
+        calls.Clear();
+        host.OnFrameDo = h =>
+        {
+            h.OnFrameDo = null;
+            h.Object.AddComponent(new Probe { Calls = calls, Label = "New" });
+        };
+
+        f.Frame();
+        Assert.Equal(["Host:frame", "New:created", "New:enabled", "Host:late"], calls);
+
+        calls.Clear();
+        f.Frame();
+        Assert.Equal(["New:started", "Host:frame", "New:frame", "Host:late", "New:late"], calls);
+    }
+
+    [Theory]
+    [InlineData("frame")]
+    [InlineData("step")]
+    public void A_component_enabled_during_a_callback_starts_before_its_first_frame_callback(string phase)
+    {
+        using var f = new EngineFixture();
+        var calls = new List<string>();
+        var a = f.Add("A").AddComponent(new Probe { Calls = calls });
+        var b = f.Add("B").AddComponent(new Probe { Calls = calls, Enabled = false });
+        Action<Probe> enableB = p =>
+        {
+            p.OnFrameDo = p.OnPhysicsStepDo = null;
+            b.Enabled = true;
+        };
+        if (phase == "frame")
+        {
+            a.OnFrameDo = enableB;
+        }
+        else
+        {
+            a.OnPhysicsStepDo = enableB;
+        }
+
+        f.Host.RunFrames(3);
+
+        var bCalls = calls.Where(c => c.StartsWith("B:", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["B:created", "B:enabled", "B:started", "B:frame"], bCalls.Take(4));
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame_and_calls_disabled_then_destroyed_once()
+    {
+        using var f = new EngineFixture();
+        var calls = new List<string>();
+        var a = f.Add("A").AddComponent(new Probe { Calls = calls });
+        var victim = f.Add("Victim");
+        victim.AddComponent(new Probe { Calls = calls });
+        var child = f.Add("Child", victim);
+        child.AddComponent(new Probe { Calls = calls });
+        f.Frame();
+        calls.Clear();
+        a.OnFrameDo = p =>
+        {
+            p.OnFrameDo = null;
+            victim.Destroy();
+            victim.Destroy();
+            Assert.Same(f.Scene.Root, victim.Parent);
+        };
+
+        f.Frame();
+
+        Assert.Equal(
+            ["A:frame", "Victim:frame", "Child:frame", "A:late", "Victim:late", "Child:late", "Victim:disabled", "Child:disabled", "Victim:destroyed", "Child:destroyed"],
+            calls);
+        Assert.Null(victim.Parent);
+        Assert.DoesNotContain(victim, f.Scene.Root.Children);
+        Assert.True(victim.IsDestroyed);
+
+        calls.Clear();
+        f.Frame();
+        Assert.Equal(["A:frame", "A:late"], calls);
+    }
+
+    [Fact]
+    public void A_destroyed_component_leaves_its_object_at_the_end_of_the_frame()
+    {
+        using var f = new EngineFixture();
+        var calls = new List<string>();
+        var obj = f.Add("P");
+        var p = obj.AddComponent(new Probe { Calls = calls });
+        f.Frame();
+        calls.Clear();
+
+        p.Destroy();
+        Assert.Contains(p, obj.Components);
+        f.Frame();
+
+        Assert.Equal(["P:frame", "P:late", "P:disabled", "P:destroyed"], calls);
+        Assert.DoesNotContain(p, obj.Components);
+        Assert.True(p.IsDestroyed);
+    }
+
+    [Fact]
+    public void Destroying_an_inactive_object_that_was_once_active_skips_disabled_but_calls_destroyed()
+    {
+        using var f = new EngineFixture();
+        var calls = new List<string>();
+        var obj = f.Add("P");
+        obj.AddComponent(new Probe { Calls = calls });
+        obj.SetActive(false);
+        calls.Clear();
+
+        obj.Destroy();
+        f.Frame();
+
+        Assert.Equal(["P:destroyed"], calls);
+    }
+
+    [Fact]
+    public void An_exception_in_a_callback_is_logged_and_the_others_still_run()
+    {
+        using var f = new EngineFixture();
+        var calls = new List<string>();
+        f.Add("A").AddComponent(new Probe { Calls = calls, OnFrameDo = _ => throw new InvalidOperationException("boom") });
+        f.Add("B").AddComponent(new Probe { Calls = calls });
+
+        f.Frame();
+
+        Assert.Contains("B:frame", calls);
+        Assert.Contains(f.Errors, e => e.Contains("boom", StringComparison.Ordinal) && e.Contains("'A'", StringComparison.Ordinal));
+    }
+}
