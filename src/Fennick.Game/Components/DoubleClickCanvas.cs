@@ -1,0 +1,56 @@
+using System.Globalization;
+using Fennick.Engine;
+
+namespace Fennick;
+
+/// <summary>
+/// Fires <see cref="OnDoubleClick"/> when the first touch ends on its object twice within
+/// <see cref="deltaTime"/> seconds of game time. A second tap that comes too late only clears the first.
+/// </summary>
+public sealed class DoubleClickCanvas : Component
+{
+    public float deltaTime;
+    public SceneEvent OnDoubleClick = new();
+    public float timeTouchFirst = -1;
+
+    protected override void OnEnabled() => Input.MultiTouchEnabled = false;
+
+    protected override void OnDisabled() => Input.MultiTouchEnabled = true;
+
+    protected override void OnFrame()
+    {
+        if (Input.TouchCount == 0)
+        {
+            return;
+        }
+        var touch = Input.Touches[0];
+        if (touch.Phase != TouchPhase.Ended || !IsOverMe(touch))
+        {
+            return;
+        }
+        if (timeTouchFirst == -1)
+        {
+            timeTouchFirst = (float)Time.Time;
+            return;
+        }
+        var elapsed = Time.Time - timeTouchFirst;
+        if (elapsed <= deltaTime)
+        {
+            Log.Info("Double click in: " + elapsed.ToString(CultureInfo.InvariantCulture));
+            OnDoubleClick.Invoke();
+        }
+        timeTouchFirst = -1;
+    }
+
+    private bool IsOverMe(Touch touch)
+    {
+        foreach (var c in Physics.OverlapPointAll(Camera.ScreenToWorld(touch.Position)))
+        {
+            if (c.Object == Object)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

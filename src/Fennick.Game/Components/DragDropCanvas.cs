@@ -1,0 +1,112 @@
+using System.Numerics;
+using Fennick.Engine;
+
+namespace Fennick;
+
+/// <summary>
+/// Lets one finger pick up its object (the first solid collider under a new touch must be its own)
+/// and drag it, keeping the grab offset and optionally one axis. <see cref="OnTouchUp"/> comes on
+/// the first frame the finger is no longer reported, one frame after it lifted.
+/// </summary>
+public sealed class DragDropCanvas : Component
+{
+    public bool allowMultiTouch;
+    public bool isLinearContraint;
+    public FixPosition fixPosition;
+    public SceneEvent OnTouchDown = new();
+    public SceneEvent OnTouch = new();
+    public SceneEvent OnTouchUp = new();
+    public Vector2 offset;
+    public RectTransform? rectTransform;
+    public int followFingerId = -1;
+
+    public bool IsDragging => followFingerId != -1;
+
+    protected override void OnStarted() => rectTransform = Rect;
+
+    // Every enabling, not just the first start: levels switch drags off and on again, and a drag
+    // without multi-touch must stay single-finger after that.
+    protected override void OnEnabled() => Input.MultiTouchEnabled = allowMultiTouch;
+
+    protected override void OnDisabled() => Input.MultiTouchEnabled = true;
+
+    protected override void OnFrame()
+    {
+        if (!IsDragging)
+        {
+            TryPickUp();
+            return;
+        }
+        var index = FindIndexFingerDragging();
+        if (index == -1)
+        {
+            // Cleared first so a failing handler can't repeat the release every frame.
+            followFingerId = -1;
+            OnTouchUp.Invoke();
+            return;
+        }
+        Follow(Input.Touches[index]);
+        OnTouch.Invoke();
+    }
+
+    private void TryPickUp()
+    {
+        foreach (var touch in Input.Touches)
+        {
+            if (touch.Phase != TouchPhase.Began)
+            {
+                continue;
+            }
+            var w = Camera.ScreenToWorld(touch.Position);
+            var first = Physics.OverlapPointAll(w).FirstOrDefault(c => !c.IsTrigger);
+            if (first != null && first.Object == Object)
+            {
+                offset = Rect.WorldPosition - w;
+                followFingerId = touch.FingerId;
+                OnTouchDown.Invoke();
+                return;
+            }
+        }
+    }
+
+    private int FindIndexFingerDragging()
+    {
+        var touches = Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            if (touches[i].FingerId == followFingerId)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private void Follow(Touch touch)
+    {
+        var rect = Rect;
+        var current = rect.WorldPosition;
+        var target = Camera.ScreenToWorld(touch.Position) + offset;
+        if (isLinearContraint)
+        {
+            target = fixPosition == FixPosition.Horizontal ? target with { Y = current.Y } : target with { X = current.X };
+        }
+        // The anchored depth is untouched: only x and y move.
+        MoveBy(rect, target - current);
+    }
+
+    /// <summary>
+    /// Moves by a world delta through the parent's inverse, so a kept axis gets a zero delta and
+    /// stays bit for bit (a round trip through world units would nudge it a little every frame).
+    /// </summary>
+    private static void MoveBy(RectTransform rect, Vector2 worldDelta)
+    {
+        var parentMatrix = rect.Object.Parent?.Rect.CanvasMatrix ?? Matrix3x2.Identity;
+        if (!Matrix3x2.Invert(parentMatrix, out var inverse))
+        {
+            return;
+        }
+        var localDelta = Vector2.TransformNormal(worldDelta * SceneObject.CanvasUnitsPerWorldUnit, inverse);
+        rect.AnchoredPosition += localDelta;
+    }
+}
