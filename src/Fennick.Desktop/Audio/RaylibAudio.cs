@@ -22,6 +22,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>The device's audio, or silence (with one line in the log) when there is no device.</summary>
     public static IAudioBackend Open(GameLog log)
     {
+        AlsaErrors.Silence();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
