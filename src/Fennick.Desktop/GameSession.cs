@@ -23,8 +23,16 @@ internal static class GameSession
         }
         var clock = options.Today is { } day ? GameClock.Fixed(day) : new GameClock(TimeProvider.System);
         var runtime = new Runtime(new RuntimeOptions { Device = device, Clock = clock, Seed = seed, Audio = audio, Log = log });
-        setup.Register(runtime);
-        runtime.LoadSceneNow(setup.FirstScene);
+        try
+        {
+            setup.Register(runtime);
+            runtime.LoadSceneNow(setup.FirstScene);
+        }
+        catch
+        {
+            log.CloseFile();
+            throw;
+        }
         return runtime;
     }
 

@@ -29,6 +29,12 @@ internal static class Launcher
             }
         }
 
+        if (options.ScreenshotPath != null && Path.GetDirectoryName(Path.GetFullPath(options.ScreenshotPath)) is { } folder && !Directory.Exists(folder))
+        {
+            errors.WriteLine($"fennick: --screenshot: there is no folder '{folder}'");
+            return ExitCode.BadInput;
+        }
+
         try
         {
             Directory.CreateDirectory(options.DataDir);

@@ -73,6 +73,17 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_screenshot_into_a_missing_folder_is_refused_before_the_run()
+    {
+        using var dir = new TestDirectory();
+
+        var (code, _, errors) = Run.Empty("--screenshot", dir.File("none/shot.png"), "--at", "1", "--data-dir", dir.Path);
+
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Contains("there is no folder", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_missing_script_file_exits_with_2()
     {
         using var dir = new TestDirectory();
