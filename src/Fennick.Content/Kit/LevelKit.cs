@@ -1,0 +1,46 @@
+using Fennick.Engine;
+
+namespace Fennick.Content;
+
+/// <summary>The frame every level shares: its root over the play area, a calm sky, and the instruction line.</summary>
+public static class LevelKit
+{
+    public const float InstructionY = 680;
+    public const float PlayTop = 600;
+    public const float PlayBottom = -740;
+
+    /// <summary>The level's root, with a sky and the instruction at the top of the play area.</summary>
+    public static SceneObject Root(string name, string instruction, bool sky = true)
+    {
+        var root = new SceneObject(name);
+        root.Rect.Stretch();
+        if (sky)
+        {
+            var s = Ui.Fill(root, "Sky");
+            s.AddComponent(new Image { Color = Palette.SkyBottom, RaycastTarget = false });
+            Ui.Shape(root, "SkyTop", ImageShape.Rectangle, Palette.SkyTop, 0, 760, 1080, 400, outline: 0);
+        }
+        var label = Ui.Label(root, "Instruction", instruction, 0, InstructionY, 1000, 130, Ui.InstructionSize, Engine.Color.White, outline: 6);
+        label.Wrap = true;
+        return root;
+    }
+
+    /// <summary>Gives the level its hint: <paramref name="hint"/> stays hidden until the player buys it.</summary>
+    public static void Hint(SceneObject root, SceneObject hint)
+    {
+        root.AddComponent(new HintController { hint_obj = hint });
+    }
+
+    /// <summary>A grass ground strip across the bottom of the play area, tagged "Ground".</summary>
+    public static SceneObject Ground(SceneObject root, float top = -560, bool collider = false)
+    {
+        var height = top - (-960);
+        var g = Ui.Shape(root, "Ground", ImageShape.Rectangle, Palette.Grass, 0, top - height / 2, 1100, height, outline: 8, radius: 0).Tagged("Ground");
+        Ui.Shape(g, "Edge", ImageShape.Rectangle, Palette.GrassEdge, 0, height / 2 - 14, 1100, 28, outline: 0);
+        if (collider)
+        {
+            g.AddComponent(new BoxCollider());
+        }
+        return g;
+    }
+}

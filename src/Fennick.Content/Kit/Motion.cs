@@ -1,0 +1,40 @@
+using Fennick.Engine;
+
+namespace Fennick.Content;
+
+/// <summary>Ready-made animation clips for content: bobbing, pulsing, sliding, falling rain.</summary>
+public static class Motion
+{
+    /// <summary>Moves the object back and forth along x from <paramref name="from"/> to <paramref name="to"/>, for ever.</summary>
+    public static AnimationPlayer SlideLoop(SceneObject o, float from, float to, float seconds, float y)
+    {
+        var clip = new AnimationClip("slide", seconds) { Loop = true }
+            .Track("", AnimatedProperty.PositionX, new Keyframe(0, from), new Keyframe(seconds * 0.8f, to), new Keyframe(seconds, to))
+            .Track("", AnimatedProperty.PositionY, new Keyframe(0, y));
+        return Play(o, clip);
+    }
+
+    public static AnimationPlayer Pulse(SceneObject o, float low = 0.9f, float high = 1.1f, float seconds = 0.8f)
+    {
+        var clip = new AnimationClip("pulse", seconds) { Loop = true }
+            .Track("", AnimatedProperty.Scale, new Keyframe(0, low), new Keyframe(seconds / 2, high), new Keyframe(seconds, low));
+        return Play(o, clip);
+    }
+
+    /// <summary>Falls from <paramref name="top"/> to <paramref name="bottom"/> and starts again, after <paramref name="delay"/>.</summary>
+    public static AnimationPlayer FallLoop(SceneObject o, float top, float bottom, float seconds, float delay)
+    {
+        var total = seconds + delay;
+        var clip = new AnimationClip("fall", total) { Loop = true };
+        clip.Tracks.Add(new AnimationTrack("", AnimatedProperty.PositionY, new Keyframe(0, top), new Keyframe(delay, top), new Keyframe(total, bottom)) { Smooth = false });
+        return Play(o, clip);
+    }
+
+    private static AnimationPlayer Play(SceneObject o, AnimationClip clip)
+    {
+        var player = o.GetComponent<AnimationPlayer>() ?? o.AddComponent(new AnimationPlayer());
+        player.Add(clip, asDefault: true);
+        player.PlayAutomatically = true;
+        return player;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Fennick.Content;
+
+/// <summary>The levels built so far, in level-number order; the game plays them in this order.</summary>
+public static class LevelRegistry
+{
+    public static IReadOnlyList<LevelDefinition> All { get; } =
+    [
+        Level01_LetTheDogIn.Definition,
+        Level10_FeedTheDog.Definition,
+        Level47_SpotTheDifferences.Definition,
+    ];
+}

@@ -1,0 +1,59 @@
+using Fennick.Engine;
+
+namespace Fennick.Content.Tests;
+
+/// <summary>The whole game, headless, on a fresh data folder and a set date.</summary>
+public sealed class GameRun : IDisposable
+{
+    public GameRun(DateOnly? today = null, string? dataDir = null)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "fennick-content-tests", Guid.NewGuid().ToString("N"));
+        Device = new TestDevice(DataDir);
+        Runtime = new Runtime(new RuntimeOptions { Device = Device, Clock = GameClock.Fixed(today ?? new DateOnly(2026, 12, 20)) });
+        Host = new HeadlessHost(Runtime);
+        FennickGame.Register(Runtime);
+    }
+
+    public string DataDir { get; }
+
+    public TestDevice Device { get; }
+
+    public Runtime Runtime { get; }
+
+    public HeadlessHost Host { get; }
+
+    public LevelManager Manager => LevelManager.Instance!;
+
+    /// <summary>Opens the game scene straight away (no loading bar) and lets it start.</summary>
+    public GameRun StartGame()
+    {
+        Runtime.LoadSceneNow(GameScene.Name);
+        Host.RunFrames(2);
+        return this;
+    }
+
+    /// <summary>Puts the player on the level at that place of the level list.</summary>
+    public void Open(int position)
+    {
+        Manager.LoadLevel(position);
+        Host.RunFrames(2);
+    }
+
+    public void Play(string script) => Host.Play(script);
+
+    public LevelType State(int position) => GameDataHandler.Instance!.GetLevelState(position);
+
+    public IEnumerable<LogLine> Errors => Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text != "Out of level");
+
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
