@@ -1,6 +1,9 @@
+using Fennick.Content;
+
 namespace Fennick.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args) =>
+        Launcher.Run(args, new SceneSetup(FennickGame.Register, FennickGame.FirstScene), Console.Out, Console.Error);
 }

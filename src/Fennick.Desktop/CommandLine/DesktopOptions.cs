@@ -1,0 +1,25 @@
+namespace Fennick.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record DesktopOptions
+{
+    public required string DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many seconds of game time; null runs until the window closes (or the script ends, headless).</summary>
+    public double? Seconds { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Null lets the program pick a seed and log it.</summary>
+    public int? Seed { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public double? ScreenshotAt { get; init; }
+
+    public DateOnly? Today { get; init; }
+
+    public bool Help { get; init; }
+}

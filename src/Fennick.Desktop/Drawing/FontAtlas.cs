@@ -1,0 +1,97 @@
+using Fennick.Engine;
+using Raylib_cs;
+
+namespace Fennick.Desktop;
+
+/// <summary>
+/// The game's one typeface, loaded large and mipmapped so it stays crisp at every size it is drawn
+/// at; raylib's own small font when the file is missing.
+/// </summary>
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    public const string DefaultPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    /// <summary>Pixel height the glyphs are rasterised at; texts are drawn at 36 to 80, titles a little larger.</summary>
+    public const int LoadSize = 128;
+
+    private readonly bool _owned;
+
+    private FontAtlas(Font font, bool owned)
+    {
+        Font = font;
+        _owned = owned;
+    }
+
+    public Font Font { get; }
+
+    public static FontAtlas Load(string path, GameLog log)
+    {
+        if (File.Exists(path))
+        {
+            var codepoints = Codepoints();
+            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
+            {
+                var texture = font.Texture;
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                font.Texture = texture;
+                return new FontAtlas(font, owned: true);
+            }
+            log.Warning($"Font {path} could not be loaded; texts use the built-in font");
+        }
+        else
+        {
+            log.Warning($"Font {path} not found; texts use the built-in font");
+        }
+        return new FontAtlas(Raylib.GetFontDefault(), owned: false);
+    }
+
+    /// <summary>Printable ASCII, Latin-1, and the few typographic marks a game text may use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+        {
+            list.Add(c);
+        }
+        for (var c = 160; c < 256; c++)
+        {
+            list.Add(c);
+        }
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2717, 0x20AC]);
+        return [.. list];
+    }
+
+    public int GlyphIndex(int codepoint) => Raylib.GetGlyphIndex(Font, codepoint);
+
+    public Rectangle Rec(int index) => Font.Recs[index];
+
+    public GlyphInfo Glyph(int index) => Font.Glyphs[index];
+
+    /// <summary>Width of a line at a font size, in the same units as the size.</summary>
+    public float Measure(string text, float fontSize)
+    {
+        var scale = fontSize / Font.BaseSize;
+        var width = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            width += Advance(GlyphIndex(rune.Value)) * scale;
+        }
+        return width;
+    }
+
+    public float Advance(int index)
+    {
+        var glyph = Font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width;
+    }
+
+    public void Dispose()
+    {
+        if (_owned)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
+}

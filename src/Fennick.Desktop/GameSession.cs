@@ -1,0 +1,55 @@
+using Fennick.Engine;
+
+namespace Fennick.Desktop;
+
+/// <summary>The parts of a run that the window and the headless host share: the log, the runtime, the end.</summary>
+internal static class GameSession
+{
+    public const string LogFileName = "fennick.log";
+
+    public static GameLog OpenLog(string dataDir)
+    {
+        var log = new GameLog { EchoToStandardError = true };
+        log.OpenFile(Path.Combine(dataDir, LogFileName));
+        return log;
+    }
+
+    public static Runtime Start(DesktopOptions options, SceneSetup setup, GameLog log, IAudioBackend audio, DesktopDevice device)
+    {
+        var seed = options.Seed ?? Random.Shared.Next();
+        if (options.Seed == null)
+        {
+            log.Info($"Random seed {seed} (replay with --seed {seed})");
+        }
+        var clock = options.Today is { } day ? GameClock.Fixed(day) : new GameClock(TimeProvider.System);
+        var runtime = new Runtime(new RuntimeOptions { Device = device, Clock = clock, Seed = seed, Audio = audio, Log = log });
+        try
+        {
+            setup.Register(runtime);
+            runtime.LoadSceneNow(setup.FirstScene);
+        }
+        catch
+        {
+            log.CloseFile();
+            throw;
+        }
+        return runtime;
+    }
+
+    /// <summary>Whether the run has played its --seconds of game time.</summary>
+    public static bool TimeIsUp(Runtime runtime, DesktopOptions options) =>
+        options.Seconds is { } s && runtime.Time.UnscaledTime >= s - 1e-6;
+
+    /// <summary>Shuts the runtime down even after a crash, so services that save on the way out still can.</summary>
+    public static void Stop(Runtime runtime, TextWriter errors)
+    {
+        try
+        {
+            runtime.Shutdown();
+        }
+        catch (Exception e)
+        {
+            errors.WriteLine($"fennick: error while shutting down: {e}");
+        }
+    }
+}

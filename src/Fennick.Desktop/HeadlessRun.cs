@@ -1,0 +1,37 @@
+using Fennick.Engine;
+
+namespace Fennick.Desktop;
+
+/// <summary>A run without a window: fixed 1/60 s frames, silent, until --seconds or the script's end.</summary>
+internal static class HeadlessRun
+{
+    public static int Run(DesktopOptions options, InputScript? script, SceneSetup setup, TextWriter errors)
+    {
+        var log = GameSession.OpenLog(options.DataDir);
+        var runtime = GameSession.Start(options, setup, log, new SilentAudio(), new DesktopDevice(options.DataDir));
+        var host = new HeadlessHost(runtime);
+        var player = script == null ? null : new ScriptPlayer(runtime, script);
+        try
+        {
+            while (!GameSession.TimeIsUp(runtime, options))
+            {
+                var playing = player?.BeforeFrame(host.FrameTime) ?? false;
+                if (options.Seconds == null && !playing)
+                {
+                    break;
+                }
+                host.RunFrames(1);
+            }
+            return ExitCode.Ok;
+        }
+        catch (InputScriptException e)
+        {
+            errors.WriteLine($"fennick: {options.ScriptPath}: {e.Message}");
+            return ExitCode.BadInput;
+        }
+        finally
+        {
+            GameSession.Stop(runtime, errors);
+        }
+    }
+}

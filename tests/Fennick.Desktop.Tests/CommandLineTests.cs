@@ -1,0 +1,109 @@
+namespace Fennick.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("unknown option '--bogus'", "--bogus")]
+    [InlineData("unexpected argument 'stray'", "stray")]
+    [InlineData("--seconds needs a number of seconds", "--seconds")]
+    [InlineData("--seconds needs a number of seconds", "--seconds", "--headless")]
+    [InlineData("not 'abc'", "--seconds", "abc")]
+    [InlineData("not 'NaN'", "--seconds", "NaN")]
+    [InlineData("above 0, not '0'", "--seconds", "0")]
+    [InlineData("above or equal to 0, not '-1'", "--screenshot", "x.png", "--at", "-1")]
+    [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
+    [InlineData("--today needs a date as YYYY-MM-DD, not '2026-13-01'", "--today", "2026-13-01")]
+    [InlineData("--today needs a date as YYYY-MM-DD, not '22/12/2026'", "--today", "22/12/2026")]
+    [InlineData("--today needs a date", "--today")]
+    [InlineData("--data-dir needs a folder", "--data-dir")]
+    [InlineData("--script needs a file", "--script=")]
+    [InlineData("--headless needs --seconds or --script", "--headless")]
+    [InlineData("--screenshot needs the window", "--headless", "--seconds", "1", "--screenshot", "x.png", "--at", "0")]
+    [InlineData("--screenshot needs --at S", "--screenshot", "x.png")]
+    [InlineData("--at needs --screenshot FILE", "--at", "1")]
+    [InlineData("is after the end of the run", "--screenshot", "x.png", "--at", "5", "--seconds", "2")]
+    public void A_wrong_command_line_is_refused_in_one_line_with_exit_code_2(string message, params string[] args)
+    {
+        var (code, output, errors) = Run.Empty(args);
+
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Contains(message, errors, StringComparison.Ordinal);
+        Assert.Single(errors.TrimEnd().Split('\n'));
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void Options_with_their_values_are_read_in_either_spelling()
+    {
+        var options = OptionParser.Parse(
+            ["--headless", "--seconds=2.5", "--seed", "-7", "--today", "2026-02-28", "--script", "s.txt", "--data-dir", "/tmp/d"],
+            () => "default",
+            out var error);
+
+        Assert.Null(error);
+        Assert.Equal(
+            new DesktopOptions { DataDir = "/tmp/d", Headless = true, Seconds = 2.5, Seed = -7, Today = new DateOnly(2026, 2, 28), ScriptPath = "s.txt" },
+            options);
+        Assert.Equal("default", OptionParser.Parse([], () => "default", out _)!.DataDir);
+    }
+
+    [Fact]
+    public void Help_prints_every_option_and_succeeds()
+    {
+        var (code, output, _) = Run.Empty("--help");
+
+        Assert.Equal(ExitCode.Ok, code);
+        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--script", "--seed", "--screenshot", "--at", "--today", "--help" })
+        {
+            Assert.Contains(option, output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_script_that_does_not_parse_names_its_line_and_exits_with_2()
+    {
+        using var dir = new TestDirectory();
+        var script = dir.File("bad.txt");
+        File.WriteAllText(script, "wait 1\nhop 3 4\n");
+
+        var (code, _, errors) = Run.Empty("--headless", "--script", script, "--data-dir", dir.Path);
+
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Contains($"{script}: line 2: unknown action 'hop'", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_screenshot_into_a_missing_folder_is_refused_before_the_run()
+    {
+        using var dir = new TestDirectory();
+
+        var (code, _, errors) = Run.Empty("--screenshot", dir.File("none/shot.png"), "--at", "1", "--data-dir", dir.Path);
+
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Contains("there is no folder", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_script_file_exits_with_2()
+    {
+        using var dir = new TestDirectory();
+
+        var (code, _, errors) = Run.Empty("--headless", "--script", dir.File("none.txt"), "--data-dir", dir.Path);
+
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Contains("can't read the script", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_exits_with_2()
+    {
+        using var dir = new TestDirectory();
+        var file = dir.File("a-file");
+        File.WriteAllText(file, "");
+
+        var (code, _, errors) = Run.Empty("--headless", "--seconds", "1", "--data-dir", Path.Combine(file, "below"));
+
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Contains("can't use the data folder", errors, StringComparison.Ordinal);
+    }
+}

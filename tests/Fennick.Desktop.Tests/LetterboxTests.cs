@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Fennick.Desktop.Tests;
+
+public sealed class LetterboxTests
+{
+    [Theory]
+    [InlineData(540, 960, 0.5f, 0, 0)]
+    [InlineData(1000, 960, 0.5f, 230, 0)]
+    [InlineData(540, 1200, 0.5f, 0, 120)]
+    [InlineData(2160, 3840, 2f, 0, 0)]
+    public void The_screen_fills_the_window_as_far_as_it_fits_and_is_centred(int width, int height, float scale, float barX, float barY)
+    {
+        var box = Letterbox.Fit(width, height);
+
+        Assert.Equal(scale, box.Scale, 4);
+        Assert.Equal(new Vector2(barX, barY), box.Offset);
+    }
+
+    [Theory]
+    [InlineData(230, 960, 0, 0)]
+    [InlineData(770, 0, 1080, 1920)]
+    [InlineData(500, 480, 540, 960)]
+    [InlineData(230, 0, 0, 1920)]
+    public void Window_pixels_map_to_screen_pixels_with_y_up(float windowX, float windowY, float screenX, float screenY)
+    {
+        var box = Letterbox.Fit(1000, 960);
+
+        var p = box.WindowToScreen(new Vector2(windowX, windowY));
+
+        Assert.Equal(screenX, p.X, 3);
+        Assert.Equal(screenY, p.Y, 3);
+    }
+
+    [Fact]
+    public void A_minimised_window_still_maps_to_finite_points()
+    {
+        var p = Letterbox.Fit(0, 0).WindowToScreen(new Vector2(10, 10));
+
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y));
+    }
+}

@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using System.Numerics;
+using Fennick.Engine;
+using SkiaSharp;
+
+namespace Fennick.Desktop.Tests;
+
+/// <summary>The real window under an X server (Xvfb is enough): what it draws and how the program ends.</summary>
+public sealed class WindowTests
+{
+    private const string Halves = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
+          <rect x="0" y="0" width="50" height="100" fill="#FF0000"/>
+          <rect x="50" y="0" width="50" height="100" fill="#0000FF"/>
+        </svg>
+        """;
+
+    private static readonly Color Sky = Color.Hex("#8FD3FF");
+
+    private sealed class Probe : Component
+    {
+        private int _frames;
+
+        protected override void OnFrame() => _frames++;
+
+        protected override void OnDestroyed() => Log.Info($"frames {_frames}");
+    }
+
+    private static SceneObject Box(Scene scene, string name, float x, float y, float w, float h, Color color, SceneObject? parent = null)
+    {
+        var o = new SceneObject(name);
+        o.Rect.AnchoredPosition = new Vector2(x, y);
+        o.Rect.SizeDelta = new Vector2(w, h);
+        o.With<Image>(i => i.Color = color);
+        o.SetParent(parent ?? scene.Root);
+        return o;
+    }
+
+    private static void DrawingScene(Scene scene)
+    {
+        var sky = new SceneObject("Sky").With<Image>(i => i.Color = Sky).With<Probe>();
+        sky.SetParent(scene.Root);
+        sky.Rect.Stretch();
+
+        Box(scene, "Red", -350, 700, 200, 200, Color.Hex("#FF0000"));
+        Box(scene, "Hidden", -350, 700, 100, 100, Color.Hex("#0000FF")).SetActive(false);
+        var parent = Box(scene, "Parent", 0, 700, 200, 200, Color.Hex("#0000FF"));
+        Box(scene, "Child", 0, 0, 80, 80, Color.Hex("#FFFF00"), parent);
+        Box(scene, "Ellipse", 350, 700, 200, 200, Color.Hex("#00AA00")).Require<Image>().Apply(i =>
+        {
+            i.Shape = ImageShape.Ellipse;
+            i.OutlineWidth = 10;
+        });
+        Box(scene, "HalfBar", -300, 400, 300, 100, Color.Hex("#FF7A00")).Require<Image>().Apply(i =>
+        {
+            i.Shape = ImageShape.RoundedRectangle;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillAmount = 0.5f;
+        });
+        Box(scene, "Pie", 300, 400, 200, 200, Color.Hex("#AA00AA")).Require<Image>().Apply(i =>
+        {
+            i.Shape = ImageShape.Ellipse;
+            i.FillMethod = FillMethod.Radial;
+            i.FillAmount = 0.25f;
+        });
+        Box(scene, "Turned", -350, 100, 200, 40, Color.White).Rect.Rotation = 90;
+        Box(scene, "Squashed", 0, 100, 200, 100, Color.Hex("#000080")).Rect.RotationY = 60;
+        var mirrored = Box(scene, "Mirrored", 350, 100, 200, 200, Color.White);
+        mirrored.Require<Image>().Sprite = "halves";
+        mirrored.Rect.Scale = new Vector2(-1, 1);
+        Box(scene, "Shadowed", -300, -200, 200, 100, Color.White)
+            .With<DropShadow>(s => (s.Distance, s.Color) = (new Vector2(30, -30), Color.Black));
+
+        var label = new SceneObject("Label");
+        label.Rect.AnchoredPosition = new Vector2(250, -200);
+        label.Rect.SizeDelta = new Vector2(500, 150);
+        label.With<Text>(t => (t.Value, t.FontSize, t.OutlineWidth, t.OutlineColor) = ("Fennick", 100, 6, Color.White)).SetParent(scene.Root);
+
+        var line = new SceneObject("Line").With<LineRenderer>(l =>
+        {
+            l.Width = 30;
+            l.Color = Color.Hex("#00FFFF");
+            l.SetPositions([new(-400, -450, 0), new(0, -350, 0), new(400, -450, 0)]);
+        });
+        line.SetParent(scene.Root);
+
+        Box(scene, "Button", 0, -700, 300, 120, Color.Hex("#6CC04A")).With<Button>();
+    }
+
+    private static readonly (string What, float X, float Y, string Colour)[] Expected =
+    [
+        ("a rectangle", -350, 700, "#FF0000"),
+        ("a child over its parent", 0, 700, "#FFFF00"),
+        ("the parent around its child", 70, 700, "#0000FF"),
+        ("an ellipse's fill", 350, 700, "#00AA00"),
+        ("an ellipse's outline", 445, 700, "#3B2A20"),
+        ("outside an ellipse", 445, 795, "#8FD3FF"),
+        ("the filled half of a bar", -375, 400, "#FF7A00"),
+        ("the empty half of a bar", -225, 400, "#8FD3FF"),
+        ("the first quarter of a pie", 350, 450, "#AA00AA"),
+        ("the last quarter of a pie", 250, 450, "#8FD3FF"),
+        ("the third quarter of a pie", 350, 350, "#8FD3FF"),
+        ("a turned rectangle's long side", -350, 180, "#FFFFFF"),
+        ("beside a turned rectangle", -270, 100, "#8FD3FF"),
+        ("a squashed rectangle", 40, 100, "#000080"),
+        ("where a squashed rectangle no longer reaches", 80, 100, "#8FD3FF"),
+        ("the left of a mirrored sprite", 300, 100, "#0000FF"),
+        ("the right of a mirrored sprite", 400, 100, "#FF0000"),
+        ("an object over its shadow", -300, -200, "#FFFFFF"),
+        ("a shadow", -185, -240, "#000000"),
+        ("a line's joint", 0, -350, "#00FFFF"),
+        ("a line's middle", -200, -400, "#00FFFF"),
+        ("above a line", 0, -300, "#8FD3FF"),
+        ("a pressed button", 130, -700, "#6CC04A"),
+        ("where a pressed button has shrunk from", 145, -700, "#8FD3FF"),
+    ];
+
+    [WindowFact]
+    public void The_window_draws_the_hierarchy_as_the_screen_shows_it()
+    {
+        using var dir = new TestDirectory();
+        var script = dir.File("press.txt");
+        File.WriteAllText(script, "down 0 -700\nwait 5\n");
+        var shot = Path.Combine(Path.GetTempPath(), "fennick-desktop-drawing.png");
+        File.Delete(shot);
+        var setup = new SceneSetup(r => r.RegisterScene("Drawing", DrawingScene), "Drawing") { Svg = name => name == "halves" ? Halves : null };
+
+        var (code, _, errors) = Run.With(setup, "--data-dir", dir.Path, "--script", script, "--seconds", "1", "--screenshot", shot, "--at", "0.5");
+
+        Assert.True(code == ExitCode.Ok, errors);
+        Assert.Contains("frames 60", File.ReadAllLines(dir.File("fennick.log")));
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((1080, 1920), (bitmap.Width, bitmap.Height));
+        var wrong = Expected
+            .Select(e => (e.What, Want: SKColor.Parse(e.Colour), Got: bitmap.GetPixel((int)(e.X + 540), (int)(960 - e.Y))))
+            .Where(e => !Near(e.Want, e.Got))
+            .Select(e => $"{e.What}: wanted {e.Want}, got {e.Got}")
+            .ToList();
+        Assert.True(wrong.Count == 0, $"In {shot}:\n" + string.Join('\n', wrong));
+        Assert.True(CountNear(bitmap, new SKRectI(540, 1085, 1040, 1235), SKColor.Parse("#3B2A20")) > 2000, "the label's letters are missing");
+        Assert.True(CountNear(bitmap, new SKRectI(540, 1085, 1040, 1235), SKColors.White) > 1000, "the label's outline is missing");
+    }
+
+    [WindowFact]
+    public void The_program_runs_in_its_window_for_the_seconds_asked_and_leaves_a_screenshot()
+    {
+        using var dir = new TestDirectory();
+        var shot = dir.File("shot.png");
+        var program = Path.Combine(AppContext.BaseDirectory, "Fennick.Desktop.dll");
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { program, "--seconds", "3", "--screenshot", shot, "--at", "2", "--data-dir", dir.Path })
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(info)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the program did not end");
+        }
+
+        Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {errors.Result}{output.Result}");
+        Assert.True(File.Exists(dir.File("fennick.log")), "no log in the data folder");
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        Assert.Equal((1080, 1920), (bitmap.Width, bitmap.Height));
+        Assert.True(bitmap.Pixels.Distinct().Skip(1).Any(), "the screenshot is a single colour");
+    }
+
+    private static bool Near(SKColor a, SKColor b) =>
+        Math.Abs(a.Red - b.Red) <= 10 && Math.Abs(a.Green - b.Green) <= 10 && Math.Abs(a.Blue - b.Blue) <= 10 && b.Alpha == 255;
+
+    private static int CountNear(SKBitmap bitmap, SKRectI area, SKColor colour)
+    {
+        var count = 0;
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            for (var x = area.Left; x < area.Right; x++)
+            {
+                if (Near(colour, bitmap.GetPixel(x, y)))
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+}
