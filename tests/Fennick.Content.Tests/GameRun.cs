@@ -11,7 +11,9 @@ public sealed class GameRun : IDisposable
         Device = new TestDevice(DataDir);
         Runtime = new Runtime(new RuntimeOptions { Device = Device, Clock = GameClock.Fixed(today ?? new DateOnly(2026, 12, 20)) });
         Host = new HeadlessHost(Runtime);
-        FennickGame.Register(Runtime);
+        // The daily reward screen is not part of the game yet; a plain one with a close button stands in.
+        Runtime.RegisterScene(LoadingScene.Name, LoadingScene.Build);
+        Runtime.RegisterScene(GameScene.Name, scene => GameScene.Build(scene, LevelRegistry.All, StandInDailyReward));
     }
 
     public string DataDir { get; }
@@ -24,13 +26,24 @@ public sealed class GameRun : IDisposable
 
     public LevelManager Manager => LevelManager.Instance!;
 
-    /// <summary>Opens the game scene straight away (no loading bar) and lets it start.</summary>
-    public GameRun StartGame()
+    public EventsGame Events => Runtime.FindFirst<EventsGame>()!;
+
+    /// <summary>Opens the game scene straight away (no loading bar), lets it start and, unless told not to, closes the daily reward screen.</summary>
+    public GameRun StartGame(bool closeDailyReward = true)
     {
         Runtime.LoadSceneNow(GameScene.Name);
         Host.RunFrames(2);
+        if (closeDailyReward)
+        {
+            CloseDailyReward();
+        }
         return this;
     }
+
+    /// <summary>Closes the daily reward screen the game opens with, as the player would.</summary>
+    public void CloseDailyReward() => Play("tap @DailyReward/Close\n");
+
+    public bool Shown(string path) => Runtime.FindByPath(path) is { ActiveInHierarchy: true };
 
     /// <summary>Puts the player on the level at that place of the level list.</summary>
     public void Open(int position)
@@ -44,6 +57,14 @@ public sealed class GameRun : IDisposable
     public LevelType State(int position) => GameDataHandler.Instance!.GetLevelState(position);
 
     public IEnumerable<LogLine> Errors => Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text != "Out of level");
+
+    private static SceneObject StandInDailyReward(SceneObject root, EventsGame events)
+    {
+        var screen = Ui.Fill(root, "DailyReward");
+        screen.AddComponent(new Image());
+        Ui.TextButton(screen, "Close", "Close", 0, 0, 300, 120, events.OnBackClick);
+        return screen;
+    }
 
     public void Dispose()
     {

@@ -23,6 +23,7 @@ public class StartUpTests
         Assert.Equal(GameScene.Name, run.Runtime.ActiveScene!.Name);
         Assert.InRange(seconds, 3.9, 4.2);
         run.Host.RunFrames(2);
+        run.CloseDailyReward();
         Assert.Equal(1, run.Manager.CurrentLevel);
         Assert.True(run.Manager.levels[0].ActiveInHierarchy);
     }
@@ -35,6 +36,7 @@ public class StartUpTests
         {
             first.Play(LevelRegistry.All[0].WinScript);
             first.Host.RunSeconds(2);
+            first.Play("tap @GamePlay/VictoryBanner/Panel/Next\n");
             Assert.Equal(2, first.Manager.CurrentLevel);
         }
 

@@ -3,8 +3,8 @@ using Fennick.Engine;
 namespace Fennick.Content;
 
 /// <summary>
-/// The game scene, "OnGame": the services, the game screen with the level holder, and (as they are
-/// built) the other screens. Everything the player sees after the loading bar lives here.
+/// The game scene, "OnGame": the services, the game screen with the level holder and its banners,
+/// and the screens that open over it (level list, more hints, daily reward).
 /// </summary>
 public static class GameScene
 {
@@ -12,29 +12,32 @@ public static class GameScene
 
     public static void Build(Scene scene) => Build(scene, LevelRegistry.All);
 
-    public static void Build(Scene scene, IReadOnlyList<LevelDefinition> levels)
+    /// <param name="dailyReward">Builds the daily reward screen under the root, or null for a game without one.</param>
+    public static void Build(Scene scene, IReadOnlyList<LevelDefinition> levels, Func<SceneObject, EventsGame, SceneObject>? dailyReward = null)
     {
         var root = scene.Root;
         var services = Ui.Node(root, "Services");
         var manager = services.AddComponent(new LevelManager());
-        services.AddComponent(new GameController());
+        var controller = services.AddComponent(new GameController());
         services.AddComponent(new GameDataHandler());
-        services.AddComponent(new HintManager());
-        services.AddComponent(new SoundManager());
+        var hints = services.AddComponent(new HintManager());
+        var sound = services.AddComponent(new SoundManager());
+        var events = services.AddComponent(new EventsGame { hintManager = hints });
+        services.AddComponent(new BackKey { eventsGame = events });
+        GameSounds.Build(services, sound);
         Ui.Node(root, "SaveSystem").AddComponent(new SaveSystem());
+        var presentation = Ui.Node(root, "PresentationGameData").AddComponent(new PresentationGameData());
 
-        GameScreen.Build(root, manager, levels);
+        var s = new GameServices(manager, controller, hints, events, presentation);
+        GameScreen.Build(root, s, levels);
+        LevelSelectScreen.Build(root, s, levels.Count);
+        MoreHintsScreen.Build(root, s);
+        if (dailyReward != null)
+        {
+            events.dailyReward_canvas = dailyReward(root, events).Inactive();
+        }
 
         manager.levels_pref = levels.Select(l => l.Template).ToList();
-        manager.levelButtonKeeper_obj = Ui.Node(root, "LevelButtons").Inactive();
-
-        // Until the victory banner arrives, a win moves on to the next level after a short pause.
-        manager.OnWin.Add(() => manager.StartSequence(NextLevelSoon(manager)));
-    }
-
-    private static IEnumerator<object?> NextLevelSoon(LevelManager manager)
-    {
-        yield return Wait.Seconds(1.2);
-        manager.LoadNextLevel();
+        manager.OnWin.Add(() => events.OnVictoryBannerActive(true));
     }
 }

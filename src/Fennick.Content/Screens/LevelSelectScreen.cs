@@ -1,0 +1,47 @@
+using System.Globalization;
+using Fennick.Engine;
+
+namespace Fennick.Content;
+
+/// <summary>The level list: one button per level in a grid that fits the screen, each showing its number and its state.</summary>
+public static class LevelSelectScreen
+{
+    public const int Columns = 6;
+    public const float Cell = 165;
+    public const float ButtonSize = 145;
+
+    public static SceneObject Build(SceneObject root, GameServices s, int levelCount)
+    {
+        var screen = ScreenKit.Screen(root, "LevelSelect");
+        ScreenKit.Title(screen, "Levels", 860);
+        ScreenKit.BackButton(screen, s.Events.OnBackClick);
+
+        var grid = Ui.Node(screen, "Grid", 0, 0, Columns * Cell, 1500);
+        for (var i = 0; i < levelCount; i++)
+        {
+            var x = (i % Columns - (Columns - 1) / 2f) * Cell;
+            var y = 680 - i / Columns * Cell;
+            LevelButton(grid, i + 1, x, y, s.Events);
+        }
+        s.Manager.levelButtonKeeper_obj = grid;
+        s.Events.levels_canvas = screen;
+        return screen.Inactive();
+    }
+
+    private static void LevelButton(SceneObject grid, int level, float x, float y, EventsGame events)
+    {
+        var number = level.ToString(CultureInfo.InvariantCulture);
+        var o = Ui.Shape(grid, "Level" + number, ImageShape.RoundedRectangle, Palette.Panel, x, y, ButtonSize, ButtonSize, outline: 8, radius: 28, raycast: true);
+        o.AddComponent(new DropShadow());
+        Ui.Label(o, "Text", number, 0, 14, ButtonSize, 80, Ui.InstructionSize, Palette.Title, outline: 5);
+
+        var box = Ui.Shape(o, "CheckBox", ImageShape.Ellipse, Palette.Panel, 0, -44, 56, 56, outline: 5);
+        Ui.Sprite(box, "Solved", "icon_check", 0, 0, 44, 44).Inactive();
+        Ui.Sprite(box, "NextLevel", "icon_next", 0, 0, 40, 40).Inactive();
+        Ui.Sprite(o, "Locked", "icon_lock", 0, -4, 84, 84).Inactive();
+
+        var button = o.AddComponent(new Button());
+        button.OnClick.Add(() => events.OnLevelButtonClick(level));
+        o.AddComponent(new LevelInfo());
+    }
+}
