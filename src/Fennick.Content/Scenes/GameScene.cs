@@ -30,6 +30,12 @@ public static class GameScene
 
         // Until the victory banner arrives, a win moves on to the next level after a short pause.
         manager.OnWin.Add(() => manager.StartSequence(NextLevelSoon(manager)));
+
+        // Daily reward, rating and sharing: the check-in bookkeeping writes its day into the panel.
+        var daily = DailyRewardScreen.Build(root);
+        services.GetComponent<GameDataHandler>()!.dailyRewardManager = daily.GetComponent<DailyRewardManager>();
+        RateScreen.Build(root);
+        ShareScreen.Build(root);
     }
 
     private static IEnumerator<object?> NextLevelSoon(LevelManager manager)
