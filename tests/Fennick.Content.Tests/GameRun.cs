@@ -11,9 +11,7 @@ public sealed class GameRun : IDisposable
         Device = new TestDevice(DataDir);
         Runtime = new Runtime(new RuntimeOptions { Device = Device, Clock = GameClock.Fixed(today ?? new DateOnly(2026, 12, 20)) });
         Host = new HeadlessHost(Runtime);
-        // The daily reward screen is not part of the game yet; a plain one with a close button stands in.
-        Runtime.RegisterScene(LoadingScene.Name, LoadingScene.Build);
-        Runtime.RegisterScene(GameScene.Name, scene => GameScene.Build(scene, LevelRegistry.All, StandInDailyReward));
+        FennickGame.Register(Runtime);
     }
 
     public string DataDir { get; }
@@ -41,7 +39,7 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Closes the daily reward screen the game opens with, as the player would.</summary>
-    public void CloseDailyReward() => Play("tap @DailyReward/Close\n");
+    public void CloseDailyReward() => Play("tap @DailyReward/Panel/Close\n");
 
     public bool Shown(string path) => Runtime.FindByPath(path) is { ActiveInHierarchy: true };
 
@@ -57,14 +55,6 @@ public sealed class GameRun : IDisposable
     public LevelType State(int position) => GameDataHandler.Instance!.GetLevelState(position);
 
     public IEnumerable<LogLine> Errors => Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text != "Out of level");
-
-    private static SceneObject StandInDailyReward(SceneObject root, EventsGame events)
-    {
-        var screen = Ui.Fill(root, "DailyReward");
-        screen.AddComponent(new Image());
-        Ui.TextButton(screen, "Close", "Close", 0, 0, 300, 120, events.OnBackClick);
-        return screen;
-    }
 
     public void Dispose()
     {

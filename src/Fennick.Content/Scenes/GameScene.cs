@@ -10,7 +10,7 @@ public static class GameScene
 {
     public const string Name = GameLoader.GameSceneName;
 
-    public static void Build(Scene scene) => Build(scene, LevelRegistry.All);
+    public static void Build(Scene scene) => Build(scene, LevelRegistry.All, DailyRewardScreen.Build);
 
     /// <param name="dailyReward">Builds the daily reward screen under the root, or null for a game without one.</param>
     public static void Build(Scene scene, IReadOnlyList<LevelDefinition> levels, Func<SceneObject, EventsGame, SceneObject>? dailyReward = null)
@@ -39,5 +39,10 @@ public static class GameScene
 
         manager.levels_pref = levels.Select(l => l.Template).ToList();
         manager.OnWin.Add(() => events.OnVictoryBannerActive(true));
+
+        // The check-in bookkeeping writes its day into the daily reward panel.
+        services.GetComponent<GameDataHandler>()!.dailyRewardManager = events.dailyReward_canvas?.GetComponent<DailyRewardManager>();
+        RateScreen.Build(root);
+        ShareScreen.Build(root);
     }
 }

@@ -1,0 +1,65 @@
+namespace Fennick.Tests;
+
+public class StoreLinksTests
+{
+    [Fact]
+    public void Store_links_fall_back_to_the_web_site_when_the_store_app_does_not_open()
+    {
+        using var f = GameFixture.Create();
+
+        Assert.True(StoreLinks.OpenThisGame());
+        new LinkToStore_UpdateLate().OnOpenGooglePlayStore();
+
+        Assert.Equal(
+            [
+                "market://details?id=com.Trevani.Fennick", "https://play.google.com/store/apps/details?id=com.Trevani.Fennick",
+                "market://search?q=pub:TREVANI", "https://play.google.com/store/search?q=pub:TREVANI",
+            ],
+            f.Device.AttemptedLinks);
+        Assert.True(f.Logged("Application identifier: com.Trevani.Fennick"));
+    }
+
+    [Fact]
+    public void The_store_app_is_used_when_it_opens_and_a_total_failure_is_reported()
+    {
+        using var f = GameFixture.Create();
+        f.Device.LinkOpens = _ => true;
+        StoreLinks.OpenThisGame();
+        Assert.Equal(["market://details?id=com.Trevani.Fennick"], f.Device.AttemptedLinks);
+
+        f.Device.LinkOpens = _ => false;
+        Assert.False(StoreLinks.OpenPublisherGames());
+        Assert.Contains(f.Runtime.Log.Lines, l => l.Level == Fennick.Engine.LogLevel.Error && l.Text.StartsWith("Could not open", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_application_identifier_cannot_add_to_the_link()
+    {
+        using var f = GameFixture.Create();
+        f.Device.ApplicationId = "com.x&q=1#top";
+
+        StoreLinks.OpenThisGame();
+
+        Assert.Equal(
+            ["market://details?id=com.x%26q%3D1%23top", "https://play.google.com/store/apps/details?id=com.x%26q%3D1%23top"],
+            f.Device.AttemptedLinks);
+    }
+
+    [Theory]
+    [InlineData("store.example.org", true)]
+    [InlineData("10.0.0.7", true)]
+    [InlineData("evil.example/path?x=", false)]
+    [InlineData("user@host", false)]
+    [InlineData("a host", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void The_web_host_setting_takes_only_a_host_name(string? host, bool taken)
+    {
+        using var f = GameFixture.Create();
+
+        Assert.Equal(taken, StoreLinks.SetWebHost(f.Runtime, host));
+        StoreLinks.OpenPublisherGames();
+
+        Assert.Equal("https://" + (taken ? host : StoreLinks.DefaultWebHost) + "/store/search?q=pub:TREVANI", f.Device.OpenedLinks.Single());
+    }
+}
