@@ -24,14 +24,18 @@ public class FirstLevelsTests
         using var run = new GameRun().StartGame();
         run.Open(PositionOf(1));
 
-        // Slide onto the grass above the strip: the door stops where it was, then a second slide goes on.
+        // Slide onto the grass above the strip: the door stops where it was.
         run.Play("down -420 -690\nmove 0 -690 0.4\nmove 0 -300 0.2\nmove 350 -300 0.2\n");
         var hinge = run.Runtime.FindByPath("DoorHinge")!.Rect;
         var reached = hinge.RotationY;
         Assert.InRange(reached, 100, 110);
-        run.Play("move 350 -690 0.1\nmove 420 -690 0.1\n");
+
+        // Back onto the strip further left: touching it again does not turn the door by itself.
+        run.Play("move -420 -300 0.2\nmove -420 -690 0.1\n");
         Assert.Equal(reached, hinge.RotationY, 0.01f);
-        run.Play("move 0 -690\nmove 320 -690 0.3\nup\nwait 0.3\n");
+
+        // The second slide goes on from the angle reached and opens the door fully.
+        run.Play("move 0 -690 0.3\nup\nwait 0.3\n");
         Assert.True(run.Manager.isWon);
     }
 

@@ -5,8 +5,12 @@ namespace Fennick.Content.Tests;
 /// <summary>The whole game, headless, on a fresh data folder and a set date.</summary>
 public sealed class GameRun : IDisposable
 {
+    // A folder handed in by the test outlives this run: the next run reads the save file left in it.
+    private readonly bool _ownsDataDir;
+
     public GameRun(DateOnly? today = null, string? dataDir = null)
     {
+        _ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "fennick-content-tests", Guid.NewGuid().ToString("N"));
         Device = new TestDevice(DataDir);
         Runtime = new Runtime(new RuntimeOptions { Device = Device, Clock = GameClock.Fixed(today ?? new DateOnly(2026, 12, 20)) });
@@ -59,6 +63,10 @@ public sealed class GameRun : IDisposable
     public void Dispose()
     {
         Runtime.Shutdown();
+        if (!_ownsDataDir)
+        {
+            return;
+        }
         try
         {
             Directory.Delete(DataDir, recursive: true);

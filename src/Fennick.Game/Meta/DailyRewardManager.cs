@@ -63,7 +63,7 @@ public sealed class DailyRewardManager : Component
             Array.Resize(ref flags, GetDayCount());
             data.isTakenDailyReward = flags;
         }
-        handler.AddHint(1);
+        handler.AddHint(rewardDays[day - 1].plus);
         flags[day - 1] = true;
         data.lastGetRewardDay = Runtime.Clock.Today.ToString(GameDataHandler.DatePattern, CultureInfo.InvariantCulture);
         data.continuousDayGetReward++;
