@@ -7,6 +7,7 @@ public static class LevelRegistry
     [
         Level01_LetTheDogIn.Definition,
         Level10_FeedTheDog.Definition,
+        Level34_BoneRamp.Definition,
         Level47_SpotTheDifferences.Definition,
     ];
 }
