@@ -708,12 +708,16 @@ public sealed class PhysicsWorld
         _bodies.Add(body);
         if (rb != null)
         {
+            // Read the motion set before the body existed first: once Body is set, the
+            // properties read the new body, which stands still.
+            var velocity = rb.Velocity;
+            var angularVelocity = rb.AngularVelocity;
             rb.Body = body;
             ApplySettings(body);
             if (type != ABodyType.Static)
             {
-                b.LinearVelocity = ToA(rb.Velocity);
-                b.AngularVelocity = Rad(rb.AngularVelocity);
+                b.LinearVelocity = ToA(velocity);
+                b.AngularVelocity = Rad(angularVelocity);
             }
             body.MassDirty = true;
         }

@@ -59,6 +59,25 @@ public sealed class BodyTests
         Assert.True(rb.Velocity.Y < -3f, $"velocity {rb.Velocity}");
     }
 
+    [Theory]
+    [InlineData(false)] // set on an object that becomes active later
+    [InlineData(true)]  // set on a live object before the next step makes its body
+    public void Motion_set_before_the_body_exists_is_kept(bool active)
+    {
+        using var s = new PhysicsScene();
+        var box = s.Add("Box", Vector2.Zero, new Vector2(50, 50));
+        box.SetActive(active);
+        var rb = box.AddComponent(new Rigidbody { GravityScale = 0, Velocity = new Vector2(2, -1), AngularVelocity = 90 });
+        box.AddComponent<BoxCollider>();
+        box.SetActive(true);
+
+        s.Run(0.5);
+
+        Assert.Equal(new Vector2(2, -1), rb.Velocity);
+        Assert.Equal(1f, box.Rect.WorldPosition.X, 0.05f);
+        Assert.Equal(45f, box.Rect.WorldRotation, 2f);
+    }
+
     [Fact]
     public void The_layer_matrix_lets_a_box_fall_through_the_ground()
     {
