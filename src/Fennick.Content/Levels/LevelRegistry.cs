@@ -8,6 +8,7 @@ public static class LevelRegistry
         Level01_LetTheDogIn.Definition,
         Level10_FeedTheDog.Definition,
         Level34_BoneRamp.Definition,
+        Level35_BeeShield.Definition,
         Level47_SpotTheDifferences.Definition,
     ];
 }

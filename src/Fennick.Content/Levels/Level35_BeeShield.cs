@@ -1,0 +1,107 @@
+using System.Numerics;
+using Fennick.Engine;
+
+namespace Fennick.Content;
+
+/// <summary>
+/// Level 35: a hive hangs high on the right and a swarm of bees flies straight at the dog sitting
+/// low on the left, one bee after another. A wall drawn between them bounces the bees away; the
+/// dog is safe once the time runs out. One sting and the level starts again.
+/// </summary>
+public static class Level35_BeeShield
+{
+    public const float GroundTop = -560;
+    public const float SurviveSeconds = 7;
+    public const int BeeLayer = 8;
+    public const string BeeTag = "Bee";
+    public static readonly Vector2 DogAt = new(-300, GroundTop + 140);
+
+    /// <summary>Each bee: where it leaves the hive, when (seconds after the start) and how fast (world units a second).</summary>
+    public static readonly (Vector2 From, float At, float Speed)[] Swarm =
+    [
+        (new(330, 300), 1.2f, 4.5f),
+        (new(420, 330), 1.8f, 5.0f),
+        (new(360, 260), 2.4f, 4.2f),
+        (new(300, 340), 3.0f, 5.2f),
+        (new(440, 280), 3.6f, 4.6f),
+    ];
+
+    /// <summary>A wall across the bees' way, well clear of the dog.</summary>
+    public static readonly Vector2[] Wall = [new(-300, 90), new(-190, -10), new(-80, -120), new(30, -230), new(130, -330)];
+
+    public static LevelDefinition Definition { get; } = new(
+        35,
+        "Level35_BeeShield",
+        "Bees! Draw a wall to protect the dog",
+        Build,
+        WinScript: "# a wall across the bees' way\n" + DrawingKit.Stroke(0.5f, Wall) + "wait 7\n",
+        LossScript: "# draw nothing: the first bee stings the dog\nwait 4.5\n");
+
+    private static SceneObject Build()
+    {
+        var root = LevelKit.Root(Definition.Name, Definition.Instruction);
+        LevelKit.Ground(root, top: GroundTop);
+        root.AddComponent(new ZK_IgnoreLayerCollision { layerA = BeeLayer, layerB = BeeLayer });
+
+        // The hive on its branch, out of reach of the pen.
+        Ui.Shape(root, "Branch", ImageShape.RoundedRectangle, Palette.Wood, 400, 480, 340, 44, radius: 20).Rotated(4);
+        Ui.Shape(root, "Stalk", ImageShape.Rectangle, Palette.Outline, 380, 440, 8, 60, outline: 0, radius: 0);
+        var hive = Ui.Sprite(root, "Hive", "beehive", 380, 330, 210, 250).NoDrawing(new Vector2(260, 360));
+        Motion.Pulse(hive, 0.97f, 1.04f, 0.5f);
+
+        var dog = Ui.Node(root, "Dog", DogAt.X, DogAt.Y, 260, 280).Tagged(DrawLine.ObstacleTag);
+        dog.AddComponent(new CircleCollider { Radius = 115, IsTrigger = true });
+        var scared = Ui.Sprite(dog, "Scared", "dog_scared", 0, 0, 260, 260);
+        var happy = Ui.Sprite(dog, "Happy", "dog_happy", 0, 0, 260, 260).Inactive();
+        var stung = Ui.Sprite(dog, "Stung", "dog_crying", 0, 0, 260, 260).Inactive();
+        Ui.Shape(stung, "Bump", ImageShape.Ellipse, Palette.DangerRed, 40, 95, 40, 34, outline: 5);
+
+        var draw = DrawingKit.Area(root, GroundTop);
+
+        // The bees wait in the hive, hidden, each with its velocity already set at the dog.
+        var swarm = Ui.Node(root, "Swarm", 0, 0, 1080, 1920);
+        for (var i = 0; i < Swarm.Length; i++)
+        {
+            var (from, at, speed) = Swarm[i];
+            var bee = Ui.Sprite(swarm, "Bee" + (i + 1), "bee", from.X, from.Y, 90, 80).Tagged(BeeTag).Inactive();
+            bee.Layer = BeeLayer;
+            var direction = Vector2.Normalize(DogAt - from);
+            bee.AddComponent(new Rigidbody { GravityScale = 0, FreezeRotation = true, Velocity = direction * speed, AngularDamping = 0 });
+            bee.AddComponent(new CircleCollider { Radius = 30, Bounciness = 1, Friction = 0 });
+            var launch = swarm.AddComponent(new ZK_TimerEvents { seconds = at });
+            var show = swarm.AddComponent(new ZK_SetActivingComponentEvents());
+            show.gameObjects.Add(bee);
+            launch.OnTimeUp.Add(() => show.OnSetActiveComponents(true));
+        }
+
+        var end = root.AddComponent(new ZK_LevelEndEvents { reloadDelay = 2 });
+        root.AddComponent(new ZK_TimerEvents { seconds = SurviveSeconds }).OnTimeUp.Add(() => end.OnEndLevel(true));
+        dog.AddComponent(new ZK_TriggerEvents { targetTag = BeeTag, onlyOnce = true }).OnEnter.Add(() => end.OnEndLevel(false));
+
+        // The time left, as a bar that empties.
+        var bar = Ui.Shape(root, "TimeBar", ImageShape.RoundedRectangle, Palette.Panel, 0, 560, 600, 36, outline: 5, radius: 18);
+        var fill = Ui.Shape(bar, "Fill", ImageShape.RoundedRectangle, Palette.DangerYellow, 0, 0, 588, 24, outline: 0, radius: 12);
+        var empty = new AnimationClip("empty", SurviveSeconds);
+        empty.Tracks.Add(new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0, 1), new Keyframe(SurviveSeconds, 0)) { Smooth = false });
+        var emptying = fill.AddComponent(new AnimationPlayer());
+        emptying.Add(empty, asDefault: true);
+        emptying.PlayAutomatically = true;
+
+        var reaction = root.AddComponent(new ShowWhenWon());
+        reaction.Show.Add(happy);
+        reaction.Hide.Add(scared);
+        reaction.Hide.Add(bar);
+        end.OnLost.Add(() =>
+        {
+            scared.SetActive(false);
+            stung.SetActive(true);
+            emptying.Stop();
+        });
+
+        var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
+        DrawingKit.GhostLine(hint, Wall);
+        Ui.Label(hint, "Note", "One long line between the hive and the dog", 0, -650, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.Hint(root, hint);
+        return root;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Fennick.Engine;
+
+namespace Fennick.Content.Tests;
+
+public class DrawingLevelsTests
+{
+    private static int PositionOf(int number) => LevelRegistry.All.ToList().FindIndex(l => l.Number == number) + 1;
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(PositionOf(number));
+        return run;
+    }
+
+    [Fact]
+    public void The_bone_drops_as_soon_as_the_first_line_is_finished()
+    {
+        using var run = Open(34);
+        var bone = run.Runtime.FindByPath("Bone")!;
+        var hanging = bone.Rect.WorldPosition;
+
+        run.Play(DrawingKit.Stroke(0.2f, new(-330, 130), new(-200, 30), new(-100, -50)) + "wait 0.4\n");
+
+        Assert.True(bone.Rect.WorldPosition.Y < hanging.Y - 0.3f, $"bone at {bone.Rect.WorldPosition}");
+        Assert.False(run.Shown("Thread"));
+        Assert.True(run.Runtime.Time.Time < Level34_BoneRamp.DropAfter);
+    }
+
+    public static TheoryData<string, string> LostBones() => new()
+    {
+        // Tipped back towards the tree, it rolls onto the grass.
+        { "ramp the wrong way", DrawingKit.Stroke(0.3f, new(-120, 160), new(-270, 10), new(-420, -140)) + "wait 2.5\n" },
+        // Caught in a cup for good: the try ends all the same instead of waiting for ever.
+        { "cup", DrawingKit.Stroke(0.3f, new(-360, 110), new(-300, 30), new(-230, 0), new(-160, 30), new(-100, 110)) + "wait 6.5\n" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostBones))]
+    public void A_bone_that_misses_the_bowl_is_lost_and_the_dog_is_sad(string why, string script)
+    {
+        using var run = Open(34);
+
+        run.Play(script);
+
+        Assert.True(run.Manager.isAutoReload, why);
+        Assert.False(run.Manager.isWon, why);
+        Assert.True(run.Shown("Dog/Sad"), why);
+        Assert.False(run.Shown("Dog/Hungry"), why);
+    }
+
+    [Fact]
+    public void A_wall_drawn_after_the_first_bee_went_by_is_too_late()
+    {
+        using var run = Open(35);
+
+        run.Play(DrawingKit.Stroke(2.9f, Level35_BeeShield.Wall) + "wait 1\n");
+
+        Assert.True(run.Manager.isAutoReload);
+        Assert.True(run.Shown("Dog/Stung"));
+        Assert.False(run.Shown("Dog/Scared"));
+    }
+
+    [Fact]
+    public void Bees_bounce_off_the_wall_and_the_dog_ends_happy()
+    {
+        using var run = Open(35);
+
+        run.Play(Level35_BeeShield.Definition.WinScript);
+
+        Assert.True(run.Manager.isWon);
+        Assert.True(run.Shown("Dog/Happy"));
+        // Every bee was turned back: none is past the wall, on the dog's side of it.
+        var wall = Level35_BeeShield.Wall;
+        var along = wall[^1] - wall[0];
+        for (var i = 1; i <= Level35_BeeShield.Swarm.Length; i++)
+        {
+            var bee = run.Runtime.FindByPath("Swarm/Bee" + i)!.Rect.WorldPosition * 100;
+            var side = along.X * (bee.Y - wall[0].Y) - along.Y * (bee.X - wall[0].X);
+            Assert.True(side > 0, $"bee {i} at {bee} got past the wall");
+        }
+    }
+}
