@@ -19,11 +19,11 @@ public static class Level35_BeeShield
     /// <summary>Each bee: where it leaves the hive, when (seconds after the start) and how fast (world units a second).</summary>
     public static readonly (Vector2 From, float At, float Speed)[] Swarm =
     [
-        (new(330, 300), 1.2f, 4.5f),
-        (new(420, 330), 1.8f, 5.0f),
-        (new(360, 260), 2.4f, 4.2f),
-        (new(300, 340), 3.0f, 5.2f),
-        (new(440, 280), 3.6f, 4.6f),
+        (new(350, 280), 1.2f, 4.5f),
+        (new(410, 290), 1.8f, 5.0f),
+        (new(370, 250), 2.4f, 4.2f),
+        (new(330, 300), 3.0f, 5.2f),
+        (new(420, 260), 3.6f, 4.6f),
     ];
 
     /// <summary>A wall across the bees' way, well clear of the dog.</summary>
@@ -43,7 +43,23 @@ public static class Level35_BeeShield
         LevelKit.Ground(root, top: GroundTop);
         root.AddComponent(new ZK_IgnoreLayerCollision { layerA = BeeLayer, layerB = BeeLayer });
 
-        // The hive on its branch, out of reach of the pen.
+        // The bees wait in the hive, hidden, each with its velocity already set at the dog.
+        var swarm = Ui.Node(root, "Swarm", 0, 0, 1080, 1920);
+        for (var i = 0; i < Swarm.Length; i++)
+        {
+            var (from, at, speed) = Swarm[i];
+            var bee = Ui.Sprite(swarm, "Bee" + (i + 1), "bee", from.X, from.Y, 104, 90).Tagged(BeeTag).Inactive();
+            bee.Layer = BeeLayer;
+            var direction = Vector2.Normalize(DogAt - from);
+            bee.AddComponent(new Rigidbody { GravityScale = 0, FreezeRotation = true, Velocity = direction * speed, AngularDamping = 0 });
+            bee.AddComponent(new CircleCollider { Radius = 30, Bounciness = 1, Friction = 0 });
+            var launch = swarm.AddComponent(new ZK_TimerEvents { seconds = at });
+            var show = swarm.AddComponent(new ZK_SetActivingComponentEvents());
+            show.gameObjects.Add(bee);
+            launch.OnTimeUp.Add(() => show.OnSetActiveComponents(true));
+        }
+
+        // The hive on its branch, out of reach of the pen; the bees come out from behind it.
         Ui.Shape(root, "Branch", ImageShape.RoundedRectangle, Palette.Wood, 400, 480, 340, 44, radius: 20).Rotated(4);
         Ui.Shape(root, "Stalk", ImageShape.Rectangle, Palette.Outline, 380, 440, 8, 60, outline: 0, radius: 0);
         var hive = Ui.Sprite(root, "Hive", "beehive", 380, 330, 210, 250).NoDrawing(new Vector2(260, 360));
@@ -56,23 +72,7 @@ public static class Level35_BeeShield
         var stung = Ui.Sprite(dog, "Stung", "dog_crying", 0, 0, 260, 260).Inactive();
         Ui.Shape(stung, "Bump", ImageShape.Ellipse, Palette.DangerRed, 40, 95, 40, 34, outline: 5);
 
-        var draw = DrawingKit.Area(root, GroundTop);
-
-        // The bees wait in the hive, hidden, each with its velocity already set at the dog.
-        var swarm = Ui.Node(root, "Swarm", 0, 0, 1080, 1920);
-        for (var i = 0; i < Swarm.Length; i++)
-        {
-            var (from, at, speed) = Swarm[i];
-            var bee = Ui.Sprite(swarm, "Bee" + (i + 1), "bee", from.X, from.Y, 90, 80).Tagged(BeeTag).Inactive();
-            bee.Layer = BeeLayer;
-            var direction = Vector2.Normalize(DogAt - from);
-            bee.AddComponent(new Rigidbody { GravityScale = 0, FreezeRotation = true, Velocity = direction * speed, AngularDamping = 0 });
-            bee.AddComponent(new CircleCollider { Radius = 30, Bounciness = 1, Friction = 0 });
-            var launch = swarm.AddComponent(new ZK_TimerEvents { seconds = at });
-            var show = swarm.AddComponent(new ZK_SetActivingComponentEvents());
-            show.gameObjects.Add(bee);
-            launch.OnTimeUp.Add(() => show.OnSetActiveComponents(true));
-        }
+        DrawingKit.Area(root, GroundTop);
 
         var end = root.AddComponent(new ZK_LevelEndEvents { reloadDelay = 2 });
         root.AddComponent(new ZK_TimerEvents { seconds = SurviveSeconds }).OnTimeUp.Add(() => end.OnEndLevel(true));
