@@ -111,6 +111,21 @@ public class ScreensTests
     }
 
     [Fact]
+    public void Skip_on_the_last_level_keeps_the_hints_as_there_is_nothing_to_skip_to()
+    {
+        using var run = new GameRun().StartGame();
+        var last = LevelRegistry.All.Count;
+        run.Open(last);
+
+        run.Play("tap @GamePlay/BottomBand/Skip\nwait 0.6\ntap @GamePlay/SkipBanner/Panel/Yes\n");
+
+        Assert.False(run.Shown("GamePlay/SkipBanner"));
+        Assert.Equal((GameDataHandler.FreshHints, GameDataHandler.FreshHints), (Data.nHint, ReadSave(run).nHint));
+        Assert.Equal(last, run.Manager.CurrentLevel);
+        Assert.True(run.Manager.levels[last - 1].ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_skip_banner_closes_on_no_and_on_the_back_key_without_spending()
     {
         using var run = new GameRun().StartGame();
