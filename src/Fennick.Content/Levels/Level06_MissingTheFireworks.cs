@@ -42,10 +42,14 @@ public static class Level06_MissingTheFireworks
 
         // The show goes on behind the dog, high over the hill.
         var show = Ui.Node(root, "Fireworks", 0, 0, 1080, 1920);
-        Burst(show, "Pink", Color.Hex("#FF7AC8"), -300, 330, 380, 0f);
-        Burst(show, "Yellow", Palette.DangerYellow, 250, 430, 320, 0.5f);
-        Burst(show, "Blue", Color.Hex("#7FD4FF"), 60, 180, 260, 0.9f);
-        Burst(show, "Green", Color.Hex("#9BEA7A"), 380, 70, 220, 1.3f);
+        Burst(show, "Pink", Color.Hex("#FF7AC8"), -290, 260, 400, 0f);
+        Burst(show, "Yellow", Palette.DangerYellow, 250, 400, 340, 0.5f);
+        Burst(show, "Blue", Color.Hex("#7FD4FF"), 40, 60, 280, 0.9f);
+        Burst(show, "Green", Color.Hex("#9BEA7A"), 360, -90, 240, 1.3f);
+
+        // Far hills give the night some depth; the show rises from behind them.
+        Ui.Shape(root, "HillLeft", ImageShape.Ellipse, Color.Hex("#2E4F5E"), -330, -320, 900, 260, outline: 0);
+        Ui.Shape(root, "HillRight", ImageShape.Ellipse, Color.Hex("#355A66"), 380, -330, 800, 200, outline: 0);
 
         var ground = LevelKit.Ground(root, top: -300);
         ground.GetComponent<Image>()!.Color = NightGrass;
@@ -65,8 +69,8 @@ public static class Level06_MissingTheFireworks
 
         // Once it watches, the big finale bursts right in front of it.
         var finale = Ui.Node(root, "Finale", 0, 0, 1080, 1920).Inactive();
-        Burst(finale, "Red", Palette.DangerRed, -60, 380, 460, 0f);
-        Burst(finale, "White", Color.White, -380, 120, 240, 0.4f);
+        Burst(finale, "Red", Palette.DangerRed, -40, 300, 480, 0f);
+        Burst(finale, "White", Color.White, -380, 20, 260, 0.4f);
         var reaction = root.AddComponent(new ShowWhenWon());
         reaction.Show.Add(finale);
 

@@ -14,7 +14,7 @@ public static class Level07_BallInTheTree
     public static LevelDefinition Definition { get; } = new(
         7,
         "Level07_BallInTheTree",
-        "The dog's ball is stuck up in the tree!",
+        "The ball is stuck up in the tree!",
         Build,
         WinScript: "# press the ball and let go: it drops to the dog\ntap @Ball\nwait 1.5\n");
 
@@ -27,7 +27,7 @@ public static class Level07_BallInTheTree
         LevelKit.Ground(root, top: -600, collider: true);
 
         // The dog waits below; the ball dropping past it wins the level.
-        var dog = Ui.Node(root, "Dog", 60, -450, 320, 320);
+        var dog = Ui.Node(root, "Dog", 20, -450, 320, 320);
         var sad = Ui.Sprite(dog, "DogSad", "dog_sad", 0, 0, 320, 320);
         var happy = Ui.Sprite(dog, "DogHappy", "dog_happy", 0, 0, 320, 320).Inactive();
         dog.AddComponent(new BoxCollider { Size = new Vector2(300, 300), IsTrigger = true });
@@ -40,18 +40,20 @@ public static class Level07_BallInTheTree
         // The ball sits in the crown, held by a kinematic body until it is let go; it lands in
         // front of the dog, so it is drawn after it.
         Ui.Sprite(root, "Tree", "tree", -230, -125, 750, 1000);
-        var ball = Ui.Sprite(root, BallName, "ball_red", -20, 110, 120, 120);
-        ball.AddComponent(new CircleCollider { Radius = 58, Bounciness = 0.3f });
+        var ball = Ui.Sprite(root, BallName, "ball_red", -80, 130, 140, 140);
+        ball.AddComponent(new CircleCollider { Radius = 68, Bounciness = 0.3f });
         var body = ball.AddComponent(new Rigidbody { BodyType = BodyType.Kinematic });
         var game = root.AddComponent(new EventGame_7 { ball_rig = body });
         var press = ball.AddComponent(new MyButton());
         press.OnTouchUp.Add(game.OnBallFallDown);
-        Ui.Sprite(root, "Leaves", "bush", -70, 50, 170, 100).GetComponent<Image>()!.Color = Color.Hex("#CFEFC9");
+        // Two leaves over its lower edge show it wedged in the branches.
+        Ui.Shape(root, "LeafLeft", ImageShape.Ellipse, Palette.Grass, -140, 70, 110, 60).Rotated(25);
+        Ui.Shape(root, "LeafRight", ImageShape.Ellipse, Palette.Grass, -20, 75, 110, 60).Rotated(-25);
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        var hand = Ui.Sprite(hint, "Hand", "icon_hand", -5, 0, 150, 150);
+        var hand = Ui.Sprite(hint, "Hand", "icon_hand", -60, 10, 150, 150);
         Motion.Pulse(hand);
-        Ui.Label(hint, "Note", "Press the ball, then let go", 0, 380, 900, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        Ui.Label(hint, "Note", "Press the ball, then let go", 240, 300, 560, 70, Ui.SmallTextSize, Color.White, outline: 5);
         LevelKit.Hint(root, hint);
         return root;
     }
