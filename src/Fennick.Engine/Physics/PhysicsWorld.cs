@@ -253,6 +253,7 @@ public sealed class PhysicsWorld
             target.Colliders.Add(collider);
             state.Dirty = true;
         }
+        collider.RigidbodyObject = target.Rigidbody?.Object;
         var matrix = LocalToBody(collider.Object, target.Object);
         if (state.Dirty || !Near(matrix, state.BuiltMatrix) || collider.SizeKey != state.BuiltSize)
         {
@@ -439,7 +440,7 @@ public sealed class PhysicsWorld
             return;
         }
         _runtime.DispatchTo(obj, hook);
-        var rbObject = collider.State?.Body?.Rigidbody?.Object;
+        var rbObject = collider.State?.Body?.Rigidbody?.Object ?? collider.RigidbodyObject;
         if (rbObject != null && rbObject != obj)
         {
             _runtime.DispatchTo(rbObject, hook);
