@@ -709,12 +709,15 @@ public sealed class PhysicsWorld
         _bodies.Add(body);
         if (rb != null)
         {
+            // Read before the body is attached: from then on the properties read the new, still body.
+            var velocity = rb.Velocity;
+            var spin = rb.AngularVelocity;
             rb.Body = body;
             ApplySettings(body);
             if (type != ABodyType.Static)
             {
-                b.LinearVelocity = ToA(rb.Velocity);
-                b.AngularVelocity = Rad(rb.AngularVelocity);
+                b.LinearVelocity = ToA(velocity);
+                b.AngularVelocity = Rad(spin);
             }
             body.MassDirty = true;
         }
