@@ -313,9 +313,13 @@ public sealed class PhysicsWorld
             var b = body.Body;
             if (body.Carrying)
             {
+                // Nothing pushes a kinematic body: it ends where code put its object, so the object
+                // keeps that pose exactly instead of one rounded through the solver.
                 body.Carrying = false;
                 b.LinearVelocity = ToA(body.SavedVelocity);
                 b.AngularVelocity = body.SavedAngularVelocity;
+                b.SetTransform(ToA(body.LastPose.Position), Rad(body.LastPose.Rotation));
+                continue;
             }
             if (b.BodyType == ABodyType.Static)
             {

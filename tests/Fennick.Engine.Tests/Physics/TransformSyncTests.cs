@@ -48,6 +48,28 @@ public sealed class TransformSyncTests
     }
 
     [Fact]
+    public void A_kinematic_body_dragged_by_code_keeps_exactly_the_pose_code_gave_it()
+    {
+        using var s = new PhysicsScene();
+        var parent = s.Add("Parent", new Vector2(13.7f, -211.3f), new Vector2(10, 10));
+        parent.Rect.Rotation = 17;
+        var box = s.Box("Box", Vector2.Zero, parent: parent);
+        box.Require<Rigidbody>().IsKinematic = true;
+
+        for (var i = 0; i < 30; i++)
+        {
+            // A drag along x keeps y: y must not pick up rounding from the solver.
+            box.Rect.AnchoredPosition += new Vector2(3.1f, 0);
+            box.Rect.Rotation += 0.7f;
+            s.Run(1 / 60.0);
+        }
+
+        Assert.Equal(0f, box.Rect.AnchoredPosition.Y);
+        Assert.Equal(30 * 3.1f, box.Rect.AnchoredPosition.X, 1e-3f);
+        Assert.Equal(21, box.Rect.Rotation, 1e-3f);
+    }
+
+    [Fact]
     public void A_falling_body_under_a_turned_and_scaled_parent_writes_its_world_pose_back()
     {
         using var s = new PhysicsScene();
