@@ -182,4 +182,25 @@ public sealed class TriggerTests
         DragAcross(s, box, 400, 0, 30);
         Assert.Equal(["enter Box", "stay Box"], area.Require<PhysicsRecorder>().Events);
     }
+
+    [Theory]
+    [InlineData(Mover.NoBody)]
+    [InlineData(Mover.Kinematic)]
+    public void A_box_dragged_by_the_pointer_into_the_area_is_reported_there(Mover mover)
+    {
+        var (s, area, box) = Fixture(mover);
+        using var _ = s;
+        box.AddComponent<FollowPointer>();
+
+        s.Host.Play("drag -400 0 0 30 0.5\nwait 0.1");
+
+        Assert.Equal(["enter Box", "stay Box"], area.Require<PhysicsRecorder>().Events);
+        Assert.Equal(new Vector2(0, 30), box.Rect.AnchoredPosition);
+    }
+
+    /// <summary>Puts its object's pivot under the pointer while the press that began on its collider is held.</summary>
+    private sealed class FollowPointer : Component
+    {
+        protected internal override void OnPointerDrag() => Rect.CanvasPosition = Camera.ScreenToCanvas(Input.PointerPosition);
+    }
 }
