@@ -110,6 +110,29 @@ public sealed class TransformSyncTests
     }
 
     [Fact]
+    public void An_outline_set_again_unchanged_every_frame_lets_the_body_come_to_rest_and_sleep()
+    {
+        using var s = new PhysicsScene();
+        s.Ground(new Vector2(0, -500), new Vector2(2000, 100));
+        var ball = s.Add("Ball", Vector2.Zero, new Vector2(100, 100));
+        var rb = ball.AddComponent<Rigidbody>();
+        ball.AddComponent<PolygonCollider>();
+        ball.AddComponent<RoundOutline>();
+
+        s.Run(4);
+
+        Assert.False(rb.IsAwake);
+        Assert.Equal(-4, ball.Rect.WorldPosition.Y, 0.03f);
+    }
+
+    /// <summary>Sets a 16-sided outline each frame, as a component that keeps its collider round does.</summary>
+    private sealed class RoundOutline : Component
+    {
+        protected internal override void OnFrame() =>
+            GetComponent<PolygonCollider>()!.SetPath(Enumerable.Range(0, 16).Select(i => 50 * new Vector2(MathF.Cos(i * MathF.PI / 8), MathF.Sin(i * MathF.PI / 8))));
+    }
+
+    [Fact]
     public void A_resized_body_keeps_its_mass()
     {
         using var s = new PhysicsScene();
