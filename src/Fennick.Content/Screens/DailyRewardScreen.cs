@@ -76,7 +76,9 @@ public static class DailyRewardScreen
             plusText.Object.SetActive(false);
         }
 
-        var check = Ui.Sprite(cell, "Check", "icon_check", width / 2 - 30, 110, 90, 90);
+        // A badge on the top corner, clear of the day's label.
+        var check = Ui.Shape(cell, "Check", ImageShape.Ellipse, Palette.Primary, width / 2 - 6, CellHeight / 2 - 6, 76, 76, outline: 6);
+        Ui.Sprite(check, "Tick", "icon_check", 0, 0, 52, 52);
         var locked = Ui.Node(cell, "Lock", 0, 0, width, CellHeight);
         Ui.Shape(locked, "Veil", ImageShape.RoundedRectangle, Palette.Locked.WithAlpha(0.6f), 0, 0, width, CellHeight, outline: 0, radius: 16);
         Ui.Sprite(locked, "Icon", "icon_lock", 0, 10, 90, 90);
