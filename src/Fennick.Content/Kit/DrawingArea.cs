@@ -8,6 +8,9 @@ public static class DrawingArea
 {
     public const float LineWidth = 2 * DrawLine.BandHalfWidth;
 
+    /// <summary>The top of an area that fills the play area: just under the darker band of the sky.</summary>
+    public const float Top = 548;
+
     /// <summary>
     /// A faintly marked area tagged "DrawLineSpace" whose strokes become lines of the game's ink;
     /// <paramref name="isKinematic"/> keeps finished lines where they were drawn.
@@ -26,8 +29,8 @@ public static class DrawingArea
     {
         var ghost = Ui.Node(parent, "Ghost", 0, 0, 10, 10);
         var line = ghost.AddComponent<LineRenderer>();
-        line.Width = LineWidth + 6;
-        line.Color = Color.White.WithAlpha(0.7f);
+        line.Width = LineWidth + 8;
+        line.Color = Color.Hex("#FFE27A");
         line.SetPositions(points.Select(p => new Vector3(p, DrawLine.LineDepth)));
         var hand = Ui.Sprite(ghost, "Hand", "icon_hand", points[0].X + 40, points[0].Y - 60, 120, 120);
         Motion.Pulse(hand);

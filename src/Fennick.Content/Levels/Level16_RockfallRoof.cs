@@ -44,7 +44,8 @@ public static class Level16_RockfallRoof
         // Right of the cliff, from just above the grass up to the top of the play area.
         const float areaLeft = CliffEdge + 16;
         const float areaRight = 524;
-        DrawingArea.Build(root, (areaLeft + areaRight) / 2, (GroundTop + LevelKit.PlayTop) / 2 + 4, areaRight - areaLeft, LevelKit.PlayTop - GroundTop - 32);
+        const float areaBottom = GroundTop + 16;
+        DrawingArea.Build(root, (areaLeft + areaRight) / 2, (areaBottom + DrawingArea.Top) / 2, areaRight - areaLeft, DrawingArea.Top - areaBottom);
         ShieldDog.Build(root, DogAt.X, DogAt.Y, 240, "Rock", Seconds);
 
         for (var i = 0; i < Rocks.Length; i++)

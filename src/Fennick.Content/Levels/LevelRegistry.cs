@@ -8,6 +8,7 @@ public static class LevelRegistry
         Level01_LetTheDogIn.Definition,
         Level10_FeedTheDog.Definition,
         Level16_RockfallRoof.Definition,
+        Level17_StopTheBoulder.Definition,
         Level47_SpotTheDifferences.Definition,
     ];
 }
