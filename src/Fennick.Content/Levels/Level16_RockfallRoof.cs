@@ -33,7 +33,7 @@ public static class Level16_RockfallRoof
         "Rocks are falling! Draw a roof over the dog",
         Build,
         WinScript: "# a wide roof from the cliff's foot down past the dog\ndown -200 -110\nmove -60 -90 0.15\nmove 90 -100 0.15\nmove 230 -140 0.15\nmove 360 -200 0.15\nup\nwait 7.5\n",
-        LossScript: "wait 4\n");
+        LossScript: "# the first boulder hits at about 3 s; the replay follows 2 s later\nwait 4\n");
 
     private static SceneObject Build()
     {

@@ -25,7 +25,7 @@ public static class Level17_StopTheBoulder
         "Quick! Draw a wall to stop the boulder!",
         Build,
         WinScript: "# a wall across the slope, down into the hill\ndown 70 -60\nmove 70 -260 0.1\nmove 70 -460 0.1\nup\nwait 7\n",
-        LossScript: "wait 5\n");
+        LossScript: "# the boulder reaches the dog at about 2.7 s; the replay follows 2 s later\nwait 3.5\n");
 
     private static SceneObject Build()
     {
