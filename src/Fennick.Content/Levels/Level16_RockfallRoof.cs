@@ -48,9 +48,8 @@ public static class Level16_RockfallRoof
         DrawingArea.Build(root, (areaLeft + areaRight) / 2, (areaBottom + DrawingArea.Top) / 2, areaRight - areaLeft, DrawingArea.Top - areaBottom);
         ShieldDog.Build(root, DogAt.X, DogAt.Y, 240, "Rock", Seconds);
 
-        for (var i = 0; i < Rocks.Length; i++)
+        foreach (var (x, y, at) in Rocks)
         {
-            var (x, y, at) = Rocks[i];
             Rock(root, new Vector2(x, y), at);
         }
 
