@@ -9,6 +9,8 @@ public static class LevelRegistry
         Level06_MissingTheFireworks.Definition,
         Level07_BallInTheTree.Definition,
         Level10_FeedTheDog.Definition,
+        Level16_RockfallRoof.Definition,
+        Level17_StopTheBoulder.Definition,
         Level47_SpotTheDifferences.Definition,
     ];
 }
