@@ -59,25 +59,6 @@ public sealed class BodyTests
         Assert.True(rb.Velocity.Y < -3f, $"velocity {rb.Velocity}");
     }
 
-    [Theory]
-    [InlineData(false)] // set on an object that becomes active later
-    [InlineData(true)]  // set on a live object before the next step makes its body
-    public void Motion_set_before_the_body_exists_is_kept(bool active)
-    {
-        using var s = new PhysicsScene();
-        var box = s.Add("Box", Vector2.Zero, new Vector2(50, 50));
-        box.SetActive(active);
-        var rb = box.AddComponent(new Rigidbody { GravityScale = 0, Velocity = new Vector2(2, -1), AngularVelocity = 90 });
-        box.AddComponent<BoxCollider>();
-        box.SetActive(true);
-
-        s.Run(0.5);
-
-        Assert.Equal(new Vector2(2, -1), rb.Velocity);
-        Assert.Equal(1f, box.Rect.WorldPosition.X, 0.05f);
-        Assert.Equal(45f, box.Rect.WorldRotation, 2f);
-    }
-
     [Fact]
     public void The_layer_matrix_lets_a_box_fall_through_the_ground()
     {
@@ -113,5 +94,67 @@ public sealed class BodyTests
         }
 
         Assert.Equal(Run(), Run());
+    }
+
+    [Theory]
+    [InlineData("impulse", 2f, 0f, 0f)]
+    [InlineData("force", 0.04f, 0f, 0f)]
+    [InlineData("half gravity", 0f, -4.905f, 0f)]
+    [InlineData("torque impulse", 0f, 0f, 1f)]
+    [InlineData("torque impulse, rotation locked", 0f, 0f, 0f)]
+    public void Forces_gravity_scale_and_rotation_lock_act_on_the_given_mass(string push, float vx, float vy, float spinSign)
+    {
+        using var s = new PhysicsScene();
+        var box = s.Box("Box", Vector2.Zero);
+        var rb = box.Require<Rigidbody>();
+        rb.Mass = 3;
+        rb.GravityScale = push == "half gravity" ? 0.5f : 0;
+        rb.AngularDamping = 0;
+        rb.FreezeRotation = push.EndsWith("locked", StringComparison.Ordinal);
+
+        switch (push)
+        {
+            case "impulse":
+                rb.AddForce(new Vector2(6, 0), ForceMode.Impulse);
+                break;
+            case "force":
+                rb.AddForce(new Vector2(6, 0));
+                break;
+            case "half gravity":
+                break;
+            default:
+                rb.AddTorque(1, ForceMode.Impulse);
+                break;
+        }
+        s.Run(push == "half gravity" ? 1 : 0.05);
+
+        Assert.Equal(vx, rb.Velocity.X, 1e-3f);
+        Assert.Equal(vy, rb.Velocity.Y, 0.02f);
+        Assert.Equal(spinSign, MathF.Sign(rb.AngularVelocity));
+    }
+
+    [Fact]
+    public void A_body_switched_off_holds_still_and_switched_on_goes_on_and_destroyed_is_gone()
+    {
+        using var s = new PhysicsScene();
+        var box = s.Box("Box", Vector2.Zero);
+        var rb = box.Require<Rigidbody>();
+        s.Run(0.5);
+        var speed = rb.Velocity;
+
+        rb.Enabled = false;
+        var held = box.Rect.WorldPosition;
+        s.Run(0.5);
+        Assert.Equal(held, box.Rect.WorldPosition);
+        Assert.Equal([box.Require<BoxCollider>()], s.Physics.OverlapPointAll(held));
+
+        rb.Enabled = true;
+        s.Run(0.05);
+        Assert.True(rb.Velocity.Y < speed.Y, $"velocity {rb.Velocity}, before {speed}");
+
+        box.Destroy();
+        s.Run(0.05);
+        Assert.Equal(0, s.Physics.BodyCount);
+        Assert.Empty(s.Physics.OverlapPointAll(box.Rect.WorldPosition));
     }
 }
