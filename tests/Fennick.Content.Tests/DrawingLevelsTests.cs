@@ -58,7 +58,7 @@ public class DrawingLevelsTests
         run.Play(DrawingKit.Stroke(2.9f, Level35_BeeShield.Wall) + "wait 1\n");
 
         Assert.True(run.Manager.isAutoReload);
-        Assert.True(run.Shown("Dog/Stung"));
+        Assert.True(run.Shown("Dog/Hurt"));
         Assert.False(run.Shown("Dog/Scared"));
     }
 
@@ -74,9 +74,11 @@ public class DrawingLevelsTests
         // Every bee was turned back: none is past the wall, on the dog's side of it.
         var wall = Level35_BeeShield.Wall;
         var along = wall[^1] - wall[0];
-        for (var i = 1; i <= Level35_BeeShield.Swarm.Length; i++)
+        var bees = run.Runtime.FindByPath("Swarm")!.Children;
+        Assert.Equal(Level35_BeeShield.Swarm.Length, bees.Count(b => b.ActiveSelf));
+        foreach (var (b, i) in bees.Select((b, i) => (b, i + 1)))
         {
-            var bee = run.Runtime.FindByPath("Swarm/Bee" + i)!.Rect.WorldPosition * 100;
+            var bee = b.Rect.WorldPosition * 100;
             var side = along.X * (bee.Y - wall[0].Y) - along.Y * (bee.X - wall[0].X);
             Assert.True(side > 0, $"bee {i} at {bee} got past the wall");
         }

@@ -28,6 +28,9 @@ public static class Level34_BoneRamp
     private static SceneObject Build()
     {
         var root = LevelKit.Root(Definition.Name, Definition.Instruction);
+        // Drawn first: the tree stands in front of the lines.
+        const float areaBottom = GroundTop + 16;
+        var draw = DrawingArea.Build(root, 0, (areaBottom + DrawingArea.Top) / 2, 1048, DrawingArea.Top - areaBottom);
         LevelKit.Ground(root, top: GroundTop, collider: true);
 
         // The tree, its branch and the bone on a string.
@@ -61,7 +64,6 @@ public static class Level34_BoneRamp
         var grass = Ui.Node(root, "GrassSensor", 0, GroundTop + 15, 4000, 30);
         grass.AddComponent(new BoxCollider { IsTrigger = true });
 
-        var draw = DrawingKit.Area(root, GroundTop);
 
         var end = root.AddComponent(new ZK_LevelEndEvents { reloadDelay = 2 });
         bowl.AddComponent(new ZK_TriggerEvents { targetName = bone.Name, onlyOnce = true }).OnEnter.Add(() => end.OnEndLevel(true));
@@ -101,7 +103,7 @@ public static class Level34_BoneRamp
         });
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        DrawingKit.GhostLine(hint, Ramp);
+        DrawingArea.Ghost(hint, Ramp);
         Ui.Label(hint, "Note", "Start under the bone, end above the bowl", 0, -650, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
         LevelKit.Hint(root, hint);
         return root;

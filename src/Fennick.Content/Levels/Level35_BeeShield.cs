@@ -13,7 +13,7 @@ public static class Level35_BeeShield
     public const float GroundTop = -560;
     public const float SurviveSeconds = 7;
     public const int BeeLayer = 8;
-    public const string BeeTag = "Bee";
+    public const string BeeName = "Bee";
     public static readonly Vector2 DogAt = new(-300, GroundTop + 140);
 
     /// <summary>Each bee: where it leaves the hive, when (seconds after the start) and how fast (world units a second).</summary>
@@ -43,12 +43,15 @@ public static class Level35_BeeShield
         LevelKit.Ground(root, top: GroundTop);
         root.AddComponent(new ZK_IgnoreLayerCollision { layerA = BeeLayer, layerB = BeeLayer });
 
+        const float areaBottom = GroundTop + 16;
+        DrawingArea.Build(root, 0, (areaBottom + DrawingArea.Top) / 2, 1048, DrawingArea.Top - areaBottom);
+
         // The bees wait in the hive, hidden, each with its velocity already set at the dog.
         var swarm = Ui.Node(root, "Swarm", 0, 0, 1080, 1920);
         for (var i = 0; i < Swarm.Length; i++)
         {
             var (from, at, speed) = Swarm[i];
-            var bee = Ui.Sprite(swarm, "Bee" + (i + 1), "bee", from.X, from.Y, 104, 90).Tagged(BeeTag).Inactive();
+            var bee = Ui.Sprite(swarm, BeeName, "bee", from.X, from.Y, 104, 90).Inactive();
             bee.Layer = BeeLayer;
             var direction = Vector2.Normalize(DogAt - from);
             bee.AddComponent(new Rigidbody { GravityScale = 0, FreezeRotation = true, Velocity = direction * speed, AngularDamping = 0 });
@@ -65,41 +68,23 @@ public static class Level35_BeeShield
         var hive = Ui.Sprite(root, "Hive", "beehive", 380, 330, 210, 250).NoDrawing(new Vector2(260, 360));
         Motion.Pulse(hive, 0.97f, 1.04f, 0.5f);
 
-        var dog = Ui.Node(root, "Dog", DogAt.X, DogAt.Y, 260, 280).Tagged(DrawLine.ObstacleTag);
-        dog.AddComponent(new CircleCollider { Radius = 115, IsTrigger = true });
-        var scared = Ui.Sprite(dog, "Scared", "dog_scared", 0, 0, 260, 260);
-        var happy = Ui.Sprite(dog, "Happy", "dog_happy", 0, 0, 260, 260).Inactive();
-        var stung = Ui.Sprite(dog, "Stung", "dog_crying", 0, 0, 260, 260).Inactive();
-        Ui.Shape(stung, "Bump", ImageShape.Ellipse, Palette.DangerRed, 40, 95, 40, 34, outline: 5);
-
-        DrawingKit.Area(root, GroundTop);
-
-        var end = root.AddComponent(new ZK_LevelEndEvents { reloadDelay = 2 });
-        root.AddComponent(new ZK_TimerEvents { seconds = SurviveSeconds }).OnTimeUp.Add(() => end.OnEndLevel(true));
-        dog.AddComponent(new ZK_TriggerEvents { targetTag = BeeTag, onlyOnce = true }).OnEnter.Add(() => end.OnEndLevel(false));
+        var shield = ShieldDog.Build(root, DogAt.X, DogAt.Y, 260, BeeName, SurviveSeconds);
+        Ui.Shape(shield.Hurt, "Bump", ImageShape.Ellipse, Palette.DangerRed, 40, 95, 40, 34, outline: 5);
 
         // The time left, as a bar that empties.
-        var bar = Ui.Shape(root, "TimeBar", ImageShape.RoundedRectangle, Palette.Panel, 0, 560, 600, 36, outline: 5, radius: 18);
-        var fill = Ui.Shape(bar, "Fill", ImageShape.RoundedRectangle, Palette.DangerYellow, 0, 0, 588, 24, outline: 0, radius: 12);
+        var bar = Ui.Shape(root, "TimeBar", ImageShape.RoundedRectangle, Palette.Panel, 0, 578, 600, 32, outline: 5, radius: 18);
+        var fill = Ui.Shape(bar, "Fill", ImageShape.RoundedRectangle, Palette.DangerYellow, 0, 0, 588, 20, outline: 0, radius: 12);
         var empty = new AnimationClip("empty", SurviveSeconds);
         empty.Tracks.Add(new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0, 1), new Keyframe(SurviveSeconds, 0)) { Smooth = false });
         var emptying = fill.AddComponent(new AnimationPlayer());
         emptying.Add(empty, asDefault: true);
         emptying.PlayAutomatically = true;
 
-        var reaction = root.AddComponent(new ShowWhenWon());
-        reaction.Show.Add(happy);
-        reaction.Hide.Add(scared);
-        reaction.Hide.Add(bar);
-        end.OnLost.Add(() =>
-        {
-            scared.SetActive(false);
-            stung.SetActive(true);
-            emptying.Stop();
-        });
+        root.AddComponent(new ShowWhenWon()).Hide.Add(bar);
+        shield.Trigger.OnEnter.Add(emptying.Stop);
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        DrawingKit.GhostLine(hint, Wall);
+        DrawingArea.Ghost(hint, Wall);
         Ui.Label(hint, "Note", "One long line between the hive and the dog", 0, -650, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
         LevelKit.Hint(root, hint);
         return root;
