@@ -83,4 +83,22 @@ public class DrawingLevelsTests
             Assert.True(side > 0, $"bee {i} at {bee} got past the wall");
         }
     }
+
+    [Fact]
+    public void Bees_pass_through_each_other_in_every_replay_and_only_in_their_level()
+    {
+        using var run = Open(35);
+        var physics = run.Runtime.Physics;
+        const int bees = Level35_BeeShield.BeeLayer;
+        Assert.False(physics.GetLayerCollision(bees, bees));
+
+        // A replay builds the new level before the old one goes.
+        run.Play(Level35_BeeShield.Definition.LossScript + "wait 2\n");
+        Assert.False(run.Manager.isAutoReload);
+        Assert.False(physics.GetLayerCollision(bees, bees));
+
+        run.Manager.LoadNextLevel();
+        run.Host.RunFrames(2);
+        Assert.True(physics.GetLayerCollision(bees, bees));
+    }
 }
