@@ -7,6 +7,7 @@ public static class LevelRegistry
     [
         Level01_LetTheDogIn.Definition,
         Level10_FeedTheDog.Definition,
+        Level46_DefuseTheBomb.Definition,
         Level47_SpotTheDifferences.Definition,
     ];
 }
