@@ -44,6 +44,8 @@ public static class Level46_DefuseTheBomb
         timer.OnTimeUp.Add(results.Lose);
         results.OnWon.Add(timer.Cancel);
 
+        // Lines fall in front of the button but behind the tube's front glass.
+        var glass = BuildTube(root, results);
         // The sky the player draws in; the lines fall when the stroke ends.
         var draw = Ui.Shape(root, "DrawSpace", ImageShape.RoundedRectangle, Color.White.WithAlpha(0.22f),
             0, (DrawTop + DrawBottom) / 2, 1040, DrawTop - DrawBottom, outline: 6, radius: 40).Tagged(DrawLine.DrawLineSpaceTag);
@@ -55,7 +57,7 @@ public static class Level46_DefuseTheBomb
             isKinematic = false,
         });
 
-        BuildTube(root, results);
+        glass.SetParent(root);
         var (dogScared, dogHappy, dogSooty) = BuildDog(root);
         var bomb = BuildBomb(root, timer, out var spark, out var bubble);
 
@@ -93,7 +95,7 @@ public static class Level46_DefuseTheBomb
     }
 
     /// <summary>The glass tube with the big button at its bottom; the button's top is the win trigger.</summary>
-    private static void BuildTube(SceneObject root, ZK_LevelResultEvents results)
+    private static SceneObject BuildTube(SceneObject root, ZK_LevelResultEvents results)
     {
         var height = TubeTop - GroundTop;
         var midY = (TubeTop + GroundTop) / 2;
@@ -117,6 +119,7 @@ public static class Level46_DefuseTheBomb
         // The front pane: the button is behind glass, so it cannot be pressed by hand.
         var pane = Ui.Shape(root, "Glass", ImageShape.Rectangle, Palette.WaterLight.WithAlpha(0.25f), TubeX, midY, TubeInner, height, outline: 0, radius: 0);
         Ui.Shape(pane, "Glint", ImageShape.RoundedRectangle, Color.White.WithAlpha(0.55f), -TubeInner / 2 + 40, 40, 22, height - 120, outline: 0, radius: 11).Rotated(4);
+        return pane;
     }
 
     private static (SceneObject Scared, SceneObject Happy, SceneObject Sooty) BuildDog(SceneObject root)
@@ -126,6 +129,8 @@ public static class Level46_DefuseTheBomb
         var happy = Ui.Sprite(root, "DogHappy", "dog_happy", x, y, size, size).Inactive();
         var sooty = Ui.Sprite(root, "DogSooty", "dog_dirty", x, y, size, size).Inactive();
         Ui.Sprite(sooty, "Smoke", "cloud_dark", 30, 130, 200, 110);
+        // Lines that miss land on the dog rather than pass through it.
+        Ui.Node(root, "DogBody", x, y - 20, 190, 200).AddComponent(new BoxCollider());
         return (scared, happy, sooty);
     }
 
@@ -143,7 +148,8 @@ public static class Level46_DefuseTheBomb
         ];
         var outline = Ui.Node(bomb, "FuseOutline", 0, 0, 10, 10).AddComponent(new LineRenderer { Width = 20, Color = Palette.Outline });
         var core = Ui.Node(bomb, "FuseCore", 0, 0, 10, 10).AddComponent(new LineRenderer { Width = 9, Color = Palette.Dirt });
-        Ui.Sprite(bomb, "BombBody", "bomb_unlit", BombAt.X, BombAt.Y, 200, 220);
+        var body = Ui.Sprite(bomb, "BombBody", "bomb_unlit", BombAt.X, BombAt.Y, 200, 220);
+        body.AddComponent(new CircleCollider { Radius = 76, Offset = new Vector2(-8, -20) });
         spark = Ui.Sprite(bomb, "Spark", "spark", path[^1].X, path[^1].Y, 80, 80);
         Motion.Pulse(spark, 0.75f, 1.15f, 0.25f);
 
