@@ -85,9 +85,11 @@ public static class Level46_DefuseTheBomb
         });
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        var ghost = Ui.Node(hint, "Ghost", 0, 0, 10, 10).AddComponent(new LineRenderer { Width = 2 * DrawLine.BandHalfWidth, Color = Color.White.WithAlpha(0.75f) });
+        var ghost = Ui.Node(hint, "Ghost", 0, 0, 10, 10).AddComponent(new LineRenderer { Width = 2 * DrawLine.BandHalfWidth, Color = Palette.Outline.WithAlpha(0.4f) });
         ghost.SetPositions([new(280, 300, 0), new(320, 270, 0), new(360, 240, 0), new(380, 200, 0)]);
-        var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", TubeX, 60, 110, 110).Rotated(-90);
+        var hand = Ui.Sprite(hint, "Hand", "icon_hand", 387, 147, 120, 120);
+        Motion.Pulse(hand);
+        var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", TubeX - 40, 10, 110, 110).Rotated(-90);
         Motion.Pulse(arrow);
         Ui.Label(hint, "Note", "A short line over the tube falls on the button", 0, 470, 960, 70, Ui.SmallTextSize, Color.White, outline: 5);
         LevelKit.Hint(root, hint);
