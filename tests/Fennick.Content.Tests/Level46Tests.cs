@@ -13,7 +13,7 @@ public class Level46Tests
         return run;
     }
 
-    private static int Lines(GameRun run) => run.Runtime.FindByPath("DrawSpace")!.Children.Count(c => !c.IsDestroyed);
+    private static int Lines(GameRun run) => run.Runtime.FindByPath("DrawArea")!.Children.Count(c => !c.IsDestroyed);
 
     [Theory]
     // a stroke inside the glass tube, straight on the button: nothing is drawn

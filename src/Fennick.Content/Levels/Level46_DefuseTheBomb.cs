@@ -22,7 +22,7 @@ public static class Level46_DefuseTheBomb
 
     // The sky where lines may be drawn ends above the tube.
     public const float DrawBottom = -90;
-    public const float DrawTop = 580;
+    public const float DrawTop = DrawingArea.Top;
 
     private static readonly Vector2 BombAt = new(-90, GroundTop + 108);
 
@@ -47,16 +47,7 @@ public static class Level46_DefuseTheBomb
         // Lines fall in front of the button but behind the tube's front glass.
         var glass = BuildTube(root, results);
         // The sky the player draws in; the lines fall when the stroke ends.
-        var draw = Ui.Shape(root, "DrawSpace", ImageShape.RoundedRectangle, Color.White.WithAlpha(0.22f),
-            0, (DrawTop + DrawBottom) / 2, 1040, DrawTop - DrawBottom, outline: 6, radius: 40).Tagged(DrawLine.DrawLineSpaceTag);
-        draw.GetComponent<Image>()!.OutlineColor = Color.White.WithAlpha(0.8f);
-        draw.AddComponent(new BoxCollider()).IsTrigger = true;
-        var drawLine = draw.AddComponent(new DrawLine
-        {
-            linePrefab = DrawLine.CreateLineTemplate(Palette.Outline),
-            isKinematic = false,
-        });
-
+        var drawLine = DrawingArea.Build(root, 0, (DrawTop + DrawBottom) / 2, 1040, DrawTop - DrawBottom, isKinematic: false);
         glass.SetParent(root);
         var (dogScared, dogHappy, dogSooty) = BuildDog(root);
         var bomb = BuildBomb(root, timer, out var spark, out var bubble);
@@ -85,10 +76,7 @@ public static class Level46_DefuseTheBomb
         });
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        var ghost = Ui.Node(hint, "Ghost", 0, 0, 10, 10).AddComponent(new LineRenderer { Width = 2 * DrawLine.BandHalfWidth, Color = Palette.Outline.WithAlpha(0.4f) });
-        ghost.SetPositions([new(280, 300, 0), new(320, 270, 0), new(360, 240, 0), new(380, 200, 0)]);
-        var hand = Ui.Sprite(hint, "Hand", "icon_hand", 387, 147, 120, 120);
-        Motion.Pulse(hand);
+        DrawingArea.Ghost(hint, new(280, 300), new(320, 270), new(360, 240), new(380, 200));
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", TubeX - 40, 10, 110, 110).Rotated(-90);
         Motion.Pulse(arrow);
         Ui.Label(hint, "Note", "A short line over the tube falls on the button", 0, 470, 960, 70, Ui.SmallTextSize, Color.White, outline: 5);

@@ -71,9 +71,8 @@ public static class Level47_SpotTheDifferences
 
     private static SceneObject Ring(SceneObject picture, int id, Vector2 at, float size)
     {
-        var ring = Ui.Shape(picture, "Found" + id, ImageShape.Ellipse, Color.Clear, at.X, at.Y, size + 20, size + 20, outline: 10);
-        ring.GetComponent<Image>()!.OutlineColor = Palette.DangerRed;
-        return ring.Inactive();
+        // A drawn ring, not an outlined clear shape: an image's outline fades with its fill.
+        return Ui.Sprite(picture, "Found" + id, "icon_ring", at.X, at.Y, size + 30, size + 30).Inactive();
     }
 
     /// <summary>A garden: sky, sun, dog house, the dog, a ball, a bone and flowers; <paramref name="changed"/> makes the five changes.</summary>

@@ -6,7 +6,11 @@ public static class LevelRegistry
     public static IReadOnlyList<LevelDefinition> All { get; } =
     [
         Level01_LetTheDogIn.Definition,
+        Level06_MissingTheFireworks.Definition,
+        Level07_BallInTheTree.Definition,
         Level10_FeedTheDog.Definition,
+        Level16_RockfallRoof.Definition,
+        Level17_StopTheBoulder.Definition,
         Level46_DefuseTheBomb.Definition,
         Level47_SpotTheDifferences.Definition,
     ];

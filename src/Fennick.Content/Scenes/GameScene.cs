@@ -23,7 +23,7 @@ public static class GameScene
         var hints = services.AddComponent(new HintManager());
         var sound = services.AddComponent(new SoundManager());
         var events = services.AddComponent(new EventsGame { hintManager = hints });
-        services.AddComponent(new BackKey { eventsGame = events });
+        var backKey = services.AddComponent(new BackKey { eventsGame = events });
         GameSounds.Build(services, sound);
         Ui.Node(root, "SaveSystem").AddComponent(new SaveSystem());
         var presentation = Ui.Node(root, "PresentationGameData").AddComponent(new PresentationGameData());
@@ -42,7 +42,9 @@ public static class GameScene
 
         // The check-in bookkeeping writes its day into the daily reward panel.
         services.GetComponent<GameDataHandler>()!.dailyRewardManager = events.dailyReward_canvas?.GetComponent<DailyRewardManager>();
-        RateScreen.Build(root);
-        ShareScreen.Build(root);
+        var rate = RateScreen.Build(root);
+        var share = ShareScreen.Build(root);
+        backKey.closeButtons.Add(rate.Find("Panel/Close")!.GetComponent<Button>()!);
+        backKey.closeButtons.Add(share.Find("Panel/Close")!.GetComponent<Button>()!);
     }
 }

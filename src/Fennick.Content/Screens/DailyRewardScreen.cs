@@ -76,14 +76,21 @@ public static class DailyRewardScreen
             plusText.Object.SetActive(false);
         }
 
-        var check = Ui.Sprite(cell, "Check", "icon_check", width / 2 - 30, 110, 90, 90);
+        // A badge on the top corner, clear of the day's label.
+        var check = Ui.Shape(cell, "Check", ImageShape.Ellipse, Palette.Primary, width / 2 - 6, CellHeight / 2 - 6, 76, 76, outline: 6);
+        Ui.Sprite(check, "Tick", "icon_check", 0, 0, 52, 52);
         var locked = Ui.Node(cell, "Lock", 0, 0, width, CellHeight);
         Ui.Shape(locked, "Veil", ImageShape.RoundedRectangle, Palette.Locked.WithAlpha(0.6f), 0, 0, width, CellHeight, outline: 0, radius: 16);
         Ui.Sprite(locked, "Icon", "icon_lock", 0, 10, 90, 90);
 
         var get = Ui.Node(cell, "Get", 0, 0, width, CellHeight);
-        var ring = Ui.Shape(get, "Ring", ImageShape.RoundedRectangle, Color.Clear, 0, 0, width + 20, CellHeight + 20, outline: 8, radius: 22);
-        ring.GetComponent<Image>()!.OutlineColor = Palette.Title;
+        // A gold frame of four bars: an outlined clear shape would not show, its outline fades with its fill.
+        var ring = Ui.Node(get, "Ring", 0, 0, width + 24, CellHeight + 24);
+        var (rw, rh, bar) = (width + 24, CellHeight + 24, 10f);
+        Ui.Shape(ring, "Top", ImageShape.RoundedRectangle, Palette.Title, 0, rh / 2 - bar / 2, rw, bar, outline: 0, radius: 5);
+        Ui.Shape(ring, "Bottom", ImageShape.RoundedRectangle, Palette.Title, 0, -rh / 2 + bar / 2, rw, bar, outline: 0, radius: 5);
+        Ui.Shape(ring, "Left", ImageShape.RoundedRectangle, Palette.Title, -rw / 2 + bar / 2, 0, bar, rh, outline: 0, radius: 5);
+        Ui.Shape(ring, "Right", ImageShape.RoundedRectangle, Palette.Title, rw / 2 - bar / 2, 0, bar, rh, outline: 0, radius: 5);
         var pill = Ui.Shape(get, "Collect", ImageShape.RoundedRectangle, Palette.Primary, 0, -CellHeight / 2, 170, 58, outline: 5, radius: 28);
         Ui.Label(pill, "Text", "Collect", 0, 0, 160, 58, 32, Color.White, outline: 4);
 

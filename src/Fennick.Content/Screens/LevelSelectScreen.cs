@@ -7,8 +7,8 @@ namespace Fennick.Content;
 public static class LevelSelectScreen
 {
     public const int Columns = 6;
-    public const float Cell = 165;
-    public const float ButtonSize = 145;
+    public const float Cell = 168;
+    public const float ButtonSize = 156;
 
     public static SceneObject Build(SceneObject root, GameServices s, int levelCount)
     {
@@ -33,11 +33,13 @@ public static class LevelSelectScreen
         var number = level.ToString(CultureInfo.InvariantCulture);
         var o = Ui.Shape(grid, "Level" + number, ImageShape.RoundedRectangle, Palette.Panel, x, y, ButtonSize, ButtonSize, outline: 8, radius: 28, raycast: true);
         o.AddComponent(new DropShadow());
-        Ui.Label(o, "Text", number, 0, 14, ButtonSize, 80, Ui.InstructionSize, Palette.Title, outline: 5);
+        Ui.Label(o, "Text", number, 0, 22, ButtonSize, 80, Ui.InstructionSize, Palette.Title, outline: 6);
 
-        var box = Ui.Shape(o, "CheckBox", ImageShape.Ellipse, Palette.Panel, 0, -44, 56, 56, outline: 5);
-        Ui.Sprite(box, "Solved", "icon_check", 0, 0, 44, 44).Inactive();
-        Ui.Sprite(box, "NextLevel", "icon_next", 0, 0, 40, 40).Inactive();
+        // The playable mark is the frame's own yellow disc with an arrow; the solved one covers it in green with a tick.
+        var box = Ui.Shape(o, "CheckBox", ImageShape.Ellipse, Palette.DangerYellow, 0, -38, 54, 54, outline: 5);
+        var solved = Ui.Shape(box, "Solved", ImageShape.Ellipse, Palette.Primary, 0, 0, 54, 54, outline: 5).Inactive();
+        Ui.Sprite(solved, "Tick", "icon_check", 0, 0, 38, 38);
+        Ui.Sprite(box, "NextLevel", "icon_next", 0, 0, 36, 36).Inactive();
         Ui.Sprite(o, "Locked", "icon_lock", 0, -4, 84, 84).Inactive();
 
         var button = o.AddComponent(new Button());

@@ -17,7 +17,7 @@ public static class MoreHintsScreen
         s.Presentation.light_texts.Add(Ui.Label(panel, "Count", "0", 70, 310, 160, 120, Ui.TitleSize, Palette.Title, outline: 8, align: TextAlignment.Left));
 
         Ui.Sprite(panel, "Gift", "icon_gift", 0, 90, 200, 200);
-        var how = Ui.Label(panel, "HowToEarn", "Come back every day for the daily reward: it gives you free hints.", 0, -140, 780, 240, Ui.ButtonTextSize, Palette.Outline);
+        var how = Ui.Label(panel, "HowToEarn", "Come back every day for the daily reward: it gives you free hints, and more for each day in a row.", 0, -140, 780, 240, Ui.ButtonTextSize, Palette.Outline);
         how.Wrap = true;
         Ui.TextButton(panel, "Ok", "OK", 0, -420, 360, 130, s.Events.OnBackClick);
 

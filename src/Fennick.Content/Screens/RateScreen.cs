@@ -14,11 +14,14 @@ public static class RateScreen
     public const string ThanksHigh = "Thank you! Opening the store…";
     public const string ThanksLow = "Thank you! We'll keep making it better.";
 
+    // The stars are the grey star; a lit one is tinted to the gold of the other stars.
+    private static readonly Color StarLit = Color.Hex("#FFD84A");
+
     public static SceneObject Build(SceneObject sceneRoot)
     {
         var screen = Ui.Fill(sceneRoot, Name);
         screen.AddComponent(new Image { Color = Color.Black.WithAlpha(0.45f) });
-        var rate = screen.AddComponent(new RateMe { colorRate = Color.White, colorUnrate = Palette.AdNotReady.WithAlpha(0.7f) });
+        var rate = screen.AddComponent(new RateMe { colorRate = StarLit, colorUnrate = Color.White });
 
         var panel = Ui.Shape(screen, "Panel", ImageShape.RoundedRectangle, Palette.Panel, 0, 0, 900, 720, raycast: true);
         panel.AddComponent(new DropShadow());
@@ -31,7 +34,7 @@ public static class RateScreen
         {
             var id = i;
             var star = Ui.Node(stars, "Star" + (i + 1).ToString(CultureInfo.InvariantCulture), (i - 2) * 160, 0, 140, 140);
-            star.AddComponent(new Image { Sprite = "icon_star_on" });
+            star.AddComponent(new Image { Sprite = "icon_star_off" });
             var button = star.AddComponent(new Button());
             button.OnClick.Add(() => Rate(rate, thanks, id));
             rate.stars.Add(button);

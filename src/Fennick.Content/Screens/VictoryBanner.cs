@@ -19,10 +19,10 @@ public static class VictoryBanner
 
         var congratulation = Ui.Node(panel, "Congratulation", 0, 0, 920, 1000).Inactive();
         ScreenKit.Title(congratulation, "Congratulations!", 370, 880);
-        Ui.Sprite(congratulation, "Star1", "icon_star_on", -170, 230, 130, 130).Rotated(12);
-        Ui.Sprite(congratulation, "Star2", "icon_star_on", 0, 260, 150, 150);
-        Ui.Sprite(congratulation, "Star3", "icon_star_on", 170, 230, 130, 130).Rotated(-12);
-        Ui.Sprite(congratulation, "Dog", "dog_happy", 0, -30, 330, 330);
+        Ui.Sprite(congratulation, "Star1", "icon_star_on", -170, 190, 130, 130).Rotated(12);
+        Ui.Sprite(congratulation, "Star2", "icon_star_on", 0, 215, 150, 150);
+        Ui.Sprite(congratulation, "Star3", "icon_star_on", 170, 190, 130, 130).Rotated(-12);
+        Ui.Sprite(congratulation, "Dog", "dog_happy", 0, -60, 320, 320);
 
         Ui.TextButton(panel, "Next", "Next level", 0, -370, 520, 140, () =>
         {

@@ -11,7 +11,7 @@ namespace Fennick.Desktop;
 /// </summary>
 internal sealed class SceneDrawer(FontAtlas font, SpriteCache sprites)
 {
-    /// <summary>A held button looks pressed in: it and everything on it shrink about its centre.</summary>
+    /// <summary>A held button looks pressed in: it and everything on it shrink about its centre and sink onto its shadow.</summary>
     public const float PressedScale = 0.92f;
 
     public const float LineSpacing = 1.15f;
@@ -42,14 +42,21 @@ internal sealed class SceneDrawer(FontAtlas font, SpriteCache sprites)
             return;
         }
         var local = obj.Rect.LocalMatrix;
+        var shadow = obj.GetComponent<DropShadow>() is { Enabled: true } s ? s : null;
+        var m = local * parent;
         if (obj.GetComponent<Button>() is { Enabled: true, IsPressed: true })
         {
-            local = Matrix3x2.CreateScale(PressedScale) * local;
+            // Pressed: a little smaller and sunk onto its shadow, which it then covers.
+            m = Matrix3x2.CreateScale(PressedScale) * m;
+            if (shadow != null)
+            {
+                m *= Matrix3x2.CreateTranslation(shadow.Distance);
+                shadow = null;
+            }
         }
-        var m = local * parent;
         var size = obj.Rect.Size;
 
-        if (obj.GetComponent<DropShadow>() is { Enabled: true } shadow)
+        if (shadow != null)
         {
             // The offset is on the canvas, so a turned object still casts its shadow straight down.
             var shadowMatrix = m * Matrix3x2.CreateTranslation(shadow.Distance);

@@ -77,6 +77,9 @@ public abstract class Collider : Component
 
     internal ColliderState? State { get; set; }
 
+    /// <summary>The rigid body's object last time the collider was on a body; kept after it leaves, so its last leave still reaches that object.</summary>
+    internal SceneObject? RigidbodyObject { get; set; }
+
     /// <summary>The world this collider is registered with; kept because a detached object has no runtime to ask.</summary>
     internal PhysicsWorld? World { get; set; }
 

@@ -122,20 +122,23 @@ internal static class ConvexSplitter
         return area * 0.5f;
     }
 
-    /// <summary>Counter-clockwise and every turn strictly left.</summary>
+    /// <summary>Counter-clockwise, every turn strictly left, and once round: an outline that winds twice turns left everywhere too.</summary>
     private static bool IsConvex(IReadOnlyList<Vector2> points)
     {
+        var turning = 0f;
         for (var i = 0; i < points.Count; i++)
         {
             var a = points[i];
             var b = points[(i + 1) % points.Count];
             var c = points[(i + 2) % points.Count];
-            if (Cross(b - a, c - b) <= 0)
+            var cross = Cross(b - a, c - b);
+            if (cross <= 0)
             {
                 return false;
             }
+            turning += MathF.Atan2(cross, Vector2.Dot(b - a, c - b));
         }
-        return true;
+        return turning < 3 * MathF.PI;
     }
 
     /// <summary>No two non-adjacent edges meet, not even at a point.</summary>

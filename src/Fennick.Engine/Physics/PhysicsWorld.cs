@@ -253,6 +253,7 @@ public sealed class PhysicsWorld
             target.Colliders.Add(collider);
             state.Dirty = true;
         }
+        collider.RigidbodyObject = target.Rigidbody?.Object;
         var matrix = LocalToBody(collider.Object, target.Object);
         if (state.Dirty || !Near(matrix, state.BuiltMatrix) || collider.SizeKey != state.BuiltSize)
         {
@@ -312,9 +313,13 @@ public sealed class PhysicsWorld
             var b = body.Body;
             if (body.Carrying)
             {
+                // Nothing pushes a kinematic body: it ends where code put its object, so the object
+                // keeps that pose exactly instead of one rounded through the solver.
                 body.Carrying = false;
                 b.LinearVelocity = ToA(body.SavedVelocity);
                 b.AngularVelocity = body.SavedAngularVelocity;
+                b.SetTransform(ToA(body.LastPose.Position), Rad(body.LastPose.Rotation));
+                continue;
             }
             if (b.BodyType == ABodyType.Static)
             {
@@ -439,7 +444,7 @@ public sealed class PhysicsWorld
             return;
         }
         _runtime.DispatchTo(obj, hook);
-        var rbObject = collider.State?.Body?.Rigidbody?.Object;
+        var rbObject = collider.State?.Body?.Rigidbody?.Object ?? collider.RigidbodyObject;
         if (rbObject != null && rbObject != obj)
         {
             _runtime.DispatchTo(rbObject, hook);
@@ -708,12 +713,15 @@ public sealed class PhysicsWorld
         _bodies.Add(body);
         if (rb != null)
         {
+            // Read before the body is attached: from then on the properties read the new, still body.
+            var velocity = rb.Velocity;
+            var spin = rb.AngularVelocity;
             rb.Body = body;
             ApplySettings(body);
             if (type != ABodyType.Static)
             {
-                b.LinearVelocity = ToA(rb.Velocity);
-                b.AngularVelocity = Rad(rb.AngularVelocity);
+                b.LinearVelocity = ToA(velocity);
+                b.AngularVelocity = Rad(spin);
             }
             body.MassDirty = true;
         }

@@ -13,7 +13,13 @@ public sealed class PolygonCollider : Collider
 
     public void SetPath(IEnumerable<Vector2> points)
     {
-        _points = points.ToArray();
+        var next = points.ToArray();
+        // Components reset their outline every frame; the same outline keeps its fixtures and contacts.
+        if (next.AsSpan().SequenceEqual(_points))
+        {
+            return;
+        }
+        _points = next;
         ShapeChanged();
     }
 

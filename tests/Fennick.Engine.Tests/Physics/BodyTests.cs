@@ -95,4 +95,66 @@ public sealed class BodyTests
 
         Assert.Equal(Run(), Run());
     }
+
+    [Theory]
+    [InlineData("impulse", 2f, 0f, 0f)]
+    [InlineData("force", 0.04f, 0f, 0f)]
+    [InlineData("half gravity", 0f, -4.905f, 0f)]
+    [InlineData("torque impulse", 0f, 0f, 1f)]
+    [InlineData("torque impulse, rotation locked", 0f, 0f, 0f)]
+    public void Forces_gravity_scale_and_rotation_lock_act_on_the_given_mass(string push, float vx, float vy, float spinSign)
+    {
+        using var s = new PhysicsScene();
+        var box = s.Box("Box", Vector2.Zero);
+        var rb = box.Require<Rigidbody>();
+        rb.Mass = 3;
+        rb.GravityScale = push == "half gravity" ? 0.5f : 0;
+        rb.AngularDamping = 0;
+        rb.FreezeRotation = push.EndsWith("locked", StringComparison.Ordinal);
+
+        switch (push)
+        {
+            case "impulse":
+                rb.AddForce(new Vector2(6, 0), ForceMode.Impulse);
+                break;
+            case "force":
+                rb.AddForce(new Vector2(6, 0));
+                break;
+            case "half gravity":
+                break;
+            default:
+                rb.AddTorque(1, ForceMode.Impulse);
+                break;
+        }
+        s.Run(push == "half gravity" ? 1 : 0.05);
+
+        Assert.Equal(vx, rb.Velocity.X, 1e-3f);
+        Assert.Equal(vy, rb.Velocity.Y, 0.02f);
+        Assert.Equal(spinSign, MathF.Sign(rb.AngularVelocity));
+    }
+
+    [Fact]
+    public void A_body_switched_off_holds_still_and_switched_on_goes_on_and_destroyed_is_gone()
+    {
+        using var s = new PhysicsScene();
+        var box = s.Box("Box", Vector2.Zero);
+        var rb = box.Require<Rigidbody>();
+        s.Run(0.5);
+        var speed = rb.Velocity;
+
+        rb.Enabled = false;
+        var held = box.Rect.WorldPosition;
+        s.Run(0.5);
+        Assert.Equal(held, box.Rect.WorldPosition);
+        Assert.Equal([box.Require<BoxCollider>()], s.Physics.OverlapPointAll(held));
+
+        rb.Enabled = true;
+        s.Run(0.05);
+        Assert.True(rb.Velocity.Y < speed.Y, $"velocity {rb.Velocity}, before {speed}");
+
+        box.Destroy();
+        s.Run(0.05);
+        Assert.Equal(0, s.Physics.BodyCount);
+        Assert.Empty(s.Physics.OverlapPointAll(box.Rect.WorldPosition));
+    }
 }

@@ -42,9 +42,9 @@ internal sealed class PhysicsScene : IDisposable
     }
 
     /// <summary>A dynamic box the size of its rectangle.</summary>
-    public SceneObject Box(string name, Vector2 canvasPosition, float side = 100, int layer = 0)
+    public SceneObject Box(string name, Vector2 canvasPosition, float side = 100, int layer = 0, SceneObject? parent = null)
     {
-        var obj = Add(name, canvasPosition, new Vector2(side, side));
+        var obj = Add(name, canvasPosition, new Vector2(side, side), parent);
         obj.Layer = layer;
         obj.AddComponent<Rigidbody>();
         obj.AddComponent<BoxCollider>();
