@@ -76,7 +76,7 @@ public static class Level46_DefuseTheBomb
         });
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        DrawingArea.Ghost(hint, new(280, 300), new(320, 270), new(360, 240), new(380, 200));
+        DrawingArea.Ghost(hint, new(250, 330), new(300, 290), new(350, 250), new(390, 190), new(400, 150));
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", TubeX - 40, 10, 110, 110).Rotated(-90);
         Motion.Pulse(arrow);
         Ui.Label(hint, "Note", "A short line over the tube falls on the button", 0, 470, 960, 70, Ui.SmallTextSize, Color.White, outline: 5);
