@@ -83,6 +83,14 @@ public sealed class WindowTests
             l.SetPositions([new(-400, -450, 0), new(0, -350, 0), new(400, -450, 0)]);
         });
         line.SetParent(scene.Root);
+        // A see-through stroke as a finger leaves it: points closer together than its width.
+        var faint = new SceneObject("Faint").With<LineRenderer>(l =>
+        {
+            l.Width = 30;
+            l.Color = Color.White.WithAlpha(0.5f);
+            l.SetPositions(Enumerable.Range(0, 31).Select(i => new Vector3(-480 + 10 * i, -570, 0)));
+        });
+        faint.SetParent(scene.Root);
 
         Box(scene, "Button", 0, -700, 300, 120, Color.Hex("#6CC04A")).With<Button>();
     }
@@ -111,6 +119,9 @@ public sealed class WindowTests
         ("a line's joint", 0, -350, "#00FFFF"),
         ("a line's middle", -200, -400, "#00FFFF"),
         ("above a line", 0, -300, "#8FD3FF"),
+        ("a see-through line on one of its points", -330, -570, "#C7E9FF"),
+        ("a see-through line between its points", -325, -565, "#C7E9FF"),
+        ("a see-through line's cap", -490, -570, "#C7E9FF"),
         ("a pressed button", 130, -700, "#6CC04A"),
         ("where a pressed button has shrunk from", 145, -700, "#8FD3FF"),
     ];

@@ -65,15 +65,15 @@ public static class Level34_BoneRamp
         grass.AddComponent(new BoxCollider { IsTrigger = true });
 
 
-        var end = root.AddComponent(new ZK_LevelEndEvents { reloadDelay = 2 });
-        bowl.AddComponent(new ZK_TriggerEvents { targetName = bone.Name, onlyOnce = true }).OnEnter.Add(() => end.OnEndLevel(true));
-        grass.AddComponent(new ZK_TriggerEvents { targetName = bone.Name, onlyOnce = true }).OnEnter.Add(() => end.OnEndLevel(false));
+        var end = root.AddComponent(new ZK_LevelResultEvents { reloadDelay = 2 });
+        bowl.AddComponent(new ZK_TriggerEvents { targetName = bone.Name, onlyOnce = true }).OnEnter.Add(end.Win);
+        grass.AddComponent(new ZK_TriggerEvents { targetName = bone.Name, onlyOnce = true }).OnEnter.Add(end.Lose);
 
         // The bone drops at the first finished line, or on its own after a short wait; once it
         // has dropped, a bone caught on a line for good also ends the try.
         var wait = root.AddComponent(new ZK_TimerEvents { seconds = DropAfter });
         var giveUp = root.AddComponent(new ZK_TimerEvents { seconds = GiveUpAfterDrop, Enabled = false });
-        giveUp.OnTimeUp.Add(() => end.OnEndLevel(false));
+        giveUp.OnTimeUp.Add(end.Lose);
         var snap = root.AddComponent(new ZK_SetActivingComponentEvents());
         snap.gameObjects.Add(thread);
         void Drop()

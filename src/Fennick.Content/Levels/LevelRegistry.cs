@@ -13,6 +13,7 @@ public static class LevelRegistry
         Level17_StopTheBoulder.Definition,
         Level34_BoneRamp.Definition,
         Level35_BeeShield.Definition,
+        Level46_DefuseTheBomb.Definition,
         Level47_SpotTheDifferences.Definition,
     ];
 }

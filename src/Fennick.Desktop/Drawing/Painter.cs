@@ -38,6 +38,35 @@ internal static class Painter
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>
+    /// A plain-coloured mesh whose triangles overlap (a line's caps and segments), blended so that
+    /// each pixel it covers takes the colour once: a first pass writes 1 - alpha into the target's
+    /// alpha where the mesh lies, the second blends the colour by that mark and makes the pixel
+    /// opaque again, so a later overlapping triangle there changes nothing.
+    /// </summary>
+    public static void DrawBlendedOnce(Mesh mesh, Matrix3x2 localToCanvas, Color color)
+    {
+        if (color.A >= 1 || !(color.A > 0))
+        {
+            Draw(mesh, localToCanvas, WhiteTexture, color);
+            return;
+        }
+        // The blend mode change also sends what is batched so far, under the old mode.
+        Rlgl.SetBlendFactorsSeparate(GlZero, GlOne, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Draw(mesh, localToCanvas, WhiteTexture, new Color(0, 0, 0, 1 - color.A));
+        Rlgl.SetBlendFactorsSeparate(GlOneMinusDstAlpha, GlDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        Draw(mesh, localToCanvas, WhiteTexture, color.WithAlpha(1));
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlDstAlpha = 0x0304;
+    private const int GlOneMinusDstAlpha = 0x0305;
+    private const int GlFuncAdd = 0x8006;
+
     private static void Vertex(TexVertex v, Matrix3x2 m)
     {
         var p = Vector2.Transform(v.Position, m);

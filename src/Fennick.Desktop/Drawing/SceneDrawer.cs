@@ -266,6 +266,7 @@ internal sealed class SceneDrawer(FontAtlas font, SpriteCache sprites)
             }
             previous = p;
         }
-        Painter.Draw(_mesh, m, Painter.WhiteTexture, line.Color);
+        // The caps and segments overlap; a see-through line must not darken where they do.
+        Painter.DrawBlendedOnce(_mesh, m, line.Color);
     }
 }

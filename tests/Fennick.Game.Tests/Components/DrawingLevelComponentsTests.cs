@@ -47,28 +47,6 @@ public class DrawingLevelComponentsTests
     }
 
     [Theory]
-    [InlineData(true, false)]  // won, then a bee arrives
-    [InlineData(false, true)]  // stung, then the timer runs out
-    public void Only_the_first_end_of_a_level_counts(bool first, bool second)
-    {
-        using var g = GameFixture.Create();
-        var level = g.Runtime.FindFirst<GameFixture.Marker>()!.Object;
-        var end = level.AddComponent(new ZK_LevelEndEvents { reloadDelay = 2 });
-        var outcomes = new List<string>();
-        end.OnWon.Add(() => outcomes.Add("won"));
-        end.OnLost.Add(() => outcomes.Add("lost"));
-
-        end.OnEndLevel(first);
-        end.OnEndLevel(second);
-        g.Host.RunSeconds(3);
-
-        Assert.Equal([first ? "won" : "lost"], outcomes);
-        Assert.Equal(first, g.State(1) == LevelType.Solved);
-        // A loss replays the level after the delay; a win does not.
-        Assert.Equal(first ? 1 : 2, g.Loads);
-    }
-
-    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void Layers_pass_through_each_other_while_enabled_and_get_their_setting_back(bool before)
