@@ -477,6 +477,9 @@ public sealed class Runtime
 
     private void Safely(Component c, Action call)
     {
+        // A hook may be called from set-up code while another run is current on this thread.
+        var previous = _current;
+        _current = this;
         try
         {
             call();
@@ -484,6 +487,25 @@ public sealed class Runtime
         catch (Exception e)
         {
             Log.Error($"{c.GetType().Name} on '{c.Object?.Path}' failed: {e}");
+        }
+        finally
+        {
+            _current = previous;
+        }
+    }
+
+    /// <summary>Runs code of this run (a scene builder, a sequence step) as the current runtime, then puts the previous one back.</summary>
+    internal T AsCurrent<T>(Func<T> call)
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            return call();
+        }
+        finally
+        {
+            _current = previous;
         }
     }
 
@@ -634,7 +656,11 @@ public sealed class Runtime
         var (name, build) = _build[index];
         var scene = new Scene(this, name, index);
         scene.Root.SetActive(false);
-        build(scene);
+        AsCurrent(() =>
+        {
+            build(scene);
+            return scene;
+        });
         return scene;
     }
 

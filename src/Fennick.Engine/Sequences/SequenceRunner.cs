@@ -92,7 +92,7 @@ public sealed class SequenceRunner
             bool moved;
             try
             {
-                moved = top.MoveNext();
+                moved = _runtime.AsCurrent(top.MoveNext);
             }
             catch (Exception e)
             {
