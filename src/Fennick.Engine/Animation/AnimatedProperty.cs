@@ -14,4 +14,8 @@ public enum AnimatedProperty
     Alpha,
     /// <summary>Active when the value is 0.5 or more; steps, never blends.</summary>
     Active,
+    /// <summary>Red of the object's image or text colour (0 to 1); the other channels stay.</summary>
+    ColorR,
+    ColorG,
+    ColorB,
 }

@@ -153,19 +153,33 @@ public sealed class AnimationPlayer : Component
                     r.RotationY = v;
                     break;
                 case AnimatedProperty.Alpha:
-                    if (target.GetComponent<Image>() is { } img)
-                    {
-                        img.Color = img.Color.WithAlpha(v);
-                    }
-                    if (target.GetComponent<Text>() is { } txt)
-                    {
-                        txt.Color = txt.Color.WithAlpha(v);
-                    }
+                    Tint(target, c => c.WithAlpha(v));
+                    break;
+                case AnimatedProperty.ColorR:
+                    Tint(target, c => c with { R = v });
+                    break;
+                case AnimatedProperty.ColorG:
+                    Tint(target, c => c with { G = v });
+                    break;
+                case AnimatedProperty.ColorB:
+                    Tint(target, c => c with { B = v });
                     break;
                 case AnimatedProperty.Active:
                     target.SetActive(v >= 0.5f);
                     break;
             }
+        }
+    }
+
+    private static void Tint(SceneObject target, Func<Color, Color> change)
+    {
+        if (target.GetComponent<Image>() is { } img)
+        {
+            img.Color = change(img.Color);
+        }
+        if (target.GetComponent<Text>() is { } txt)
+        {
+            txt.Color = change(txt.Color);
         }
     }
 }

@@ -130,4 +130,21 @@ public class AnimationPlayerTests
 
         Assert.Equal(expected, track.Evaluate(t));
     }
+
+    [Fact]
+    public void Colour_tracks_tint_the_image_and_the_text_and_leave_the_other_channels()
+    {
+        var (fixture, player, star) = Fixture(p => p.Add(new AnimationClip("Blush", 0.5f)
+            .Track("Star", AnimatedProperty.ColorR, new Keyframe(0, 1), new Keyframe(0.5f, 0.25f))
+            .Track("Star", AnimatedProperty.ColorB, new Keyframe(0, 1), new Keyframe(0.5f, 0.5f))));
+        using var f = fixture;
+        var image = star.AddComponent(new Image { Color = new Color(1, 1, 1, 0.5f) });
+        var text = star.AddComponent(new Text { Color = new Color(1, 0.3f, 1) });
+
+        player.Play();
+        f.Host.RunFrames(40);
+
+        Assert.Equal(new Color(0.25f, 1, 0.5f, 0.5f), image.Color);
+        Assert.Equal(new Color(0.25f, 0.3f, 0.5f), text.Color);
+    }
 }
