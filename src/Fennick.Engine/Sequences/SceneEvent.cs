@@ -2,7 +2,9 @@ namespace Fennick.Engine;
 
 /// <summary>
 /// An ordered list of operations wired by the scene content; firing it calls them in order.
-/// Operations with a fixed argument are wired as closures: <c>OnWin.Add(() =&gt; banner.SetActive(true))</c>.
+/// An operation takes no argument, or one fixed argument (bool, int, float or text) given when it is
+/// wired: <c>OnWin.Add(banner.SetActive, true)</c>. The argument is read then, so wiring in a loop
+/// keeps each round's value.
 /// </summary>
 public sealed class SceneEvent
 {
@@ -15,6 +17,14 @@ public sealed class SceneEvent
         _operations.Add(operation);
         return this;
     }
+
+    public SceneEvent Add(Action<bool> operation, bool argument) => Add(() => operation(argument));
+
+    public SceneEvent Add(Action<int> operation, int argument) => Add(() => operation(argument));
+
+    public SceneEvent Add(Action<float> operation, float argument) => Add(() => operation(argument));
+
+    public SceneEvent Add(Action<string> operation, string argument) => Add(() => operation(argument));
 
     public void Clear() => _operations.Clear();
 
