@@ -3,8 +3,10 @@ using Fennick.Engine;
 
 namespace Fennick.Desktop;
 
-/// <summary>Which scenes a run registers, which one it opens with and where its sprites come from: the game's own, or a test's.</summary>
+/// <summary>Which scenes a run registers, which one it opens with, and where its sprites and font come from: the game's own, or a test's.</summary>
 internal sealed record SceneSetup(Action<Runtime> Register, string FirstScene)
 {
     public Func<string, string?> Svg { get; init; } = ArtLibrary.Svg;
+
+    public string FontPath { get; init; } = FontAtlas.DefaultPath;
 }

@@ -181,6 +181,27 @@ public sealed class WindowTests
         Assert.True(bitmap.Pixels.Distinct().Skip(1).Any(), "the screenshot is a single colour");
     }
 
+    [WindowFact]
+    public void Without_its_font_file_the_window_writes_in_the_built_in_font_and_says_so()
+    {
+        using var dir = new TestDirectory();
+        var shot = dir.File("shot.png");
+        var missing = dir.File("no-such-font.ttf");
+        var setup = new SceneSetup(r => r.RegisterScene("Words", scene =>
+        {
+            var label = new SceneObject("Label");
+            label.Rect.SizeDelta = new Vector2(900, 300);
+            label.With<Text>(t => (t.Value, t.FontSize) = ("Fennick", 150)).SetParent(scene.Root);
+        }), "Words") { FontPath = missing };
+
+        var (code, _, errors) = Run.With(setup, "--data-dir", dir.Path, "--seconds", "0.2", "--screenshot", shot, "--at", "0.1");
+
+        Assert.True(code == ExitCode.Ok, errors);
+        Assert.Contains($"warning: Font {missing} not found; texts use the built-in font", File.ReadAllLines(dir.File("fennick.log")));
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.True(CountNear(bitmap, new SKRectI(90, 810, 990, 1110), SKColor.Parse("#3B2A20")) > 2000, "the text is missing");
+    }
+
     private static bool Near(SKColor a, SKColor b) =>
         Math.Abs(a.Red - b.Red) <= 10 && Math.Abs(a.Green - b.Green) <= 10 && Math.Abs(a.Blue - b.Blue) <= 10 && b.Alpha == 255;
 

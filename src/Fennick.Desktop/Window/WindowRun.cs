@@ -55,7 +55,7 @@ internal static unsafe class WindowRun
         };
         var target = Raylib.LoadRenderTexture((int)Letterbox.ScreenSize.X, (int)Letterbox.ScreenSize.Y);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        var font = FontAtlas.Load(FontAtlas.DefaultPath, log);
+        var font = FontAtlas.Load(setup.FontPath, log);
         var sprites = new SpriteCache(setup.Svg, log);
         Runtime? runtime = null;
         try
