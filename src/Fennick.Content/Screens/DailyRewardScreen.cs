@@ -44,12 +44,15 @@ public static class DailyRewardScreen
 
         Ui.RoundButton(panel, "Close", "icon_close", 420, 540, events.OnBackClick, size: 120, color: Palette.DangerRed);
 
-        var rate = Ui.RoundButton(panel, "Rate", "icon_star_on", -120, -420, () => RateScreen.Open(sceneRoot), size: 130);
+        var rate = Ui.RoundButton(panel, "Rate", "icon_star_on", -240, -420, () => RateScreen.Open(sceneRoot), size: 130);
         Ui.Label(rate.Object, "Caption", "Rate us", 0, -100, 220, 50, Ui.SmallTextSize);
-        var share = Ui.RoundButton(panel, "Share", "icon_share", 120, -420, () => { }, size: 130);
+        var share = Ui.RoundButton(panel, "Share", "icon_share", 0, -420, () => { }, size: 130);
         var sharing = share.Object.AddComponent(new TextSharing());
         share.OnClick.Add(sharing.OnShareButtonClick);
         Ui.Label(share.Object, "Caption", "Share", 0, -100, 220, 50, Ui.SmallTextSize);
+        var more = Ui.RoundButton(panel, "MoreGames", "icon_store", 240, -420, () => { }, size: 130);
+        more.OnClick.Add(more.Object.AddComponent(new LinkToStore_UpdateLate()).OnOpenGooglePlayStore);
+        Ui.Label(more.Object, "Caption", "More games", 0, -100, 260, 50, Ui.SmallTextSize);
 
         screen.SetActive(false);
         return screen;

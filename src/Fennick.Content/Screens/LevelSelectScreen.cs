@@ -40,7 +40,8 @@ public static class LevelSelectScreen
         var solved = Ui.Shape(box, "Solved", ImageShape.Ellipse, Palette.Primary, 0, 0, 54, 54, outline: 5).Inactive();
         Ui.Sprite(solved, "Tick", "icon_check", 0, 0, 38, 38);
         Ui.Sprite(box, "NextLevel", "icon_next", 0, 0, 36, 36).Inactive();
-        Ui.Sprite(o, "Locked", "icon_lock", 0, -4, 84, 84).Inactive();
+        // Below the greyed number, where the other states show their mark.
+        Ui.Sprite(o, "Locked", "icon_lock", 0, -36, 62, 62).Inactive();
 
         var button = o.AddComponent(new Button());
         button.OnClick.Add(() => events.OnLevelButtonClick(level));

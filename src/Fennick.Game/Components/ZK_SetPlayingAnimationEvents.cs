@@ -9,17 +9,17 @@ public sealed class ZK_SetPlayingAnimationEvents : Component
     public float waitForAnimation;
     public bool playNow;
 
-    public void OnActiveAnimation(bool isPlay) => StartSequence(Play(isPlay));
+    public void OnActiveAnimation(bool isPlay) => StartSequence(Play(isPlay, keepRunning: false));
 
     protected override void OnFrame()
     {
         if (playNow)
         {
-            StartSequence(Play(true));
+            StartSequence(Play(true, keepRunning: true));
         }
     }
 
-    private IEnumerator<object?> Play(bool isPlay)
+    private IEnumerator<object?> Play(bool isPlay, bool keepRunning)
     {
         yield return Wait.UnscaledSeconds(waitForAnimation);
         foreach (var player in animations)
@@ -28,10 +28,11 @@ public sealed class ZK_SetPlayingAnimationEvents : Component
             {
                 player.Stop();
             }
-            else if (player.Current == null || player.Current != player.DefaultClip)
+            else if (!keepRunning || player.Current != player.DefaultClip)
             {
-                // Playing a clip that already runs would rewind it; with playNow set that
-                // happens every frame and the clip would never get past its first frame.
+                // Playing starts the clip over. With playNow a sequence comes every frame, and
+                // starting over each time would hold the clip on its first frame; a play event
+                // from the scene does start it over.
                 player.Play();
             }
         }

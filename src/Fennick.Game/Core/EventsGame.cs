@@ -79,6 +79,10 @@ public sealed class EventsGame : Component
 
     public void OnLoadNextLevel() => LevelManager.Instance?.LoadNextLevel();
 
+    public void OnOpenThisGameOnGooglePlayStore() => StoreLinks.OpenThisGame();
+
+    public void OnOpenGooglePlayStore() => StoreLinks.OpenPublisherGames();
+
     public void OnSkipLevelBannerActive(bool isActive) => skipLevel_obj?.SetActive(isActive);
 
     public void OnVictoryBannerActive(bool isActive)

@@ -113,6 +113,16 @@ public class MetaScreensTests
         Assert.True(run.Runtime.FindByPath("DailyReward")!.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void More_games_opens_the_publishers_games_on_the_store_web_site()
+    {
+        using var run = new GameRun().StartGame(closeDailyReward: false);
+
+        run.Play("tap @DailyReward/Panel/MoreGames");
+
+        Assert.Equal(["https://play.google.com/store/search?q=pub:TREVANI"], run.Device.OpenedLinks);
+    }
+
     private static string ReadSave(GameRun run)
     {
         HashText.Decode(File.ReadAllText(SaveSystem.SavePath(run.Runtime)), out var json);

@@ -175,6 +175,24 @@ public class ZkComponentTests
     }
 
     [Fact]
+    public void A_play_event_while_the_clip_runs_starts_it_again()
+    {
+        using var f = new Fixture();
+        var (obj, player) = Slider(f);
+        var events = f.Add("Events", Vector2.Zero, Vector2.One).AddComponent<ZK_SetPlayingAnimationEvents>();
+        events.animations.Add(player);
+
+        events.OnActiveAnimation(true);
+        f.Host.RunSeconds(0.5);
+        Assert.InRange(obj.Rect.AnchoredPosition.X, 40, 60);
+
+        events.OnActiveAnimation(true);
+        f.Host.RunSeconds(0.1);
+        Assert.True(player.IsPlaying);
+        Assert.InRange(obj.Rect.AnchoredPosition.X, 0, 20);
+    }
+
+    [Fact]
     public void Play_now_keeps_the_clip_running_instead_of_rewinding_it_every_frame()
     {
         using var f = new Fixture();

@@ -106,4 +106,19 @@ public class SingletonServiceTests
         first.MakeCurrent();
         Assert.Same(managerA, LevelManager.Instance);
     }
+    [Fact]
+    public void The_next_scene_of_the_build_replaces_the_active_one()
+    {
+        var (rt, _) = EmptyGame();
+        var host = new HeadlessHost(rt);
+        rt.RegisterScene("First", s => s.Root.AddChild(new SceneObject("Go").With<LoadNextScence>()));
+        rt.RegisterScene("Second", _ => { });
+        rt.RegisterScene("Third", _ => { });
+        rt.LoadSceneNow("First");
+
+        rt.FindFirst<LoadNextScence>()!.Load();
+        host.RunFrames(1);
+
+        Assert.Equal(["Second"], rt.LoadedScenes.Select(s => s.Name));
+    }
 }

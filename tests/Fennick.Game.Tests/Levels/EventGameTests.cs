@@ -53,4 +53,30 @@ public class EventGameTests
         Assert.Equal(BodyType.Dynamic, body.BodyType);
         Assert.True(ball.Rect.AnchoredPosition.Y < 250, $"the ball is still at {ball.Rect.AnchoredPosition}");
     }
+    [Fact]
+    public void The_win_button_sinks_while_held_comes_back_on_release_and_wins_once()
+    {
+        using var f = GameFixture.Create();
+        var button = new SceneObject("AutoWin");
+        button.Rect.SizeDelta = new Vector2(300, 300);
+        button.Rect.AnchoredPosition = new Vector2(0, 100);
+        button.AddComponent(new BoxCollider());
+        var shadow = button.AddComponent(new DropShadow { Distance = new Vector2(4, -12) });
+        var game = button.AddComponent(new EventGame_0 { autoWinButton_obj = button });
+        var press = button.AddComponent(new MyButton());
+        press.OnTouchDown.Add(game.OnAutoWinClickDown);
+        press.OnTouchUp.Add(game.OnAutoWinClickUp);
+        f.Scene.Root.AddChild(button);
+        f.Host.RunFrames(1);
+
+        for (var i = 0; i < 2; i++)
+        {
+            f.Host.Play("down 0 100\nwait 0.1\n");
+            Assert.Equal((new Vector2(4, 88), false), (button.Rect.AnchoredPosition, shadow.Enabled));
+            f.Host.Play("up\nwait 0.5\n");
+            Assert.Equal((new Vector2(0, 100), true), (button.Rect.AnchoredPosition, shadow.Enabled));
+        }
+        Assert.True(game.isWon);
+        Assert.Equal(1, f.Wins);
+    }
 }

@@ -6,16 +6,16 @@ public class StoreLinksTests
     public void Store_links_fall_back_to_the_web_site_when_the_store_app_does_not_open()
     {
         using var f = GameFixture.Create();
+        var events = new EventsGame();
 
         Assert.True(StoreLinks.OpenThisGame());
+        events.OnOpenThisGameOnGooglePlayStore();
         new LinkToStore_UpdateLate().OnOpenGooglePlayStore();
+        events.OnOpenGooglePlayStore();
 
-        Assert.Equal(
-            [
-                "market://details?id=com.Trevani.Fennick", "https://play.google.com/store/apps/details?id=com.Trevani.Fennick",
-                "market://search?q=pub:TREVANI", "https://play.google.com/store/search?q=pub:TREVANI",
-            ],
-            f.Device.AttemptedLinks);
+        const string Game = "market://details?id=com.Trevani.Fennick", GameWeb = "https://play.google.com/store/apps/details?id=com.Trevani.Fennick";
+        const string Publisher = "market://search?q=pub:TREVANI", PublisherWeb = "https://play.google.com/store/search?q=pub:TREVANI";
+        Assert.Equal([Game, GameWeb, Game, GameWeb, Publisher, PublisherWeb, Publisher, PublisherWeb], f.Device.AttemptedLinks);
         Assert.True(f.Logged("Application identifier: com.Trevani.Fennick"));
     }
 
