@@ -6,16 +6,13 @@ namespace Fennick.Content;
 /// <summary>
 /// The dog of a level where the player keeps something off it for a while. The dog is solid, so
 /// what hits it bounces off, and it carries a slightly larger trigger: the first object named
-/// <c>threatName</c> to touch it loses the level; lasting <c>seconds</c> wins it. Whichever comes
-/// first switches the other off, so a late hit after the win (or the timer after a hit) does nothing.
+/// <c>threatName</c> to touch it loses the level; lasting <c>seconds</c> wins it. Only the first
+/// outcome counts, so a late hit after the win (or the timer after a hit) does nothing.
 /// It cannot be drawn over.
 /// </summary>
 public sealed class ShieldDog
 {
     public const float ReloadDelay = 2f;
-
-    private readonly ZK_SetActivingComponentEvents _wakeOff;
-    private readonly ZK_SetActivingComponentEvents _wakeOn;
 
     private ShieldDog(SceneObject root, float x, float y, float size, string threatName, float seconds, string? asleepSprite)
     {
@@ -34,20 +31,18 @@ public sealed class ShieldDog
 
         Trigger = Dog.AddComponent(new ZK_TriggerEvents { targetName = threatName, onlyOnce = true });
         Timer = root.AddComponent(new ZK_TimerEvents { seconds = seconds });
-
-        var disarm = Switch(root, Trigger);
-        Timer.OnTimeUp.Add(() => disarm.OnSetActiveComponents(false));
-        Timer.OnTimeUp.Add(() => LevelManager.Instance?.Win());
-
-        var hideCalm = Switch(root, objects: calm);
-        var showHurt = Switch(root, objects: [Hurt]);
-        Trigger.OnEnter.Add(Timer.Cancel);
-        Trigger.OnEnter.Add(() => hideCalm.OnSetActiveComponents(false));
-        Trigger.OnEnter.Add(() => showHurt.OnSetActiveComponents(true));
-        Trigger.OnEnter.Add(() => LevelManager.Instance?.ReloadLevelHasDelay(ReloadDelay));
-
-        _wakeOff = Switch(root, objects: Asleep == null ? [] : [Asleep]);
-        _wakeOn = Switch(root, objects: [Scared]);
+        Result = root.AddComponent(new ZK_LevelResultEvents { reloadDelay = ReloadDelay });
+        Timer.OnTimeUp.Add(Result.Win);
+        Trigger.OnEnter.Add(Result.Lose);
+        Result.OnLost.Add(Timer.Cancel);
+        Result.OnLost.Add(() =>
+        {
+            foreach (var o in calm)
+            {
+                o.SetActive(false);
+            }
+            Hurt.SetActive(true);
+        });
 
         var reaction = root.AddComponent(new ShowWhenWon());
         reaction.Show.Add(Happy);
@@ -70,6 +65,9 @@ public sealed class ShieldDog
     /// <summary>Loses the level when the threat touches the dog.</summary>
     public ZK_TriggerEvents Trigger { get; }
 
+    /// <summary>Settles the level on the first of the hit and the time running out.</summary>
+    public ZK_LevelResultEvents Result { get; }
+
     /// <summary>A scared dog from the start, or asleep until <see cref="Wake"/> when <paramref name="asleepSprite"/> is given.</summary>
     public static ShieldDog Build(SceneObject root, float x, float y, float size, string threatName, float seconds, string? asleepSprite = null) =>
         new(root, x, y, size, threatName, seconds, asleepSprite);
@@ -81,18 +79,7 @@ public sealed class ShieldDog
         {
             return;
         }
-        _wakeOff.OnSetActiveComponents(false);
-        _wakeOn.OnSetActiveComponents(true);
-    }
-
-    private static ZK_SetActivingComponentEvents Switch(SceneObject root, Component? behaviour = null, SceneObject[]? objects = null)
-    {
-        var s = root.AddComponent(new ZK_SetActivingComponentEvents());
-        if (behaviour != null)
-        {
-            s.behaviours.Add(behaviour);
-        }
-        s.gameObjects.AddRange(objects ?? []);
-        return s;
+        Asleep?.SetActive(false);
+        Scared.SetActive(true);
     }
 }

@@ -81,7 +81,7 @@ public static class Level35_BeeShield
         emptying.PlayAutomatically = true;
 
         root.AddComponent(new ShowWhenWon()).Hide.Add(bar);
-        shield.Trigger.OnEnter.Add(emptying.Stop);
+        shield.Result.OnLost.Add(emptying.Stop);
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         DrawingArea.Ghost(hint, Wall);
