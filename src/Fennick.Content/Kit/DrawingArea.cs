@@ -24,6 +24,13 @@ public static class DrawingArea
         return area.AddComponent(new DrawLine { linePrefab = DrawLine.CreateLineTemplate(Palette.Outline, LineWidth), isKinematic = isKinematic });
     }
 
+    /// <summary>An area from a little above the grass at <paramref name="groundTop"/> up to <see cref="Top"/>, across the play area unless narrowed.</summary>
+    public static DrawLine AboveGround(SceneObject root, float groundTop, float left = -524, float right = 524)
+    {
+        var bottom = groundTop + 16;
+        return Build(root, (left + right) / 2, (bottom + Top) / 2, right - left, Top - bottom);
+    }
+
     /// <summary>A see-through line through <paramref name="points"/> (canvas units of <paramref name="parent"/>), with a hand at its start.</summary>
     public static SceneObject Ghost(SceneObject parent, params Vector2[] points)
     {

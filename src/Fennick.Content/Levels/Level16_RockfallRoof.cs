@@ -41,11 +41,8 @@ public static class Level16_RockfallRoof
         LevelKit.Ground(root, top: GroundTop, collider: true);
         Cliff(root);
 
-        // Right of the cliff, from just above the grass up to the top of the play area.
-        const float areaLeft = CliffEdge + 16;
-        const float areaRight = 524;
-        const float areaBottom = GroundTop + 16;
-        DrawingArea.Build(root, (areaLeft + areaRight) / 2, (areaBottom + DrawingArea.Top) / 2, areaRight - areaLeft, DrawingArea.Top - areaBottom);
+        // Right of the cliff, clear of its face.
+        DrawingArea.AboveGround(root, GroundTop, left: CliffEdge + 16);
         ShieldDog.Build(root, DogAt.X, DogAt.Y, 240, "Rock", Seconds);
 
         foreach (var (x, y, at) in Rocks)

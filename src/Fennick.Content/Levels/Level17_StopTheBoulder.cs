@@ -31,8 +31,7 @@ public static class Level17_StopTheBoulder
     {
         var root = LevelKit.Root(Definition.Name, Definition.Instruction);
         // Drawn first so the hill covers it: the hill is no place to draw.
-        const float areaBottom = GroundTop + 16;
-        DrawingArea.Build(root, 0, (areaBottom + DrawingArea.Top) / 2, 1048, DrawingArea.Top - areaBottom);
+        DrawingArea.AboveGround(root, GroundTop);
         Hill(root);
         LevelKit.Ground(root, top: GroundTop, collider: true);
 

@@ -29,8 +29,7 @@ public static class Level34_BoneRamp
     {
         var root = LevelKit.Root(Definition.Name, Definition.Instruction);
         // Drawn first: the tree stands in front of the lines.
-        const float areaBottom = GroundTop + 16;
-        var draw = DrawingArea.Build(root, 0, (areaBottom + DrawingArea.Top) / 2, 1048, DrawingArea.Top - areaBottom);
+        var draw = DrawingArea.AboveGround(root, GroundTop);
         LevelKit.Ground(root, top: GroundTop, collider: true);
 
         // The tree, its branch and the bone on a string.

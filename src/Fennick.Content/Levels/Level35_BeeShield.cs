@@ -43,8 +43,7 @@ public static class Level35_BeeShield
         LevelKit.Ground(root, top: GroundTop);
         root.AddComponent(new ZK_IgnoreLayerCollision { layerA = BeeLayer, layerB = BeeLayer });
 
-        const float areaBottom = GroundTop + 16;
-        DrawingArea.Build(root, 0, (areaBottom + DrawingArea.Top) / 2, 1048, DrawingArea.Top - areaBottom);
+        DrawingArea.AboveGround(root, GroundTop);
 
         // The bees wait in the hive, hidden, each with its velocity already set at the dog.
         var swarm = Ui.Node(root, "Swarm", 0, 0, 1080, 1920);
