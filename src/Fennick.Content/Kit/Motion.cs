@@ -30,7 +30,8 @@ public static class Motion
         return Play(o, clip);
     }
 
-    private static AnimationPlayer Play(SceneObject o, AnimationClip clip)
+    /// <summary>Makes <paramref name="clip"/> the object's default clip, played from the start each time it is shown.</summary>
+    public static AnimationPlayer Play(SceneObject o, AnimationClip clip)
     {
         var player = o.GetComponent<AnimationPlayer>() ?? o.AddComponent(new AnimationPlayer());
         player.Add(clip, asDefault: true);

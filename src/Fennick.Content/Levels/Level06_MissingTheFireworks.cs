@@ -93,8 +93,6 @@ public static class Level06_MissingTheFireworks
         var clip = new AnimationClip("burst", total) { Loop = true }
             .Track("", AnimatedProperty.Scale, new Keyframe(0, 0.1f), new Keyframe(delay, 0.1f), new Keyframe(delay + Open, 1f), new Keyframe(delay + Open + Fade, 1.1f), new Keyframe(total, 1.1f))
             .Track("", AnimatedProperty.Alpha, new Keyframe(0, 0f), new Keyframe(delay, 0f), new Keyframe(delay + 0.05f, 1f), new Keyframe(delay + Open, 1f), new Keyframe(delay + Open + Fade, 0f), new Keyframe(total, 0f));
-        var player = o.AddComponent(new AnimationPlayer());
-        player.Add(clip, asDefault: true);
-        player.PlayAutomatically = true;
+        Motion.Play(o, clip);
     }
 }

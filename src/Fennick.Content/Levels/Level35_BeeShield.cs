@@ -75,9 +75,7 @@ public static class Level35_BeeShield
         var fill = Ui.Shape(bar, "Fill", ImageShape.RoundedRectangle, Palette.DangerYellow, 0, 0, 588, 20, outline: 0, radius: 12);
         var empty = new AnimationClip("empty", SurviveSeconds);
         empty.Tracks.Add(new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0, 1), new Keyframe(SurviveSeconds, 0)) { Smooth = false });
-        var emptying = fill.AddComponent(new AnimationPlayer());
-        emptying.Add(empty, asDefault: true);
-        emptying.PlayAutomatically = true;
+        var emptying = Motion.Play(fill, empty);
 
         root.AddComponent(new ShowWhenWon()).Hide.Add(bar);
         shield.Result.OnLost.Add(emptying.Stop);

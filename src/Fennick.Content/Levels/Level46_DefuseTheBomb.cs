@@ -156,8 +156,6 @@ public static class Level46_DefuseTheBomb
     {
         var clip = new AnimationClip("pop", 0.35f)
             .Track("", AnimatedProperty.Scale, new Keyframe(0, 0), new Keyframe(0.22f, 1.15f), new Keyframe(0.35f, 1));
-        var player = o.AddComponent(new AnimationPlayer());
-        player.Add(clip, asDefault: true);
-        player.PlayAutomatically = true;
+        Motion.Play(o, clip);
     }
 }
