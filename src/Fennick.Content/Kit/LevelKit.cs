@@ -6,8 +6,6 @@ namespace Fennick.Content;
 public static class LevelKit
 {
     public const float InstructionY = 680;
-    public const float PlayTop = 600;
-    public const float PlayBottom = -740;
 
     /// <summary>The level's root, with a sky and the instruction at the top of the play area.</summary>
     public static SceneObject Root(string name, string instruction, bool sky = true)

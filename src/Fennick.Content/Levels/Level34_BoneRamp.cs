@@ -63,7 +63,6 @@ public static class Level34_BoneRamp
         var grass = Ui.Node(root, "GrassSensor", 0, GroundTop + 15, 4000, 30);
         grass.AddComponent(new BoxCollider { IsTrigger = true });
 
-
         var end = root.AddComponent(new ZK_LevelResultEvents { reloadDelay = 2 });
         bowl.AddComponent(new ZK_TriggerEvents { targetName = bone.Name, onlyOnce = true }).OnEnter.Add(end.Win);
         grass.AddComponent(new ZK_TriggerEvents { targetName = bone.Name, onlyOnce = true }).OnEnter.Add(end.Lose);
