@@ -5,12 +5,10 @@ namespace Fennick.Content.Tests;
 
 public class DrawingLevelsTests
 {
-    private static int PositionOf(int number) => LevelRegistry.All.ToList().FindIndex(l => l.Number == number) + 1;
-
     private static GameRun Open(int number)
     {
         var run = new GameRun().StartGame();
-        run.Open(PositionOf(number));
+        run.Open(GameRun.PositionOf(number));
         return run;
     }
 

@@ -4,13 +4,11 @@ namespace Fennick.Content.Tests;
 
 public class FirstLevelsTests
 {
-    private static int PositionOf(int number) => LevelRegistry.All.ToList().FindIndex(l => l.Number == number) + 1;
-
     [Fact]
     public void The_door_falls_shut_when_let_go_before_it_is_fully_open()
     {
         using var run = new GameRun().StartGame();
-        run.Open(PositionOf(1));
+        run.Open(GameRun.PositionOf(1));
 
         run.Play(Level01_LetTheDogIn.ShortSlideScript);
 
@@ -22,7 +20,7 @@ public class FirstLevelsTests
     public void The_door_keeps_its_angle_between_two_slides()
     {
         using var run = new GameRun().StartGame();
-        run.Open(PositionOf(1));
+        run.Open(GameRun.PositionOf(1));
 
         // Slide onto the grass above the strip: the door stops where it was.
         run.Play("down -420 -690\nmove 0 -690 0.4\nmove 0 -300 0.2\nmove 350 -300 0.2\n");
@@ -43,7 +41,7 @@ public class FirstLevelsTests
     public void Differences_count_down_and_a_repeat_changes_nothing()
     {
         using var run = new GameRun().StartGame();
-        run.Open(PositionOf(47));
+        run.Open(GameRun.PositionOf(47));
         var counter = run.Runtime.FindByPath("Counter")!.GetComponent<Text>()!;
         Assert.Equal("Find 5 differences", counter.Value);
 
@@ -62,7 +60,7 @@ public class FirstLevelsTests
     public void The_treat_button_sinks_while_pressed_and_wins_once()
     {
         using var run = new GameRun().StartGame();
-        run.Open(PositionOf(10));
+        run.Open(GameRun.PositionOf(10));
         var button = run.Runtime.FindByPath("TreatButton")!;
         var rest = button.Rect.AnchoredPosition;
 
@@ -73,6 +71,6 @@ public class FirstLevelsTests
         Assert.Equal(rest, button.Rect.AnchoredPosition);
         Assert.True(button.GetComponent<DropShadow>()!.Enabled);
         Assert.True(run.Manager.isWon);
-        Assert.Equal(LevelType.Unsolved, run.State(PositionOf(10) + 1));
+        Assert.Equal(LevelType.Unsolved, run.State(GameRun.PositionOf(10) + 1));
     }
 }

@@ -47,6 +47,9 @@ public sealed class GameRun : IDisposable
 
     public bool Shown(string path) => Runtime.FindByPath(path) is { ActiveInHierarchy: true };
 
+    /// <summary>The place in the level list (from 1) of the level with that number in the game's design.</summary>
+    public static int PositionOf(int number) => LevelRegistry.All.ToList().FindIndex(l => l.Number == number) + 1;
+
     /// <summary>Puts the player on the level at that place of the level list.</summary>
     public void Open(int position)
     {

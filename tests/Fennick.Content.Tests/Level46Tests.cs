@@ -9,7 +9,7 @@ public class Level46Tests
     private static GameRun Open()
     {
         var run = new GameRun().StartGame();
-        run.Open(LevelRegistry.All.ToList().FindIndex(l => l.Number == 46) + 1);
+        run.Open(GameRun.PositionOf(46));
         return run;
     }
 

@@ -6,8 +6,6 @@ namespace Fennick.Content.Tests;
 /// <summary>The levels where a drawn line keeps something off the dog for a while.</summary>
 public class ShieldLevelsTests
 {
-    private static int PositionOf(int number) => LevelRegistry.All.ToList().FindIndex(l => l.Number == number) + 1;
-
     /// <summary>Puts a still "Rock" on the dog, as if one had got through the roof.</summary>
     private static void HitTheDog(GameRun run)
     {
@@ -24,7 +22,7 @@ public class ShieldLevelsTests
     public void Only_the_first_of_a_hit_and_the_time_running_out_counts(double hitAt, bool won)
     {
         using var run = new GameRun().StartGame();
-        run.Open(PositionOf(16));
+        run.Open(GameRun.PositionOf(16));
         var roof = Level16_RockfallRoof.Definition.WinScript.Split("wait")[0];
         run.Play(roof);
         run.Host.RunSeconds(hitAt - run.Runtime.Time.Time + 0.05);
@@ -43,7 +41,7 @@ public class ShieldLevelsTests
     public void The_boulder_waits_a_second_before_it_rolls_and_the_dog_wakes_when_it_goes()
     {
         using var run = new GameRun().StartGame();
-        run.Open(PositionOf(17));
+        run.Open(GameRun.PositionOf(17));
         var boulder = run.Runtime.FindByPath("Level17_StopTheBoulder/Boulder")!;
         var start = boulder.Rect.AnchoredPosition;
 

@@ -4,8 +4,6 @@ namespace Fennick.Content.Tests;
 
 public class TurnAndDropLevelsTests
 {
-    private static int PositionOf(int number) => LevelRegistry.All.ToList().FindIndex(l => l.Number == number) + 1;
-
     [Theory]
     [InlineData("tap @Dog\nwait 0.5\n")]                               // one tap
     [InlineData(Level06_MissingTheFireworks.SlowTapsScript)]           // two, too far apart
@@ -13,7 +11,7 @@ public class TurnAndDropLevelsTests
     public void The_dog_keeps_facing_us_without_a_quick_double_tap(string script)
     {
         using var run = new GameRun().StartGame();
-        run.Open(PositionOf(6));
+        run.Open(GameRun.PositionOf(6));
 
         run.Play(script);
 
@@ -26,7 +24,7 @@ public class TurnAndDropLevelsTests
     public void After_a_slow_pair_the_next_quick_pair_still_turns_the_dog()
     {
         using var run = new GameRun().StartGame();
-        run.Open(PositionOf(6));
+        run.Open(GameRun.PositionOf(6));
 
         run.Play(Level06_MissingTheFireworks.SlowTapsScript + "tap @Dog\nwait 0.1\ntap @Dog\nwait 0.3\n");
 
@@ -38,7 +36,7 @@ public class TurnAndDropLevelsTests
     public void The_ball_stays_in_the_tree_while_pressed_and_drops_on_release()
     {
         using var run = new GameRun().StartGame();
-        run.Open(PositionOf(7));
+        run.Open(GameRun.PositionOf(7));
         var ball = run.Runtime.FindByPath(Level07_BallInTheTree.BallName)!;
         var start = ball.Rect.AnchoredPosition;
 
