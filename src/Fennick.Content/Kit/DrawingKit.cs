@@ -21,7 +21,8 @@ public static class DrawingKit
     /// <summary>The input script that draws the stroke through <paramref name="points"/>, after <paramref name="start"/> seconds.</summary>
     public static string Stroke(float start, params Vector2[] points)
     {
-        var s = FormattableString.Invariant($"wait {start}\ndown {points[0].X} {points[0].Y}\n");
+        var s = start > 0 ? FormattableString.Invariant($"wait {start}\n") : "";
+        s += FormattableString.Invariant($"down {points[0].X} {points[0].Y}\n");
         foreach (var p in points.Skip(1))
         {
             s += FormattableString.Invariant($"move {p.X} {p.Y} 0.1\n");

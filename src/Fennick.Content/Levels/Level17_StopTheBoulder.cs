@@ -19,12 +19,15 @@ public static class Level17_StopTheBoulder
     public static readonly Vector2 SlopeTop = new(-620, 80);
     public static readonly Vector2 SlopeFoot = new(200, GroundTop);
 
+    /// <summary>A tall wall across the slope, down into the hill.</summary>
+    public static readonly Vector2[] Wall = [new(70, -60), new(70, -260), new(70, -460)];
+
     public static LevelDefinition Definition { get; } = new(
         17,
         "Level17_StopTheBoulder",
         "Quick! Draw a wall to stop the boulder!",
         Build,
-        WinScript: "# a wall across the slope, down into the hill\ndown 70 -60\nmove 70 -260 0.1\nmove 70 -460 0.1\nup\nwait 7\n",
+        WinScript: "# a wall across the slope, down into the hill\n" + DrawingKit.Stroke(0, Wall) + "wait 7\n",
         LossScript: "# the boulder reaches the dog at about 2.7 s; the replay follows 2 s later\nwait 3.5\n");
 
     private static SceneObject Build()
@@ -52,7 +55,7 @@ public static class Level17_StopTheBoulder
         wait.OnTimeUp.Add(dog.Wake);
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        DrawingArea.Ghost(hint, new(70, -60), new(70, -260), new(70, -460));
+        DrawingArea.Ghost(hint, Wall);
         Ui.Label(hint, "Note", "A tall wall across the slope, fast!", 120, 120, 800, 60, Ui.SmallTextSize, Color.White, outline: 5);
         LevelKit.Hint(root, hint);
         return root;
