@@ -95,53 +95,34 @@ public sealed class Rigidbody : Component
     public float GravityScale
     {
         get => _gravityScale;
-        set
-        {
-            _gravityScale = value;
-            if (Body is { } b)
-            {
-                PhysicsWorld.ApplySettings(b);
-            }
-        }
+        set => SetSetting(ref _gravityScale, value);
     }
 
     /// <summary>Locks the rotation: the body never turns, whatever hits it.</summary>
     public bool FreezeRotation
     {
         get => _freezeRotation;
-        set
-        {
-            _freezeRotation = value;
-            if (Body is { } b)
-            {
-                PhysicsWorld.ApplySettings(b);
-            }
-        }
+        set => SetSetting(ref _freezeRotation, value);
     }
 
     public float LinearDamping
     {
         get => _linearDamping;
-        set
-        {
-            _linearDamping = value;
-            if (Body is { } b)
-            {
-                PhysicsWorld.ApplySettings(b);
-            }
-        }
+        set => SetSetting(ref _linearDamping, value);
     }
 
     public float AngularDamping
     {
         get => _angularDamping;
-        set
+        set => SetSetting(ref _angularDamping, value);
+    }
+
+    private void SetSetting<T>(ref T field, T value)
+    {
+        field = value;
+        if (Body is { } b)
         {
-            _angularDamping = value;
-            if (Body is { } b)
-            {
-                PhysicsWorld.ApplySettings(b);
-            }
+            PhysicsWorld.ApplySettings(b);
         }
     }
 
