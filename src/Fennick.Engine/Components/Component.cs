@@ -31,7 +31,7 @@ public abstract class Component
             _enabled = value;
             if (Object != null && Object.ActiveInHierarchy)
             {
-                Object.Runtime!.OnComponentEnabledChanged(this, value);
+                Object.Runtime!.Lifecycle.OnComponentEnabledChanged(this, value);
             }
         }
     }
@@ -73,7 +73,7 @@ public abstract class Component
     public void StopAllSequences() => Object.Runtime?.Sequences.StopAll(this);
 
     /// <summary>Removes this component at the end of the frame.</summary>
-    public void Destroy() => Object.Runtime?.QueueDestroy(this);
+    public void Destroy() => Object.Runtime?.Lifecycle.QueueDestroy(this);
 
     protected internal virtual void OnCreated()
     {
