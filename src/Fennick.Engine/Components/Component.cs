@@ -68,7 +68,7 @@ public abstract class Component
         where T : class => Object.GetComponent<T>();
 
     /// <summary>Starts a timed step sequence; its first step runs at once.</summary>
-    public Sequence StartSequence(IEnumerator<object?> steps) => Runtime.Sequences.Start(this, steps);
+    public Sequence StartSequence(IEnumerator<Wait?> steps) => Runtime.Sequences.Start(this, steps);
 
     public void StopAllSequences() => Object.Runtime?.Sequences.StopAll(this);
 
