@@ -10,7 +10,7 @@ public sealed class CongratulationAfterDelay : Component
 
     protected override void OnEnabled() => StartSequence(SwitchLater());
 
-    private IEnumerator<object?> SwitchLater()
+    private IEnumerator<Wait?> SwitchLater()
     {
         yield return Wait.Seconds(delay);
         victory?.ChangeVictoryType(VictoryType.Congratulation);

@@ -31,7 +31,7 @@ public abstract class Component
             _enabled = value;
             if (Object != null && Object.ActiveInHierarchy)
             {
-                Object.Runtime!.OnComponentEnabledChanged(this, value);
+                Object.Runtime!.Lifecycle.OnComponentEnabledChanged(this, value);
             }
         }
     }
@@ -68,12 +68,12 @@ public abstract class Component
         where T : class => Object.GetComponent<T>();
 
     /// <summary>Starts a timed step sequence; its first step runs at once.</summary>
-    public Sequence StartSequence(IEnumerator<object?> steps) => Runtime.Sequences.Start(this, steps);
+    public Sequence StartSequence(IEnumerator<Wait?> steps) => Runtime.Sequences.Start(this, steps);
 
     public void StopAllSequences() => Object.Runtime?.Sequences.StopAll(this);
 
     /// <summary>Removes this component at the end of the frame.</summary>
-    public void Destroy() => Object.Runtime?.QueueDestroy(this);
+    public void Destroy() => Object.Runtime?.Lifecycle.QueueDestroy(this);
 
     protected internal virtual void OnCreated()
     {

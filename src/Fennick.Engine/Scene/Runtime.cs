@@ -6,21 +6,18 @@ namespace Fennick.Engine;
 /// One run of the game: its scenes and kept objects, the frame loop, and the time, input, random
 /// source, clock, log, physics, audio and device that code reaches through it. Many runtimes can
 /// live in one process (tests run them in parallel); nothing of one leaks into another.
+/// The runtime runs the frame; scene loading (<see cref="SceneLoader"/>), the component hooks
+/// (<see cref="Lifecycle"/>) and the pointer (<see cref="PointerRouter"/>) are its parts.
 /// </summary>
 public sealed class Runtime
 {
     [ThreadStatic]
     private static Runtime? _current;
 
-    private readonly List<(string Name, Action<Scene> Build)> _build = [];
-    private readonly List<Scene> _loaded = [];
-    private readonly List<SceneObject> _destroyObjects = [];
-    private readonly List<Component> _destroyComponents = [];
     private readonly Dictionary<Type, object> _state = [];
-    private SceneLoad? _pendingLoad;
+    private readonly SceneLoader _scenes;
+    private readonly PointerRouter _pointer;
     private float _physicsAccumulator;
-    private SceneObject? _pointerPressedCollider;
-    private SceneObject? _pointerPressedUi;
 
     public Runtime(RuntimeOptions options)
     {
@@ -35,6 +32,9 @@ public sealed class Runtime
         Camera = new Camera();
         Physics = new PhysicsWorld(this);
         Sequences = new SequenceRunner(this);
+        Lifecycle = new Lifecycle(this);
+        _scenes = new SceneLoader(this, Lifecycle);
+        _pointer = new PointerRouter(this, Lifecycle);
         KeptRoot = new SceneObject("(kept)") { OwnRuntime = this };
         KeptRoot.Rect.SizeDelta = SceneObject.CanvasSize;
         _current = this;
@@ -66,12 +66,15 @@ public sealed class Runtime
 
     public SequenceRunner Sequences { get; }
 
+    /// <summary>The component hooks; objects and components report activation, adding and destroying to it.</summary>
+    internal Lifecycle Lifecycle { get; }
+
     /// <summary>Objects kept across scene changes live under this root.</summary>
     public SceneObject KeptRoot { get; }
 
-    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+    public IReadOnlyList<Scene> LoadedScenes => _scenes.Loaded;
 
-    public Scene? ActiveScene => _loaded.Count > 0 ? _loaded[^1] : null;
+    public Scene? ActiveScene => _scenes.Loaded.Count > 0 ? _scenes.Loaded[^1] : null;
 
     public bool IsShutDown { get; private set; }
 
@@ -83,7 +86,7 @@ public sealed class Runtime
     {
         get
         {
-            foreach (var s in _loaded)
+            foreach (var s in _scenes.Loaded)
             {
                 yield return s.Root;
             }
@@ -106,66 +109,25 @@ public sealed class Runtime
         return (T)s;
     }
 
-    public void RegisterScene(string name, Action<Scene> build) => _build.Add((name, build));
+    public void RegisterScene(string name, Action<Scene> build) => _scenes.Register(name, build);
 
-    public int SceneCount => _build.Count;
+    public int SceneCount => _scenes.Count;
 
-    public int BuildIndexOf(string name) => _build.FindIndex(b => b.Name == name);
+    public int BuildIndexOf(string name) => _scenes.IndexOf(name);
 
     /// <summary>Loads a scene in place of the loaded ones at the start of the next frame.</summary>
-    public void LoadScene(int buildIndex)
-    {
-        if (buildIndex < 0 || buildIndex >= _build.Count)
-        {
-            Log.Error($"No scene at build index {buildIndex}");
-            return;
-        }
-        _pendingLoad = new SceneLoad(_build[buildIndex].Name, buildIndex, allowActivation: true);
-    }
+    public void LoadScene(int buildIndex) => _scenes.Load(buildIndex);
 
-    public void LoadScene(string name)
-    {
-        var index = BuildIndexOf(name);
-        if (index < 0)
-        {
-            Log.Error($"No scene named {name}");
-            return;
-        }
-        LoadScene(index);
-    }
+    public void LoadScene(string name) => _scenes.Load(name);
 
     /// <summary>Builds a scene in the background; it replaces the loaded scenes once activation is allowed.</summary>
-    public SceneLoad LoadSceneInBackground(string name)
-    {
-        var index = BuildIndexOf(name);
-        if (index < 0)
-        {
-            throw new ArgumentException($"No scene named {name}", nameof(name));
-        }
-        _pendingLoad = new SceneLoad(name, index, allowActivation: false);
-        return _pendingLoad;
-    }
+    public SceneLoad LoadSceneInBackground(string name) => _scenes.LoadInBackground(name);
 
     /// <summary>Builds and shows a scene at once (start-up and tests).</summary>
-    public Scene LoadSceneNow(string name)
-    {
-        var index = BuildIndexOf(name);
-        if (index < 0)
-        {
-            throw new ArgumentException($"No scene named {name}", nameof(name));
-        }
-        var scene = Build(index);
-        Activate(scene);
-        return scene;
-    }
+    public Scene LoadSceneNow(string name) => _scenes.LoadNow(name);
 
     /// <summary>An empty scene, shown at once; tests build their fixtures in it.</summary>
-    public Scene CreateScene(string name = "Test")
-    {
-        var scene = new Scene(this, name, -1) { IsLoaded = true };
-        _loaded.Add(scene);
-        return scene;
-    }
+    public Scene CreateScene(string name = "Test") => _scenes.CreateEmpty(name);
 
     /// <summary>The first active component of type T in the loaded scenes and kept objects.</summary>
     public T? FindFirst<T>()
@@ -257,8 +219,8 @@ public sealed class Runtime
         }
         Time.Advance(frameTime);
         Input.Capture(Raw);
-        ProcessSceneLoad();
-        RunPendingStarts();
+        _scenes.ProcessPending();
+        Lifecycle.RunPendingStarts();
 
         _physicsAccumulator += Time.DeltaTime;
         var steps = 0;
@@ -266,7 +228,7 @@ public sealed class Runtime
         {
             _physicsAccumulator -= Time.FixedDeltaTime;
             steps++;
-            Dispatch(c => c.OnPhysicsStep());
+            Lifecycle.Dispatch(c => c.OnPhysicsStep());
             Physics.Step(Time.FixedDeltaTime);
         }
         if (steps == 8)
@@ -274,32 +236,15 @@ public sealed class Runtime
             _physicsAccumulator = 0;
         }
 
-        DispatchPointer();
-        RunPendingStarts();
-        Dispatch(c => c.OnFrame());
+        _pointer.Route();
+        Lifecycle.RunPendingStarts();
+        Lifecycle.Dispatch(c => c.OnFrame());
         Sequences.Resume();
-        Dispatch(c => c.OnLateFrame());
+        Lifecycle.Dispatch(c => c.OnLateFrame());
     }
 
     /// <summary>Phase 7, after drawing: objects destroyed during the frame are removed.</summary>
-    public void EndFrame()
-    {
-        while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
-        {
-            var objects = _destroyObjects.ToArray();
-            var components = _destroyComponents.ToArray();
-            _destroyObjects.Clear();
-            _destroyComponents.Clear();
-            foreach (var c in components)
-            {
-                DestroyComponentNow(c);
-            }
-            foreach (var o in objects)
-            {
-                DestroyObjectNow(o);
-            }
-        }
-    }
+    public void EndFrame() => Lifecycle.DestroyQueued();
 
     /// <summary>Ends the run: every object is destroyed, so services know the game is quitting.</summary>
     public void Shutdown()
@@ -309,192 +254,21 @@ public sealed class Runtime
             return;
         }
         _current = this;
-        foreach (var s in _loaded.ToArray())
-        {
-            UnloadScene(s);
-        }
-        DestroyObjectNow(KeptRoot, keepRoot: true);
+        _scenes.UnloadAll();
+        Lifecycle.DestroyNow(KeptRoot, keepRoot: true);
         IsShutDown = true;
         Log.CloseFile();
     }
 
+    /// <summary>The object that catches a press at a canvas point: the topmost image or button under it, bubbled up to a handler.</summary>
+    public SceneObject? UiHit(Vector2 canvasPoint) => _pointer.UiHit(canvasPoint);
+
     internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
 
-    internal void QueueDestroy(SceneObject obj) => _destroyObjects.Add(obj);
+    /// <summary>The collider hooks of the physics world come this way.</summary>
+    internal void DispatchTo(SceneObject obj, Action<Component> hook) => Lifecycle.DispatchTo(obj, hook);
 
-    internal void QueueDestroy(Component component)
-    {
-        if (!_destroyComponents.Contains(component))
-        {
-            _destroyComponents.Add(component);
-        }
-    }
-
-    internal void OnActiveChanged(SceneObject obj, bool nowActive)
-    {
-        if (nowActive)
-        {
-            var objects = obj.SelfAndDescendants().Where(o => o.ActiveInHierarchy).ToList();
-            foreach (var o in objects)
-            {
-                foreach (var c in o.Components.ToArray())
-                {
-                    if (!c.IsCreated && o.ActiveInHierarchy)
-                    {
-                        c.IsCreated = true;
-                        Safely(c, () => c.OnCreated());
-                    }
-                }
-            }
-            foreach (var o in objects)
-            {
-                foreach (var c in o.Components.ToArray())
-                {
-                    if (c.Enabled && !c.IsEnabledCalled && o.ActiveInHierarchy && !c.IsDestroyed)
-                    {
-                        c.IsEnabledCalled = true;
-                        Safely(c, () => c.OnEnabled());
-                    }
-                }
-            }
-        }
-        else
-        {
-            foreach (var o in obj.SelfAndDescendants())
-            {
-                Sequences.StopAllOn(o);
-                foreach (var c in o.Components.ToArray())
-                {
-                    if (c.IsEnabledCalled)
-                    {
-                        c.IsEnabledCalled = false;
-                        Safely(c, () => c.OnDisabled());
-                    }
-                }
-            }
-        }
-    }
-
-    internal void OnComponentAdded(Component c)
-    {
-        if (!c.IsCreated)
-        {
-            c.IsCreated = true;
-            Safely(c, () => c.OnCreated());
-        }
-        if (c.Enabled && !c.IsEnabledCalled && c.Object.ActiveInHierarchy)
-        {
-            c.IsEnabledCalled = true;
-            Safely(c, () => c.OnEnabled());
-        }
-    }
-
-    internal void OnComponentEnabledChanged(Component c, bool enabled)
-    {
-        if (enabled && !c.IsEnabledCalled)
-        {
-            c.IsEnabledCalled = true;
-            Safely(c, () => c.OnEnabled());
-        }
-        else if (!enabled && c.IsEnabledCalled)
-        {
-            c.IsEnabledCalled = false;
-            Safely(c, () => c.OnDisabled());
-        }
-    }
-
-    /// <summary>Components that are active, enabled and started, in hierarchy order.</summary>
-    internal List<Component> LiveComponents(bool started = true)
-    {
-        var list = new List<Component>();
-        foreach (var root in Roots)
-        {
-            Collect(root, list, started);
-        }
-        return list;
-    }
-
-    private static void Collect(SceneObject o, List<Component> list, bool started)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed)
-        {
-            return;
-        }
-        foreach (var c in o.Components)
-        {
-            if (c.IsEnabledCalled && !c.IsDestroyed && (!started || c.IsStarted))
-            {
-                list.Add(c);
-            }
-        }
-        foreach (var child in o.Children)
-        {
-            Collect(child, list, started);
-        }
-    }
-
-    private void Dispatch(Action<Component> hook)
-    {
-        foreach (var c in LiveComponents())
-        {
-            if (c.IsEnabledCalled && !c.IsDestroyed && c.Object.ActiveInHierarchy)
-            {
-                Safely(c, () => hook(c));
-            }
-        }
-    }
-
-    internal void DispatchTo(SceneObject obj, Action<Component> hook)
-    {
-        foreach (var c in obj.Components.ToArray())
-        {
-            if (c.IsEnabledCalled && c.IsStarted && !c.IsDestroyed && obj.ActiveInHierarchy)
-            {
-                Safely(c, () => hook(c));
-            }
-        }
-    }
-
-    private void RunPendingStarts()
-    {
-        for (var pass = 0; pass < 8; pass++)
-        {
-            var pending = LiveComponents(started: false).Where(c => !c.IsStarted).ToList();
-            if (pending.Count == 0)
-            {
-                return;
-            }
-            foreach (var c in pending)
-            {
-                if (!c.IsStarted && c.IsEnabledCalled && c.Object.ActiveInHierarchy)
-                {
-                    c.IsStarted = true;
-                    Safely(c, () => c.OnStarted());
-                }
-            }
-        }
-    }
-
-    private void Safely(Component c, Action call)
-    {
-        // A hook may be called from set-up code while another run is current on this thread.
-        var previous = _current;
-        _current = this;
-        try
-        {
-            call();
-        }
-        catch (Exception e)
-        {
-            Log.Error($"{c.GetType().Name} on '{c.Object?.Path}' failed: {e}");
-        }
-        finally
-        {
-            _current = previous;
-        }
-    }
-
-    /// <summary>Runs code of this run (a scene builder, a sequence step) as the current runtime, then puts the previous one back.</summary>
+    /// <summary>Runs code of this run (a scene builder, a sequence step, a hook) as the current runtime, then puts the previous one back.</summary>
     internal T AsCurrent<T>(Func<T> call)
     {
         var previous = _current;
@@ -509,248 +283,9 @@ public sealed class Runtime
         }
     }
 
-    private void DispatchPointer()
+    internal void AsCurrent(Action call) => AsCurrent(() =>
     {
-        var screen = Input.PointerPosition;
-        var canvas = Camera.ScreenToCanvas(screen);
-        if (Input.PointerDown)
-        {
-            _pointerPressedUi = UiHit(canvas);
-            if (_pointerPressedUi != null)
-            {
-                if (_pointerPressedUi.GetComponent<Button>() is { } b && b.Interactable && b.IsActiveAndEnabled)
-                {
-                    b.IsPressed = true;
-                }
-                if (_pointerPressedUi.GetComponent<PointerEvents>() is { IsActiveAndEnabled: true } pe)
-                {
-                    pe.OnDown.Invoke();
-                }
-            }
-
-            var hits = Physics.OverlapPointAll(Camera.ScreenToWorld(screen));
-            _pointerPressedCollider = TopMost(hits.Select(h => h.Object));
-            if (_pointerPressedCollider != null)
-            {
-                DispatchTo(_pointerPressedCollider, c => c.OnPointerDown());
-            }
-        }
-        else if (Input.PointerHeld && _pointerPressedCollider != null)
-        {
-            DispatchTo(_pointerPressedCollider, c => c.OnPointerDrag());
-        }
-
-        if (Input.PointerUp)
-        {
-            if (_pointerPressedCollider != null)
-            {
-                var obj = _pointerPressedCollider;
-                _pointerPressedCollider = null;
-                DispatchTo(obj, c => c.OnPointerUp());
-            }
-            if (_pointerPressedUi != null)
-            {
-                var pressed = _pointerPressedUi;
-                _pointerPressedUi = null;
-                var button = pressed.GetComponent<Button>();
-                var wasPressed = button?.IsPressed ?? false;
-                if (button != null)
-                {
-                    button.IsPressed = false;
-                }
-                if (pressed.GetComponent<PointerEvents>() is { IsActiveAndEnabled: true } pe)
-                {
-                    pe.OnUp.Invoke();
-                }
-                if (button != null && wasPressed && UiHit(canvas) == pressed)
-                {
-                    button.Click();
-                }
-            }
-        }
-    }
-
-    /// <summary>The object that catches a press at a canvas point: the topmost image or button under it, bubbled up to a handler.</summary>
-    public SceneObject? UiHit(Vector2 canvasPoint)
-    {
-        SceneObject? top = null;
-        foreach (var root in Roots)
-        {
-            foreach (var o in root.SelfAndDescendants())
-            {
-                if (!o.ActiveInHierarchy)
-                {
-                    continue;
-                }
-                var catches = o.GetComponent<Image>() is { IsActiveAndEnabled: true, RaycastTarget: true }
-                    || o.GetComponent<Button>() is { IsActiveAndEnabled: true };
-                if (catches && o.Rect.ContainsCanvasPoint(canvasPoint))
-                {
-                    top = o;
-                }
-            }
-        }
-        for (var o = top; o != null; o = o.Parent)
-        {
-            if (o.GetComponent<Button>() is { IsActiveAndEnabled: true } || o.GetComponent<PointerEvents>() is { IsActiveAndEnabled: true })
-            {
-                return o;
-            }
-        }
-        return null;
-    }
-
-    private SceneObject? TopMost(IEnumerable<SceneObject> candidates)
-    {
-        var set = candidates.ToHashSet();
-        if (set.Count == 0)
-        {
-            return null;
-        }
-        SceneObject? last = null;
-        foreach (var root in Roots)
-        {
-            foreach (var o in root.SelfAndDescendants())
-            {
-                if (set.Contains(o))
-                {
-                    last = o;
-                }
-            }
-        }
-        return last;
-    }
-
-    private void ProcessSceneLoad()
-    {
-        var load = _pendingLoad;
-        if (load == null)
-        {
-            return;
-        }
-        if (load.Built == null)
-        {
-            load.Built = Build(load.BuildIndex);
-            load.Progress = SceneLoad.ReadyProgress;
-            if (!load.AllowActivation)
-            {
-                return;
-            }
-        }
-        if (!load.AllowActivation)
-        {
-            return;
-        }
-        _pendingLoad = null;
-        foreach (var s in _loaded.ToArray())
-        {
-            UnloadScene(s);
-        }
-        Activate(load.Built);
-        load.Progress = 1f;
-        load.IsDone = true;
-    }
-
-    private Scene Build(int index)
-    {
-        var (name, build) = _build[index];
-        var scene = new Scene(this, name, index);
-        scene.Root.SetActive(false);
-        AsCurrent(() =>
-        {
-            build(scene);
-            return scene;
-        });
-        return scene;
-    }
-
-    private void Activate(Scene scene)
-    {
-        scene.IsLoaded = true;
-        _loaded.Add(scene);
-        if (!scene.Root.ActiveSelf)
-        {
-            scene.Root.SetActive(true);
-        }
-        else
-        {
-            OnActiveChanged(scene.Root, true);
-        }
-    }
-
-    private void UnloadScene(Scene scene)
-    {
-        DestroyObjectNow(scene.Root, keepRoot: true);
-        scene.IsLoaded = false;
-        _loaded.Remove(scene);
-    }
-
-    private void DestroyComponentNow(Component c)
-    {
-        if (c.IsDestroyed)
-        {
-            return;
-        }
-        if (c.IsEnabledCalled)
-        {
-            c.IsEnabledCalled = false;
-            Safely(c, () => c.OnDisabled());
-        }
-        Sequences.StopAll(c);
-        if (c.IsCreated)
-        {
-            Safely(c, () => c.OnDestroyed());
-        }
-        c.IsDestroyed = true;
-        c.Object.RemoveComponentNow(c);
-    }
-
-    private void DestroyObjectNow(SceneObject obj, bool keepRoot = false)
-    {
-        if (obj.IsDestroyed)
-        {
-            return;
-        }
-        var subtree = obj.SelfAndDescendants().ToList();
-        if (keepRoot)
-        {
-            subtree = subtree.Skip(1).ToList();
-        }
-        foreach (var o in subtree)
-        {
-            Sequences.StopAllOn(o);
-            foreach (var c in o.Components.ToArray())
-            {
-                if (c.IsEnabledCalled)
-                {
-                    c.IsEnabledCalled = false;
-                    Safely(c, () => c.OnDisabled());
-                }
-            }
-        }
-        foreach (var o in subtree)
-        {
-            foreach (var c in o.Components.ToArray())
-            {
-                if (c.IsCreated && !c.IsDestroyed)
-                {
-                    Safely(c, () => c.OnDestroyed());
-                }
-                c.IsDestroyed = true;
-            }
-            o.IsDestroyed = true;
-            o.IsDestroyPending = false;
-        }
-        if (keepRoot)
-        {
-            foreach (var child in obj.Children.ToArray())
-            {
-                child.SetParent(null);
-            }
-        }
-        else
-        {
-            obj.SetParent(null);
-        }
-    }
+        call();
+        return true;
+    });
 }

@@ -136,7 +136,7 @@ public sealed class SceneObject
         var now = ActiveInHierarchy;
         if (was != now)
         {
-            Runtime?.OnActiveChanged(this, now);
+            Runtime?.Lifecycle.OnActiveChanged(this, now);
         }
     }
 
@@ -165,7 +165,7 @@ public sealed class SceneObject
         var now = ActiveInHierarchy;
         if (was != now)
         {
-            (now ? Runtime : oldRuntime)?.OnActiveChanged(this, now);
+            (now ? Runtime : oldRuntime)?.Lifecycle.OnActiveChanged(this, now);
         }
     }
 
@@ -249,7 +249,7 @@ public sealed class SceneObject
         _components.Add(component);
         if (ActiveInHierarchy)
         {
-            Runtime!.OnComponentAdded(component);
+            Runtime!.Lifecycle.OnComponentAdded(component);
         }
         return component;
     }
@@ -347,7 +347,7 @@ public sealed class SceneObject
             return;
         }
         IsDestroyPending = true;
-        runtime.QueueDestroy(this);
+        runtime.Lifecycle.QueueDestroy(this);
     }
 
     internal void RemoveComponentNow(Component component) => _components.Remove(component);

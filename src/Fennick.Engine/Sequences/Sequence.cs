@@ -3,7 +3,7 @@ namespace Fennick.Engine;
 /// <summary>Handle of a running timed step sequence.</summary>
 public sealed class Sequence
 {
-    internal Sequence(Component owner, IEnumerator<object?> steps)
+    internal Sequence(Component owner, IEnumerator<Wait?> steps)
     {
         Owner = owner;
         Stack.Push(steps);
@@ -13,9 +13,9 @@ public sealed class Sequence
 
     public bool IsRunning { get; internal set; } = true;
 
-    internal Stack<IEnumerator<object?>> Stack { get; } = new();
+    internal Stack<IEnumerator<Wait?>> Stack { get; } = new();
 
-    internal object? Waiting { get; set; }
+    internal Wait? Waiting { get; set; }
 
     internal double WakeAt { get; set; }
 

@@ -10,7 +10,7 @@ public sealed class SequenceRunner
 
     public int Count => _running.Count(s => s.IsRunning);
 
-    internal Sequence Start(Component owner, IEnumerator<object?> steps)
+    internal Sequence Start(Component owner, IEnumerator<Wait?> steps)
     {
         var seq = new Sequence(owner, steps) { StartedFrame = _runtime.Time.FrameCount };
         if (!owner.IsActiveAndEnabled && !owner.Object.ActiveInHierarchy)
@@ -72,8 +72,8 @@ public sealed class SequenceRunner
             {
                 null or Wait.FrameWait => true,
                 Wait.SecondsWait s => (s.Unscaled ? time.UnscaledTime : time.Time) >= seq.WakeAt - 1e-9,
-                Wait.UntilWait u => u.Condition(),
-                Sequence other => !other.IsRunning,
+                Wait.UntilWait u => Holds(seq, u),
+                Wait.SequenceWait other => !other.Sequence.IsRunning,
                 _ => true,
             };
             if (ready)
@@ -96,8 +96,7 @@ public sealed class SequenceRunner
             }
             catch (Exception e)
             {
-                seq.IsRunning = false;
-                _runtime.Log.Error($"Sequence of '{seq.Owner.Object.Name}' failed: {e}");
+                Fail(seq, e);
                 return;
             }
             if (!moved)
@@ -111,9 +110,9 @@ public sealed class SequenceRunner
                 continue;
             }
             var step = top.Current;
-            if (step is IEnumerator<object?> nested)
+            if (step is Wait.NestedWait nested)
             {
-                seq.Stack.Push(nested);
+                seq.Stack.Push(nested.Steps);
                 continue;
             }
             seq.Waiting = step;
@@ -122,12 +121,33 @@ public sealed class SequenceRunner
             {
                 seq.WakeAt = (s.Unscaled ? _runtime.Time.UnscaledTime : _runtime.Time.Time) + s.Duration;
             }
-            else if (step is Wait.UntilWait u && u.Condition())
+            else if (step is Wait.UntilWait u && Holds(seq, u))
             {
                 // A condition already true goes on at once, as an engine user expects.
                 continue;
             }
             return;
         }
+    }
+
+    // A condition is code of the sequence: run as its runtime, and a throw ends only this sequence
+    // instead of the whole frame.
+    private bool Holds(Sequence seq, Wait.UntilWait until)
+    {
+        try
+        {
+            return _runtime.AsCurrent(until.Condition);
+        }
+        catch (Exception e)
+        {
+            Fail(seq, e);
+            return false;
+        }
+    }
+
+    private void Fail(Sequence seq, Exception e)
+    {
+        seq.IsRunning = false;
+        _runtime.Log.Error($"Sequence of '{seq.Owner.Object.Name}' failed: {e}");
     }
 }

@@ -19,7 +19,7 @@ public sealed class ZK_SetPlayingAnimationEvents : Component
         }
     }
 
-    private IEnumerator<object?> Play(bool isPlay, bool keepRunning)
+    private IEnumerator<Wait?> Play(bool isPlay, bool keepRunning)
     {
         yield return Wait.UnscaledSeconds(waitForAnimation);
         foreach (var player in animations)

@@ -37,7 +37,7 @@ public sealed class ZK_TimerEvents : Component
         _countdown = null;
     }
 
-    private IEnumerator<object?> Countdown()
+    private IEnumerator<Wait?> Countdown()
     {
         yield return Wait.Seconds(seconds);
         _countdown = null;

@@ -26,7 +26,7 @@ public sealed class GameLoader : Component
         StartSequence(LoadGame());
     }
 
-    private IEnumerator<object?> LoadGame()
+    private IEnumerator<Wait?> LoadGame()
     {
         var operation = Runtime.LoadSceneInBackground(GameSceneName);
         process = 0;

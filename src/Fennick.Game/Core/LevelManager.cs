@@ -159,7 +159,7 @@ public sealed class LevelManager : SingletonService<LevelManager>
         StartSequence(WaitForReloading(delay));
     }
 
-    public IEnumerator<object?> WaitForFireworks(float seconds)
+    public IEnumerator<Wait?> WaitForFireworks(float seconds)
     {
         GameController.Instance?.ActiveOtherControls(false);
         yield return Wait.Seconds(seconds);
@@ -170,7 +170,7 @@ public sealed class LevelManager : SingletonService<LevelManager>
         }
     }
 
-    public IEnumerator<object?> WaitForReloading(float delay)
+    public IEnumerator<Wait?> WaitForReloading(float delay)
     {
         GameController.Instance?.ActiveOtherControls(false);
         yield return Wait.Seconds(delay);

@@ -38,7 +38,7 @@ public class LifecycleTests
         Assert.Equal(["A:step", "B:step", "C:step", "A:frame", "B:frame", "C:frame", "A:seq", "A:late", "B:late", "C:late"], calls);
     }
 
-    private static IEnumerator<object?> Marker(List<string> calls)
+    private static IEnumerator<Wait?> Marker(List<string> calls)
     {
         yield return null;
         calls.Add("A:seq");

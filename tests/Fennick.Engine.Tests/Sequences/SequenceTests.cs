@@ -12,7 +12,7 @@ public class SequenceTests
         return (f, owner);
     }
 
-    private static IEnumerator<object?> Steps(List<string> log, params object?[] waits)
+    private static IEnumerator<Wait?> Steps(List<string> log, params Wait?[] waits)
     {
         log.Add("step0");
         for (var i = 0; i < waits.Length; i++)
@@ -79,7 +79,7 @@ public class SequenceTests
 
         Assert.Equal(expectedFrames, resumedAt < 0 ? -1 : resumedAt - started);
 
-        IEnumerator<object?> Resumes()
+        IEnumerator<Wait?> Resumes()
         {
             yield return unscaled ? Wait.UnscaledSeconds(0.25) : Wait.Seconds(0.25);
             resumedAt = f.Runtime.Time.FrameCount;
@@ -142,16 +142,16 @@ public class SequenceTests
 
         Assert.Equal(["outer", "inner0", "inner1", "after inner", "after other"], log);
 
-        IEnumerator<object?> Outer()
+        IEnumerator<Wait?> Outer()
         {
             log.Add("outer");
-            yield return Inner();
+            yield return Wait.Run(Inner());
             log.Add("after inner");
-            yield return other;
+            yield return Wait.For(other);
             log.Add("after other");
         }
 
-        IEnumerator<object?> Inner()
+        IEnumerator<Wait?> Inner()
         {
             log.Add("inner0");
             yield return null;
@@ -230,13 +230,62 @@ public class SequenceTests
         Assert.True(healthy.IsRunning);
         Assert.Equal(2, f.Errors.Count(e => e.Contains("bad step", StringComparison.Ordinal)));
 
-        static IEnumerator<object?> Throws(bool atOnce)
+        static IEnumerator<Wait?> Throws(bool atOnce)
         {
             if (!atOnce)
             {
                 yield return null;
             }
             throw new InvalidOperationException("bad step");
+        }
+    }
+
+    [Fact]
+    public void A_condition_that_throws_is_logged_and_ends_only_its_sequence()
+    {
+        var (fixture, owner) = Fixture();
+        using var f = fixture;
+        var log = new List<string>();
+        var healthy = owner.StartSequence(Steps(log, null, null, null));
+        var tests = 0;
+        var failingAtOnce = owner.StartSequence(Steps([], Wait.Until(() => throw new InvalidOperationException("bad condition"))));
+        var failingLater = owner.StartSequence(Steps([], Wait.Until(() => ++tests > 1 ? throw new InvalidOperationException("bad condition") : false)));
+
+        f.Host.RunFrames(2);
+
+        Assert.False(failingAtOnce.IsRunning);
+        Assert.False(failingLater.IsRunning);
+        Assert.True(healthy.IsRunning);
+        Assert.Equal(["step0", "step1", "step2"], log);
+        Assert.Equal(2, f.Errors.Count(e => e.Contains("bad condition", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("until")]
+    [InlineData("for")]
+    [InlineData("run")]
+    public void A_wait_on_nothing_is_logged_as_a_failed_step(string form)
+    {
+        var (fixture, owner) = Fixture();
+        using var f = fixture;
+        var reached = false;
+
+        var seq = owner.StartSequence(WaitsOnNothing());
+        f.Host.RunFrames(2);
+
+        Assert.False(seq.IsRunning);
+        Assert.False(reached);
+        Assert.Single(f.Errors, e => e.Contains(nameof(ArgumentNullException), StringComparison.Ordinal));
+
+        IEnumerator<Wait?> WaitsOnNothing()
+        {
+            yield return form switch
+            {
+                "until" => Wait.Until(null!),
+                "for" => Wait.For(null!),
+                _ => Wait.Run(null!),
+            };
+            reached = true;
         }
     }
 }
