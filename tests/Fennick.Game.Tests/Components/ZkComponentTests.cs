@@ -79,7 +79,8 @@ public class ZkComponentTests
         var order = new List<string>();
         var obj = new SceneObject("Cat");
         var player = obj.AddComponent<AnimationPlayer>();
-        var clips = new[] { "idle", "jump", "land" }.Select(n => new AnimationClip(n, 0.25f).At(0, () => order.Add(n))).ToList();
+        string[] names = ["idle", "jump", "land"];
+        var clips = names.Select(n => new AnimationClip(n, 0.25f).At(0, () => order.Add(n))).ToList();
         var other = new AnimationClip("other", 5f).At(0, () => order.Add("other"));
         foreach (var c in clips.Append(other))
         {
