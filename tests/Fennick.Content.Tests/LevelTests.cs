@@ -56,6 +56,7 @@ public class LevelTests
     {
         using var run = new GameRun().StartGame();
         run.Open(position);
+        run.ExpectLastLevelWin(position);
 
         run.Play(LevelRegistry.All[position - 1].WinScript);
 

@@ -18,6 +18,10 @@ public class ZkComponentTests
     public void Circle_collider_points_and_the_300_point_limit(float radius, float spacing, int expected)
     {
         using var f = new Fixture();
+        if (expected == 0)
+        {
+            f.ExpectError("size > 300: should be less");
+        }
         var obj = f.Add("Ball", Vector2.Zero, new Vector2(200, 200));
         var polygon = obj.AddComponent<PolygonCollider>();
         polygon.SetPath(Previous);
