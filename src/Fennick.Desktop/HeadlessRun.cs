@@ -7,7 +7,7 @@ internal static class HeadlessRun
 {
     public static int Run(DesktopOptions options, InputScript? script, SceneSetup setup, TextWriter errors)
     {
-        var log = GameSession.OpenLog(options.DataDir);
+        using var log = GameSession.OpenLog(options.DataDir);
         var runtime = GameSession.Start(options, setup, log, new SilentAudio(), new DesktopDevice(options.DataDir));
         var host = new HeadlessHost(runtime);
         var player = script == null ? null : new ScriptPlayer(runtime, script);

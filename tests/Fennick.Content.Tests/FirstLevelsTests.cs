@@ -42,6 +42,7 @@ public class FirstLevelsTests
     {
         using var run = new GameRun().StartGame();
         run.Open(GameRun.PositionOf(47));
+        run.ExpectLastLevelWin(GameRun.PositionOf(47));
         var counter = run.Runtime.FindByPath("Counter")!.GetComponent<Text>()!;
         Assert.Equal("Find 5 differences", counter.Value);
 

@@ -2,7 +2,10 @@ using Fennick.Engine;
 
 namespace Fennick.Content.Tests;
 
-/// <summary>The whole game, headless, on a fresh data folder and a set date.</summary>
+/// <summary>
+/// The whole game, headless, on a fresh data folder and a set date. An error line fails the test
+/// at dispose unless the test declared it with <see cref="ExpectError"/>.
+/// </summary>
 public sealed class GameRun : IDisposable
 {
     // A folder handed in by the test outlives this run: the next run reads the save file left in it.
@@ -16,6 +19,20 @@ public sealed class GameRun : IDisposable
         Runtime = new Runtime(new RuntimeOptions { Device = Device, Clock = GameClock.Fixed(today ?? new DateOnly(2026, 12, 20)) });
         Host = new HeadlessHost(Runtime);
         FennickGame.Register(Runtime);
+        ErrorLines = new ErrorLines(Runtime.Log);
+    }
+
+    public ErrorLines ErrorLines { get; }
+
+    public void ExpectError(string text) => ErrorLines.Expect(text);
+
+    /// <summary>A win on the last level unlocks one past the end, which the save refuses with "Out of level".</summary>
+    public void ExpectLastLevelWin(int position)
+    {
+        if (position == LevelRegistry.All.Count)
+        {
+            ExpectError("Out of level");
+        }
     }
 
     public string DataDir { get; }
@@ -61,21 +78,21 @@ public sealed class GameRun : IDisposable
 
     public LevelType State(int position) => GameDataHandler.Instance!.GetLevelState(position);
 
-    public IEnumerable<LogLine> Errors => Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error && l.Text != "Out of level");
+    public IEnumerable<string> Errors => ErrorLines.Unexpected;
 
     public void Dispose()
     {
         Runtime.Shutdown();
-        if (!_ownsDataDir)
+        if (_ownsDataDir)
         {
-            return;
+            try
+            {
+                Directory.Delete(DataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
         }
-        try
-        {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        ErrorLines.Check();
     }
 }

@@ -147,9 +147,9 @@ public class ScreensTests
         Assert.Equal(2, run.Manager.CurrentLevel);
 
         run.Play("tap @GamePlay/BottomBand/Levels\n");
-        string Mark(int level) => new[] { "CheckBox/Solved", "CheckBox/NextLevel", "Locked" }
-            .Single(p => run.Shown($"LevelSelect/Grid/Level{level}/{p}"));
-        Assert.Equal(["CheckBox/Solved", "CheckBox/NextLevel", "Locked"], Enumerable.Range(1, 3).Select(Mark));
+        string[] marks = ["CheckBox/Solved", "CheckBox/NextLevel", "Locked"];
+        string Mark(int level) => marks.Single(p => run.Shown($"LevelSelect/Grid/Level{level}/{p}"));
+        Assert.Equal(marks, Enumerable.Range(1, 3).Select(Mark));
         Assert.False(run.Runtime.FindByPath("LevelSelect/Grid/Level3")!.GetComponent<Button>()!.Interactable);
 
         // A locked level: the tap does nothing, the list stays.

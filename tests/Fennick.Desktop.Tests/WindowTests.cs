@@ -132,7 +132,8 @@ public sealed class WindowTests
         using var dir = new TestDirectory();
         var script = dir.File("press.txt");
         File.WriteAllText(script, "down 0 -700\nwait 5\n");
-        var shot = Path.Combine(Path.GetTempPath(), "fennick-desktop-drawing.png");
+        // Kept after the test to look at; one per process, so runs side by side never share it.
+        var shot = Path.Combine(Path.GetTempPath(), $"fennick-desktop-drawing-{Environment.ProcessId}.png");
         File.Delete(shot);
         var setup = new SceneSetup(r => r.RegisterScene("Drawing", DrawingScene), "Drawing") { Svg = name => name == "halves" ? Halves : null };
 

@@ -17,6 +17,9 @@ public static class Level16_RockfallRoof
     public const float Seconds = 7;
     public static readonly Vector2 DogAt = new(90, GroundTop + 120);
 
+    /// <summary>A wide roof from the cliff's foot down past the dog.</summary>
+    public static readonly Vector2[] Roof = [new(-200, -110), new(-60, -90), new(90, -100), new(230, -140), new(360, -200)];
+
     /// <summary>Where each boulder waits on the cliff and when it is pushed off, rightmost first.</summary>
     private static readonly (float X, float Y, float At)[] Rocks =
     [
@@ -32,7 +35,7 @@ public static class Level16_RockfallRoof
         "Level16_RockfallRoof",
         "Rocks are falling! Draw a roof over the dog",
         Build,
-        WinScript: "# a wide roof from the cliff's foot down past the dog\ndown -200 -110\nmove -60 -90 0.15\nmove 90 -100 0.15\nmove 230 -140 0.15\nmove 360 -200 0.15\nup\nwait 7.5\n",
+        WinScript: "# a wide roof from the cliff's foot down past the dog\n" + DrawingKit.Stroke(0, Roof) + "wait 7.5\n",
         LossScript: "# the first boulder hits at about 3 s; the replay follows 2 s later\nwait 4\n");
 
     private static SceneObject Build()
@@ -51,7 +54,7 @@ public static class Level16_RockfallRoof
         }
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        DrawingArea.Ghost(hint, new(-200, -110), new(-60, -90), new(90, -100), new(230, -140), new(360, -200));
+        DrawingArea.Ghost(hint, Roof);
         Ui.Label(hint, "Note", "A long roof, low over the dog", 180, 60, 700, 60, Ui.SmallTextSize, Color.White, outline: 5);
         LevelKit.Hint(root, hint);
         return root;

@@ -26,12 +26,15 @@ public static class Level46_DefuseTheBomb
 
     private static readonly Vector2 BombAt = new(-90, GroundTop + 108);
 
+    /// <summary>A short line over the tube; it falls onto the button.</summary>
+    public static readonly Vector2[] Line = [new(250, 330), new(300, 290), new(350, 250), new(390, 190), new(400, 150)];
+
     public static LevelDefinition Definition { get; } = new(
         46,
         "Level46_DefuseTheBomb",
         "Draw something to press STOP!",
         Build,
-        WinScript: "# a short line over the tube: it falls onto the button\nwait 0.3\ndown 280 60\nmove 320 30 0.1\nmove 360 0 0.1\nmove 380 -40 0.1\nup\nwait 2\n",
+        WinScript: "# a short line over the tube: it falls onto the button\n" + DrawingKit.Stroke(0.3f, Line) + "wait 2\n",
         LossScript: "# draw nothing: the fuse burns down\nwait 7\n");
 
     private static SceneObject Build()
@@ -76,7 +79,7 @@ public static class Level46_DefuseTheBomb
         });
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        DrawingArea.Ghost(hint, new(250, 330), new(300, 290), new(350, 250), new(390, 190), new(400, 150));
+        DrawingArea.Ghost(hint, Line);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", TubeX - 40, 10, 110, 110).Rotated(-90);
         Motion.Pulse(arrow);
         Ui.Label(hint, "Note", "A short line over the tube falls on the button", 0, 470, 960, 70, Ui.SmallTextSize, Color.White, outline: 5);

@@ -12,6 +12,8 @@ public static class GameScene
 
     public static void Build(Scene scene) => Build(scene, LevelRegistry.All, DailyRewardScreen.Build);
 
+    /// <param name="scene">The scene to fill.</param>
+    /// <param name="levels">The levels the game offers, in order.</param>
     /// <param name="dailyReward">Builds the daily reward screen under the root, or null for a game without one.</param>
     public static void Build(Scene scene, IReadOnlyList<LevelDefinition> levels, Func<SceneObject, EventsGame, SceneObject>? dailyReward = null)
     {

@@ -29,7 +29,7 @@ internal static unsafe class WindowRun
             return ExitCode.Failed;
         }
 
-        var log = GameSession.OpenLog(options.DataDir);
+        using var log = GameSession.OpenLog(options.DataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);

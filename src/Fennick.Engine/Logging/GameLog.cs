@@ -4,7 +4,7 @@ namespace Fennick.Engine;
 /// The engine's log. Keeps every line of the run for tests, and copies lines to standard
 /// error and to a log file when the host asks for it.
 /// </summary>
-public sealed class GameLog
+public sealed class GameLog : IDisposable
 {
     private readonly List<LogLine> _lines = [];
     private readonly object _gate = new();
@@ -53,6 +53,9 @@ public sealed class GameLog
             _file = null;
         }
     }
+
+    /// <summary>Closes the log file; the lines kept for tests stay.</summary>
+    public void Dispose() => CloseFile();
 
     private void Write(LogLevel level, string text)
     {

@@ -89,7 +89,10 @@ public abstract class Collider : Component
     /// <summary>Tells the physics world to rebuild this collider's shapes at the next step or query.</summary>
     protected void ShapeChanged()
     {
-        World?.MarkDirty(this);
+        if (World != null && State != null)
+        {
+            State.Dirty = true;
+        }
     }
 
     /// <summary>The collider's outline as convex pieces, in canvas units of its object's local space.</summary>

@@ -123,7 +123,7 @@ internal static class ConvexSplitter
     }
 
     /// <summary>Counter-clockwise, every turn strictly left, and once round: an outline that winds twice turns left everywhere too.</summary>
-    private static bool IsConvex(IReadOnlyList<Vector2> points)
+    private static bool IsConvex(List<Vector2> points)
     {
         var turning = 0f;
         for (var i = 0; i < points.Count; i++)
@@ -142,7 +142,7 @@ internal static class ConvexSplitter
     }
 
     /// <summary>No two non-adjacent edges meet, not even at a point.</summary>
-    private static bool IsSimple(IReadOnlyList<Vector2> points)
+    private static bool IsSimple(List<Vector2> points)
     {
         var n = points.Count;
         for (var i = 0; i < n; i++)
@@ -205,7 +205,7 @@ internal static class ConvexSplitter
         && p.Y >= MathF.Min(a.Y, b.Y) - WeldDistance && p.Y <= MathF.Max(a.Y, b.Y) + WeldDistance;
 
     /// <summary>Ear clipping of a simple counter-clockwise polygon; null when rounding leaves no ear.</summary>
-    private static List<int[]>? EarClip(IReadOnlyList<Vector2> points)
+    private static List<int[]>? EarClip(List<Vector2> points)
     {
         var n = points.Count;
         var next = new int[n];
@@ -243,7 +243,7 @@ internal static class ConvexSplitter
         return triangles;
     }
 
-    private static bool IsEar(IReadOnlyList<Vector2> points, int ia, int ib, int ic, int[] next)
+    private static bool IsEar(List<Vector2> points, int ia, int ib, int ic, int[] next)
     {
         var a = points[ia];
         var b = points[ib];
@@ -268,7 +268,7 @@ internal static class ConvexSplitter
     }
 
     /// <summary>Hertel-Mehlhorn: joins neighbouring pieces across their shared edge while the union stays convex and small enough.</summary>
-    private static IEnumerable<List<Vector2>> Merge(IReadOnlyList<Vector2> points, List<int[]> triangles)
+    private static IEnumerable<List<Vector2>> Merge(List<Vector2> points, List<int[]> triangles)
     {
         var pieces = triangles.Select(t => new List<int>(t)).ToList();
         var alive = Enumerable.Repeat(true, pieces.Count).ToList();
@@ -339,7 +339,7 @@ internal static class ConvexSplitter
         return union;
     }
 
-    private static bool IsConvexOrFlat(IReadOnlyList<Vector2> points, List<int> piece)
+    private static bool IsConvexOrFlat(List<Vector2> points, List<int> piece)
     {
         for (var i = 0; i < piece.Count; i++)
         {

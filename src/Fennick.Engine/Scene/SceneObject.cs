@@ -35,8 +35,8 @@ public sealed class SceneObject
             {
                 throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0 to 31.");
             }
+            // The physics world reads layers at every sync, so the fixtures follow before the next step or query.
             _layer = value;
-            Runtime?.Physics.OnLayerChanged(this);
         }
     }
 

@@ -9,11 +9,14 @@ public sealed class GameClock(TimeProvider provider)
     public DateOnly Today => DateOnly.FromDateTime(Provider.GetLocalNow().DateTime);
 
     /// <summary>A clock whose local date is <paramref name="day"/> (at noon, so time zones never move the day).</summary>
-    public static GameClock Fixed(DateOnly day)
+    public static GameClock Fixed(DateOnly day) =>
+        new(new FixedTimeProvider(new DateTimeOffset(day.ToDateTime(new TimeOnly(12, 0)), TimeSpan.Zero)));
+
+    /// <summary>A provider that stands still at one instant, in UTC.</summary>
+    private sealed class FixedTimeProvider(DateTimeOffset now) : TimeProvider
     {
-        var fake = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(
-            new DateTimeOffset(day.ToDateTime(new TimeOnly(12, 0)), TimeSpan.Zero));
-        fake.SetLocalTimeZone(TimeZoneInfo.Utc);
-        return new GameClock(fake);
+        public override DateTimeOffset GetUtcNow() => now;
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
     }
 }

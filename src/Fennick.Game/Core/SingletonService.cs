@@ -17,7 +17,10 @@ public abstract class SingletonService<T> : Component
         public bool applicationIsQuitting;
     }
 
+    // Every level reaches its service as LevelManager.Instance; that is the point of the base.
+#pragma warning disable CA1000
     public static T? Instance
+#pragma warning restore CA1000
     {
         get
         {

@@ -45,14 +45,8 @@ public class MetaScreensTests
             }
             finally
             {
-                if (day < 3)
-                {
-                    run.Runtime.Shutdown();
-                }
-                else
-                {
-                    run.Dispose();
-                }
+                // The folder is the test's, so the next day's run still finds the save file.
+                run.Dispose();
             }
         }
     }

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Fennick.Engine.Tests.Physics;
 
-/// <summary>A runtime with one empty scene and a headless host, for building small physics fixtures.</summary>
+/// <summary>
+/// A runtime with one empty scene and a headless host, for building small physics fixtures. An
+/// error line fails the test at dispose unless declared with <see cref="ExpectError"/>.
+/// </summary>
 internal sealed class PhysicsScene : IDisposable
 {
     private readonly string _folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "fennick-physics-" + Guid.NewGuid().ToString("N"));
@@ -12,7 +15,12 @@ internal sealed class PhysicsScene : IDisposable
         Runtime = new Runtime(new RuntimeOptions { Device = new TestDevice(_folder) });
         Scene = Runtime.CreateScene();
         Host = new HeadlessHost(Runtime);
+        ErrorLines = new ErrorLines(Runtime.Log);
     }
+
+    public ErrorLines ErrorLines { get; }
+
+    public void ExpectError(string text) => ErrorLines.Expect(text);
 
     public Runtime Runtime { get; }
 
@@ -63,6 +71,7 @@ internal sealed class PhysicsScene : IDisposable
         catch (IOException)
         {
         }
+        ErrorLines.Check();
     }
 }
 

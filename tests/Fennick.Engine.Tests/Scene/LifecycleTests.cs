@@ -229,6 +229,7 @@ public class LifecycleTests
     public void An_exception_in_a_callback_is_logged_and_the_others_still_run()
     {
         using var f = new EngineFixture();
+        f.ExpectError("boom");
         var calls = new List<string>();
         f.Add("A").AddComponent(new Probe { Calls = calls, OnFrameDo = _ => throw new InvalidOperationException("boom") });
         f.Add("B").AddComponent(new Probe { Calls = calls });

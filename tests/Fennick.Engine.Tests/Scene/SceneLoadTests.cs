@@ -68,6 +68,7 @@ public class SceneLoadTests
     public void An_unknown_scene_is_an_error()
     {
         using var f = new EngineFixture();
+        f.ExpectError("No scene named Nowhere");
 
         f.Runtime.LoadScene("Nowhere");
 

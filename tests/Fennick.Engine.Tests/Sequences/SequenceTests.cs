@@ -218,6 +218,7 @@ public class SequenceTests
     {
         var (fixture, owner) = Fixture();
         using var f = fixture;
+        f.ExpectError("bad step");
         var log = new List<string>();
         var healthy = owner.StartSequence(Steps(log, null, null, null));
         var failingAtOnce = owner.StartSequence(Throws(atOnce: true));

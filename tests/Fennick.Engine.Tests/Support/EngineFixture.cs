@@ -2,7 +2,10 @@ using Fennick.Engine;
 
 namespace Fennick.Engine.Tests;
 
-/// <summary>A runtime on a fresh data folder with one empty scene and a 60 fps headless host.</summary>
+/// <summary>
+/// A runtime on a fresh data folder with one empty scene and a 60 fps headless host. An error line
+/// fails the test at dispose unless the test declared it with <see cref="ExpectError"/>.
+/// </summary>
 public sealed class EngineFixture : IDisposable
 {
     public EngineFixture(int seed = 1)
@@ -11,7 +14,10 @@ public sealed class EngineFixture : IDisposable
         Runtime = new Runtime(new RuntimeOptions { Device = new TestDevice(DataDir), Seed = seed });
         Scene = Runtime.CreateScene();
         Host = new HeadlessHost(Runtime);
+        ErrorLines = new ErrorLines(Runtime.Log);
     }
+
+    public ErrorLines ErrorLines { get; }
 
     public string DataDir { get; }
 
@@ -31,7 +37,10 @@ public sealed class EngineFixture : IDisposable
 
     public void Frame() => Host.RunFrames(1);
 
-    public IEnumerable<string> Errors => Runtime.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+    public IEnumerable<string> Errors => ErrorLines.All;
+
+    /// <summary>Error lines containing <paramref name="text"/> are part of this test.</summary>
+    public void ExpectError(string text) => ErrorLines.Expect(text);
 
     public void Dispose()
     {
@@ -44,5 +53,6 @@ public sealed class EngineFixture : IDisposable
         {
             // A folder still in use is left for the system's temp clean-up.
         }
+        ErrorLines.Check();
     }
 }

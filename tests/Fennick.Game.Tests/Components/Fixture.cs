@@ -3,7 +3,10 @@ using Fennick.Engine;
 
 namespace Fennick.Tests.Components;
 
-/// <summary>A runtime with an empty scene and a headless host; input goes in through the raw device input.</summary>
+/// <summary>
+/// A runtime with an empty scene and a headless host; input goes in through the raw device input.
+/// An error line fails the test at dispose unless declared with <see cref="ExpectError"/>.
+/// </summary>
 public sealed class Fixture : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fennick-components-" + Guid.NewGuid().ToString("N"));
@@ -13,7 +16,12 @@ public sealed class Fixture : IDisposable
         Runtime = new Runtime(new RuntimeOptions { Device = new TestDevice(_dir) });
         Scene = Runtime.CreateScene();
         Host = new HeadlessHost(Runtime, frameTime);
+        ErrorLines = new ErrorLines(Runtime.Log);
     }
+
+    public ErrorLines ErrorLines { get; }
+
+    public void ExpectError(string text) => ErrorLines.Expect(text);
 
     public Runtime Runtime { get; }
 
@@ -56,5 +64,6 @@ public sealed class Fixture : IDisposable
         catch (IOException)
         {
         }
+        ErrorLines.Check();
     }
 }

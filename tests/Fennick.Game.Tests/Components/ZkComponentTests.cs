@@ -18,6 +18,10 @@ public class ZkComponentTests
     public void Circle_collider_points_and_the_300_point_limit(float radius, float spacing, int expected)
     {
         using var f = new Fixture();
+        if (expected == 0)
+        {
+            f.ExpectError("size > 300: should be less");
+        }
         var obj = f.Add("Ball", Vector2.Zero, new Vector2(200, 200));
         var polygon = obj.AddComponent<PolygonCollider>();
         polygon.SetPath(Previous);
@@ -79,7 +83,8 @@ public class ZkComponentTests
         var order = new List<string>();
         var obj = new SceneObject("Cat");
         var player = obj.AddComponent<AnimationPlayer>();
-        var clips = new[] { "idle", "jump", "land" }.Select(n => new AnimationClip(n, 0.25f).At(0, () => order.Add(n))).ToList();
+        string[] names = ["idle", "jump", "land"];
+        var clips = names.Select(n => new AnimationClip(n, 0.25f).At(0, () => order.Add(n))).ToList();
         var other = new AnimationClip("other", 5f).At(0, () => order.Add("other"));
         foreach (var c in clips.Append(other))
         {

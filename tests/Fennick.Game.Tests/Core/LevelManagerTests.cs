@@ -113,6 +113,8 @@ public class LevelManagerTests
     {
         using var f = GameFixture.Create(beforeStart: g => g.WriteSave(Record(LevelType.Solved, LevelType.Solved, LevelType.Unsolved)));
         var shown = f.Manager.levels[2];
+        // Winning the last level unlocks one past the end, which the save refuses.
+        f.ExpectError("Out of level");
         f.Manager.Win();
         Assert.Contains(f.Runtime.Log.Lines, l => l.Level == LogLevel.Error && l.Text == "Out of level");
 

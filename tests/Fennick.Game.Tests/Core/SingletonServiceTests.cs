@@ -2,13 +2,21 @@ using Fennick.Engine;
 
 namespace Fennick.Tests;
 
-public class SingletonServiceTests
+public sealed class SingletonServiceTests : IDisposable
 {
-    private static (Runtime, Scene) EmptyGame()
+    // Each test's games; an error line none of them was told to expect fails the test.
+    private readonly List<ErrorLines> _games = [];
+
+    private (Runtime, Scene) EmptyGame()
     {
         var rt = new Runtime(new RuntimeOptions { Device = new TestDevice(Path.Combine(Path.GetTempPath(), "fennick-tests", Guid.NewGuid().ToString("N"))) });
+        _games.Add(new ErrorLines(rt.Log));
         return (rt, rt.CreateScene());
     }
+
+    private void ExpectError(string text) => _games.ForEach(g => g.Expect(text));
+
+    public void Dispose() => _games.ForEach(g => g.Check());
 
     [Fact]
     public void One_instance_is_found_and_named_in_the_log_once()
@@ -33,6 +41,7 @@ public class SingletonServiceTests
         var b = new SceneObject("B");
         scene.Root.AddChild(a);
         scene.Root.AddChild(b);
+        ExpectError("there should never be more than 1 singleton");
         var first = a.AddComponent(new HintManager());
         b.AddComponent(new HintManager());
 
@@ -78,6 +87,7 @@ public class SingletonServiceTests
     public void Numbered_log_counts_both_kinds_from_one()
     {
         var (rt, _) = EmptyGame();
+        ExpectError("LogError [2]: broken");
 
         MyDebug.Log("hello");
         MyDebug.LogError("broken");

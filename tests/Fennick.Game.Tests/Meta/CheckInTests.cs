@@ -48,6 +48,10 @@ public class CheckInTests
     {
         var saved = new GameData(4, [LevelType.Solved, LevelType.Unsolved, LevelType.Locked], savedDay, collected, Flags(flags));
         using var p = PanelFixture.Create(saved: saved);
+        foreach (var error in lines.Split('|').Where(l => l.StartsWith('!')))
+        {
+            p.Game.ExpectError(error[1..]);
+        }
 
         var logged = p.Game.Runtime.Log.Lines
             .Where(l => CheckInLines.Contains(l.Text))

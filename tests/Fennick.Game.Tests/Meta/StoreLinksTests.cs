@@ -23,6 +23,7 @@ public class StoreLinksTests
     public void The_store_app_is_used_when_it_opens_and_a_total_failure_is_reported()
     {
         using var f = GameFixture.Create();
+        f.ExpectError("Could not open");
         f.Device.LinkOpens = _ => true;
         StoreLinks.OpenThisGame();
         Assert.Equal(["market://details?id=com.Trevani.Fennick"], f.Device.AttemptedLinks);
@@ -56,6 +57,7 @@ public class StoreLinksTests
     public void The_web_host_setting_takes_only_a_host_name(string? host, bool taken)
     {
         using var f = GameFixture.Create();
+        f.ExpectError("Store web host refused");
 
         Assert.Equal(taken, StoreLinks.SetWebHost(f.Runtime, host));
         StoreLinks.OpenPublisherGames();

@@ -97,6 +97,7 @@ public class SaveFileTests
         var before = File.ReadAllText(f.SavePath);
 
         f.Runtime.State<SaveSystem.Hooks>().WrapWrite = s => new FailingStream(s, failAfter: 10);
+        f.ExpectError("SaveSystem: could not write the save file");
         f.Manager.Win();
 
         Assert.Equal(before, File.ReadAllText(f.SavePath));
@@ -128,6 +129,7 @@ public class SaveFileTests
     {
         using var f = GameFixture.Create();
         var before = f.Data.levelTypes!.ToArray();
+        f.ExpectError("Out of level");
         GameDataHandler.Instance!.SetLevelState(level, LevelType.Solved);
         Assert.Contains(f.Runtime.Log.Lines, l => l.Level == LogLevel.Error && l.Text == "Out of level");
         Assert.Equal(before, f.Data.levelTypes);

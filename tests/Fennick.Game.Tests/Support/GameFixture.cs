@@ -4,7 +4,8 @@ namespace Fennick.Tests;
 
 /// <summary>
 /// A small game scene built in code: the services, a holder of level slots and simple level
-/// templates, on a fresh data folder and a set date.
+/// templates, on a fresh data folder and a set date. An error line fails the test at dispose
+/// unless the test declared it with <see cref="ExpectError"/>.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
@@ -16,7 +17,12 @@ public sealed class GameFixture : IDisposable
         Device = new TestDevice(dataDir);
         Runtime = new Runtime(new RuntimeOptions { Device = Device, Clock = GameClock.Fixed(today) });
         Host = new HeadlessHost(Runtime);
+        ErrorLines = new ErrorLines(Runtime.Log);
     }
+
+    public ErrorLines ErrorLines { get; }
+
+    public void ExpectError(string text) => ErrorLines.Expect(text);
 
     public string DataDir { get; }
 
@@ -106,6 +112,7 @@ public sealed class GameFixture : IDisposable
         catch (IOException)
         {
         }
+        ErrorLines.Check();
     }
 
     /// <summary>Marks a level clone with its level number.</summary>
