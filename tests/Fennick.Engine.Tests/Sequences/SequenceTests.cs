@@ -246,6 +246,7 @@ public class SequenceTests
     {
         var (fixture, owner) = Fixture();
         using var f = fixture;
+        f.ExpectError("bad condition");
         var log = new List<string>();
         var healthy = owner.StartSequence(Steps(log, null, null, null));
         var tests = 0;
@@ -269,6 +270,7 @@ public class SequenceTests
     {
         var (fixture, owner) = Fixture();
         using var f = fixture;
+        f.ExpectError(nameof(ArgumentNullException));
         var reached = false;
 
         var seq = owner.StartSequence(WaitsOnNothing());

@@ -49,7 +49,7 @@ public class ErrorLinesTests
         }
     }
 
-    private static IEnumerator<object?> Throwing()
+    private static IEnumerator<Wait?> Throwing()
     {
         yield return null;
         throw new InvalidOperationException("boom");
