@@ -46,7 +46,7 @@ public sealed class PhysicsWorld
         _joints = new JointSync(this, _world);
         _bodies = new BodySync(_world, _joints);
         _fixtures = new FixtureBuilder(runtime.Log, _layers, _bodies);
-        _triggers = new TriggerTracker(_layers);
+        _triggers = new TriggerTracker(this, _world, _layers);
         _collisions = new CollisionTracker(this, _world);
     }
 

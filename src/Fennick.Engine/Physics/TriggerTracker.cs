@@ -1,61 +1,72 @@
-using System.Numerics;
-using static Fennick.Engine.AetherConvert;
+using AAABB = nkast.Aether.Physics2D.Collision.AABB;
+using AQueryCallback = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Fennick.Engine;
 
 /// <summary>
 /// Trigger overlaps: after each step, every pair of overlapping colliders of which one is a trigger,
-/// found with Aether's shape overlap test, and how that set changed since the step before.
+/// and how that set changed since the step before. Each trigger asks Aether's broadphase for the
+/// fixtures near its bounds, so the cost follows the triggers and what lies near them rather than
+/// every pair of colliders; the overlap itself is Aether's shape overlap test.
 /// </summary>
 internal sealed class TriggerTracker
 {
+    private readonly PhysicsWorld _owner;
+    private readonly AWorld _world;
     private readonly LayerMatrix _layers;
+    private readonly Dictionary<Collider, AAABB?> _bounds = [];
+    private readonly HashSet<(long, long)> _tested = [];
+    private readonly HashSet<Collider> _near = [];
+    private readonly AQueryCallback _collectNear;
     private List<ColliderPair> _pairs = [];
 
-    public TriggerTracker(LayerMatrix layers)
+    public TriggerTracker(PhysicsWorld owner, AWorld world, LayerMatrix layers)
     {
+        _owner = owner;
+        _world = world;
         _layers = layers;
+        _collectNear = f =>
+        {
+            if (f.Tag is Collider c)
+            {
+                _near.Add(c);
+            }
+            return true;
+        };
     }
 
     /// <summary>The overlapping pairs now, by creation order; colliders on one object or one body, or on layers that do not collide, never pair.</summary>
     public List<ColliderPair> Find(IReadOnlyList<Collider> colliders)
     {
-        var count = colliders.Count;
-        var boxes = new (bool Valid, Vector2 Min, Vector2 Max)[count];
-        for (var i = 0; i < count; i++)
-        {
-            boxes[i] = Bounds(colliders[i]);
-        }
+        _bounds.Clear();
+        _tested.Clear();
         var pairs = new List<ColliderPair>();
-        for (var i = 0; i < count; i++)
+        foreach (var trigger in colliders)
         {
-            if (!boxes[i].Valid)
+            if (!trigger.IsTrigger || BoundsOf(trigger) is not { } box)
             {
                 continue;
             }
-            var a = colliders[i];
-            for (var j = i + 1; j < count; j++)
+            // Every fixture's broadphase box holds its shape as it stands after the step (the step
+            // and each teleport update them), so nothing that overlaps the trigger is missed.
+            _near.Clear();
+            _world.QueryAABB(_collectNear, ref box);
+            foreach (var other in _near)
             {
-                var b = colliders[j];
-                if ((!a.IsTrigger && !b.IsTrigger) || !boxes[j].Valid)
+                if (other == trigger || other.World != _owner)
                 {
                     continue;
                 }
-                if (a.Object == b.Object || a.State!.Body == b.State!.Body || !_layers.Get(a.Object.Layer, b.Object.Layer))
+                var pair = ColliderPair.Of(trigger, other);
+                // Two triggers find each other; the pair is weighed once.
+                if (_tested.Add(pair.Key) && Overlapping(pair.A, pair.B))
                 {
-                    continue;
-                }
-                if (boxes[i].Max.X < boxes[j].Min.X || boxes[j].Max.X < boxes[i].Min.X
-                    || boxes[i].Max.Y < boxes[j].Min.Y || boxes[j].Max.Y < boxes[i].Min.Y)
-                {
-                    continue;
-                }
-                if (Overlap(a, b))
-                {
-                    pairs.Add(new ColliderPair(a, b));
+                    pairs.Add(pair);
                 }
             }
         }
+        pairs.Sort();
         return pairs;
     }
 
@@ -70,37 +81,21 @@ internal sealed class TriggerTracker
         return (left, entered, stayed);
     }
 
-    private static (bool Valid, Vector2 Min, Vector2 Max) Bounds(Collider collider)
+    private bool Overlapping(Collider a, Collider b)
     {
-        var state = collider.State;
-        if (state?.Body == null || state.Fixtures.Count == 0)
+        if (a.Object == b.Object || a.State!.Body == b.State!.Body || !_layers.Get(a.Object.Layer, b.Object.Layer))
         {
-            return default;
+            return false;
         }
-        var xf = state.Body.Body.GetTransform();
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var f in state.Fixtures)
+        if (BoundsOf(a) is not { } boxA || BoundsOf(b) is not { } boxB || !AAABB.TestOverlap(ref boxA, ref boxB))
         {
-            for (var child = 0; child < f.Shape.ChildCount; child++)
-            {
-                f.Shape.ComputeAABB(out var box, ref xf, child);
-                min = Vector2.Min(min, ToN(box.LowerBound));
-                max = Vector2.Max(max, ToN(box.UpperBound));
-            }
+            return false;
         }
-        return (true, min, max);
-    }
-
-    private static bool Overlap(Collider a, Collider b)
-    {
-        var sa = a.State!;
-        var sb = b.State!;
-        var xa = sa.Body!.Body.GetTransform();
-        var xb = sb.Body!.Body.GetTransform();
-        foreach (var fa in sa.Fixtures)
+        var xa = a.State.Body!.Body.GetTransform();
+        var xb = b.State.Body!.Body.GetTransform();
+        foreach (var fa in a.State.Fixtures)
         {
-            foreach (var fb in sb.Fixtures)
+            foreach (var fb in b.State.Fixtures)
             {
                 if (PhysicsQueries.ShapesOverlap(fa.Shape, ref xa, fb.Shape, ref xb))
                 {
@@ -109,5 +104,34 @@ internal sealed class TriggerTracker
             }
         }
         return false;
+    }
+
+    /// <summary>The box round all of the collider's fixtures where its body stands; none without fixtures.</summary>
+    private AAABB? BoundsOf(Collider collider)
+    {
+        if (_bounds.TryGetValue(collider, out var cached))
+        {
+            return cached;
+        }
+        AAABB? result = null;
+        var state = collider.State;
+        if (state?.Body != null && state.Fixtures.Count > 0)
+        {
+            var xf = state.Body.Body.GetTransform();
+            foreach (var f in state.Fixtures)
+            {
+                for (var child = 0; child < f.Shape.ChildCount; child++)
+                {
+                    f.Shape.ComputeAABB(out var box, ref xf, child);
+                    if (result is { } sofar)
+                    {
+                        box.Combine(ref sofar);
+                    }
+                    result = box;
+                }
+            }
+        }
+        _bounds[collider] = result;
+        return result;
     }
 }
