@@ -171,13 +171,9 @@ internal sealed class FixtureBuilder
                     var hull = ConvexSplitter.Hull(piece.Points.Select(p => Vector2.Transform(p, matrix)), Weld);
                     if (hull.Count >= 3 && ConvexSplitter.SignedArea(hull) > MinPolygonArea)
                     {
-                        // A hull of more points than Aether takes (a piece that came in too big) is cut into fans.
-                        for (var start = 1; start < hull.Count - 1; start += ConvexSplitter.MaxVertices - 2)
+                        foreach (var fan in ConvexSplitter.Fans(hull))
                         {
-                            var end = Math.Min(start + ConvexSplitter.MaxVertices - 2, hull.Count - 1);
-                            var fan = new List<Vector2> { hull[0] };
-                            fan.AddRange(hull.Skip(start).Take(end - start + 1));
-                            if (fan.Count >= 3 && ConvexSplitter.SignedArea(fan) > MinPolygonArea)
+                            if (ConvexSplitter.SignedArea(fan) > MinPolygonArea)
                             {
                                 shapes.Add(new APolygon(new AVertices(fan.Select(ToA)), density));
                             }
