@@ -1,11 +1,16 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Common.Decomposition;
+using AVertices = nkast.Aether.Physics2D.Common.Vertices;
+using static Fennick.Engine.AetherConvert;
 
 namespace Fennick.Engine;
 
 /// <summary>
 /// Splits a polygon outline into convex pieces of at most <see cref="MaxVertices"/> vertices that the
 /// physics library accepts. Duplicate and collinear points are dropped first. A convex outline is cut
-/// into fans; a simple concave one is ear-clipped and the triangles merged back into convex pieces.
+/// into fans. A simple concave one is partitioned by Aether (Bayazit's algorithm, or ear clipping when
+/// that result does not hold up), and the result is only taken when every piece is convex and the
+/// pieces add up to the outline's area; pieces over the vertex limit are cut into fans too.
 /// An outline that touches or crosses itself (a curvy stroke's band) is read as a band: its two sides
 /// run forward and back, so vertex k faces vertex n - k, and each pair of facing vertices with the next
 /// pair makes one quad (its convex hull), which keeps the whole band solid. Nothing here throws.
@@ -17,6 +22,11 @@ internal static class ConvexSplitter
 
     private const float WeldDistance = 0.01f;
     private const float MinArea = 1e-3f;
+
+    /// <summary>How far the pieces' total area may stray from the outline's, as a share of it, for a partition to hold.</summary>
+    private const float AreaTolerance = 1e-3f;
+
+    private static readonly TriangulationAlgorithm[] Partitioners = [TriangulationAlgorithm.Bayazit, TriangulationAlgorithm.Earclip];
 
     public static IEnumerable<Vector2[]> Split(IReadOnlyList<Vector2> outline)
     {
@@ -51,15 +61,33 @@ internal static class ConvexSplitter
             AddConvex(points, result);
             return;
         }
-        if (IsSimple(points) && EarClip(points) is { } triangles)
+        if (IsSimple(points) && Partition(points) is { } pieces)
         {
-            foreach (var piece in Merge(points, triangles))
-            {
-                AddConvex(piece, result);
-            }
+            result.AddRange(pieces);
             return;
         }
         BandQuads(outline, result);
+    }
+
+    /// <summary>
+    /// Aether's convex partition of a simple counter-clockwise outline, checked piece by piece: its
+    /// algorithms can leave a piece concave or drop one on awkward input. Null when none holds up.
+    /// </summary>
+    private static List<Vector2[]>? Partition(List<Vector2> outline)
+    {
+        var area = SignedArea(outline);
+        var vertices = new AVertices(outline.Select(ToA));
+        foreach (var algorithm in Partitioners)
+        {
+            var raw = Triangulate.ConvexPartition(new AVertices(vertices), algorithm, discardAndFixInvalid: false);
+            var pieces = new List<Vector2[]>();
+            if (raw.All(piece => AddConvex(piece.Select(ToN).ToList(), pieces))
+                && MathF.Abs(pieces.Sum(SignedArea) - area) <= MathF.Max(AreaTolerance * area, MinArea * raw.Count))
+            {
+                return pieces;
+            }
+        }
+        return null;
     }
 
     /// <summary>Drops repeated points, the closing copy of the first point, and collinear points (spikes included).</summary>
@@ -123,7 +151,7 @@ internal static class ConvexSplitter
     }
 
     /// <summary>Counter-clockwise, every turn strictly left, and once round: an outline that winds twice turns left everywhere too.</summary>
-    private static bool IsConvex(List<Vector2> points)
+    private static bool IsConvex(IReadOnlyList<Vector2> points)
     {
         var turning = 0f;
         for (var i = 0; i < points.Count; i++)
@@ -141,8 +169,11 @@ internal static class ConvexSplitter
         return turning < 3 * MathF.PI;
     }
 
-    /// <summary>No two non-adjacent edges meet, not even at a point.</summary>
-    private static bool IsSimple(List<Vector2> points)
+    /// <summary>
+    /// No two non-adjacent edges meet, not even at a point. Aether's own check lets edges that only
+    /// touch (end on another edge, run along it) through, and its partition recurses without end on those.
+    /// </summary>
+    private static bool IsSimple(IReadOnlyList<Vector2> points)
     {
         var n = points.Count;
         for (var i = 0; i < n; i++)
@@ -204,193 +235,50 @@ internal static class ConvexSplitter
         p.X >= MathF.Min(a.X, b.X) - WeldDistance && p.X <= MathF.Max(a.X, b.X) + WeldDistance
         && p.Y >= MathF.Min(a.Y, b.Y) - WeldDistance && p.Y <= MathF.Max(a.Y, b.Y) + WeldDistance;
 
-    /// <summary>Ear clipping of a simple counter-clockwise polygon; null when rounding leaves no ear.</summary>
-    private static List<int[]>? EarClip(List<Vector2> points)
+    /// <summary>
+    /// Adds a convex piece (after dropping collinear points), cut into fans of at most
+    /// <see cref="MaxVertices"/>; a piece with no area to speak of is left out. False when the piece
+    /// is not convex and counter-clockwise.
+    /// </summary>
+    private static bool AddConvex(IReadOnlyList<Vector2> piece, List<Vector2[]> result)
     {
-        var n = points.Count;
-        var next = new int[n];
-        var prev = new int[n];
-        for (var i = 0; i < n; i++)
+        var points = Clean(piece);
+        if (points.Count < 3 || MathF.Abs(SignedArea(points)) < MinArea)
         {
-            next[i] = (i + 1) % n;
-            prev[i] = (i + n - 1) % n;
+            return true;
         }
-        var triangles = new List<int[]>(n - 2);
-        var remaining = n;
-        var current = 0;
-        var sinceLastEar = 0;
-        while (remaining > 3)
-        {
-            if (IsEar(points, prev[current], current, next[current], next))
-            {
-                triangles.Add([prev[current], current, next[current]]);
-                next[prev[current]] = next[current];
-                prev[next[current]] = prev[current];
-                remaining--;
-                current = prev[current];
-                sinceLastEar = 0;
-            }
-            else
-            {
-                current = next[current];
-                if (++sinceLastEar > remaining)
-                {
-                    return null;
-                }
-            }
-        }
-        triangles.Add([prev[current], current, next[current]]);
-        return triangles;
-    }
-
-    private static bool IsEar(List<Vector2> points, int ia, int ib, int ic, int[] next)
-    {
-        var a = points[ia];
-        var b = points[ib];
-        var c = points[ic];
-        if (Cross(b - a, c - b) <= 0)
+        if (!IsConvex(points))
         {
             return false;
         }
-        for (var i = next[ic]; i != ia; i = next[i])
+        foreach (var fan in Fans(points))
         {
-            var p = points[i];
-            if (p == a || p == b || p == c)
+            if (SignedArea(fan) >= MinArea)
             {
-                continue;
-            }
-            if (Cross(b - a, p - a) >= 0 && Cross(c - b, p - b) >= 0 && Cross(a - c, p - c) >= 0)
-            {
-                return false;
+                result.Add(fan);
             }
         }
         return true;
     }
 
-    /// <summary>Hertel-Mehlhorn: joins neighbouring pieces across their shared edge while the union stays convex and small enough.</summary>
-    private static IEnumerable<List<Vector2>> Merge(List<Vector2> points, List<int[]> triangles)
+    /// <summary>A convex counter-clockwise outline as fans round its first point, each of at most <see cref="MaxVertices"/>; itself when small enough.</summary>
+    internal static IEnumerable<Vector2[]> Fans(IReadOnlyList<Vector2> convex)
     {
-        var pieces = triangles.Select(t => new List<int>(t)).ToList();
-        var alive = Enumerable.Repeat(true, pieces.Count).ToList();
-        var owner = new Dictionary<(int, int), int>();
-        for (var p = 0; p < pieces.Count; p++)
+        if (convex.Count <= MaxVertices)
         {
-            SetOwner(owner, pieces[p], p);
+            yield return convex.ToArray();
+            yield break;
         }
-        for (var p = 0; p < pieces.Count; p++)
+        for (var start = 1; start < convex.Count - 1; start += MaxVertices - 2)
         {
-            var merged = true;
-            while (merged && alive[p])
-            {
-                merged = false;
-                var piece = pieces[p];
-                for (var e = 0; e < piece.Count; e++)
-                {
-                    var u = piece[e];
-                    var v = piece[(e + 1) % piece.Count];
-                    if (!owner.TryGetValue((v, u), out var q) || q == p || !alive[q])
-                    {
-                        continue;
-                    }
-                    var union = Join(piece, pieces[q], u, v);
-                    if (union.Count <= MaxVertices && IsConvexOrFlat(points, union))
-                    {
-                        alive[q] = false;
-                        pieces[p] = union;
-                        SetOwner(owner, union, p);
-                        merged = true;
-                        break;
-                    }
-                }
-            }
-        }
-        for (var p = 0; p < pieces.Count; p++)
-        {
-            if (alive[p])
-            {
-                yield return pieces[p].Select(i => points[i]).ToList();
-            }
-        }
-    }
-
-    private static void SetOwner(Dictionary<(int, int), int> owner, List<int> piece, int index)
-    {
-        for (var e = 0; e < piece.Count; e++)
-        {
-            owner[(piece[e], piece[(e + 1) % piece.Count])] = index;
-        }
-    }
-
-    /// <summary>The outline of two pieces that share the edge u→v (in <paramref name="a"/>) and v→u (in <paramref name="b"/>).</summary>
-    private static List<int> Join(List<int> a, List<int> b, int u, int v)
-    {
-        var union = new List<int>(a.Count + b.Count - 2);
-        var start = a.IndexOf(v);
-        for (var k = 0; k < a.Count; k++)
-        {
-            union.Add(a[(start + k) % a.Count]);
-        }
-        // union now runs v … u; continue through b from u to v, leaving out both ends.
-        var bStart = b.IndexOf(u);
-        for (var k = 1; k < b.Count - 1; k++)
-        {
-            union.Add(b[(bStart + k) % b.Count]);
-        }
-        return union;
-    }
-
-    private static bool IsConvexOrFlat(List<Vector2> points, List<int> piece)
-    {
-        for (var i = 0; i < piece.Count; i++)
-        {
-            var a = points[piece[i]];
-            var b = points[piece[(i + 1) % piece.Count]];
-            var c = points[piece[(i + 2) % piece.Count]];
-            var ab = b - a;
-            var bc = c - b;
-            if (Cross(ab, bc) < -1e-6f * ab.Length() * bc.Length())
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    /// <summary>Adds a convex outline (after dropping collinear points), cut into fans of at most <see cref="MaxVertices"/>.</summary>
-    private static void AddConvex(IReadOnlyList<Vector2> piece, List<Vector2[]> result)
-    {
-        var points = Clean(piece);
-        if (points.Count < 3)
-        {
-            return;
-        }
-        if (SignedArea(points) < 0)
-        {
-            points.Reverse();
-        }
-        if (SignedArea(points) < MinArea)
-        {
-            return;
-        }
-        if (points.Count <= MaxVertices)
-        {
-            result.Add(points.ToArray());
-            return;
-        }
-        var start = 1;
-        while (start < points.Count - 1)
-        {
-            var end = Math.Min(start + MaxVertices - 2, points.Count - 1);
-            var fan = new List<Vector2> { points[0] };
+            var end = Math.Min(start + MaxVertices - 2, convex.Count - 1);
+            var fan = new Vector2[end - start + 2];
+            fan[0] = convex[0];
             for (var i = start; i <= end; i++)
             {
-                fan.Add(points[i]);
+                fan[i - start + 1] = convex[i];
             }
-            if (fan.Count >= 3 && SignedArea(fan) >= MinArea)
-            {
-                result.Add(fan.ToArray());
-            }
-            start = end;
+            yield return fan;
         }
     }
 
@@ -432,7 +320,11 @@ internal static class ConvexSplitter
         }
     }
 
-    /// <summary>Convex hull, counter-clockwise, without repeated or collinear points (Andrew's monotone chain).</summary>
+    /// <summary>
+    /// Convex hull, counter-clockwise, without repeated or collinear points (Andrew's monotone chain). Aether's own
+    /// chain hull overruns its buffer when the leftmost and the rightmost points each share their x
+    /// with another (any upright box), so it is not used.
+    /// </summary>
     internal static List<Vector2> Hull(IEnumerable<Vector2> input, float weld = WeldDistance)
     {
         var sorted = input.Where(p => float.IsFinite(p.X) && float.IsFinite(p.Y))

@@ -91,10 +91,10 @@ public sealed class HingeJoint : Component
     public float UpperAngle { get; set; }
 
     /// <summary>The current angle in degrees (0 while there is no joint).</summary>
-    public float JointAngle => Joint is { } j ? PhysicsWorld.Deg(j.JointAngle) : 0;
+    public float JointAngle => Joint is { } j ? AetherConvert.Deg(j.JointAngle) : 0;
 
     /// <summary>Degrees per second (0 while there is no joint).</summary>
-    public float JointSpeed => Joint is { } j ? PhysicsWorld.Deg(j.JointSpeed) : 0;
+    public float JointSpeed => Joint is { } j ? AetherConvert.Deg(j.JointSpeed) : 0;
 
     /// <summary>Whether the joint exists now (it is made at the next step or query once both bodies exist).</summary>
     public bool IsJoined => Joint != null;

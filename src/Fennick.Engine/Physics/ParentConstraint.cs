@@ -47,7 +47,7 @@ public sealed class ParentConstraint : Component
         }
         var sourcePosition = _source.Rect.WorldPosition;
         var sourceRotation = _source.Rect.WorldRotation;
-        var turn = Matrix3x2.CreateRotation(PhysicsWorld.Rad(sourceRotation));
+        var turn = Matrix3x2.CreateRotation(AetherConvert.Rad(sourceRotation));
         Object.Rect.WorldPosition = sourcePosition + Vector2.Transform(PositionOffset, turn);
         Object.Rect.WorldRotation = sourceRotation + RotationOffset;
         if (Object.GetComponent<Rigidbody>() is { BodyType: not BodyType.Static } rb)
@@ -65,7 +65,7 @@ public sealed class ParentConstraint : Component
             return;
         }
         var sourceRotation = _source.Rect.WorldRotation;
-        var back = Matrix3x2.CreateRotation(-PhysicsWorld.Rad(sourceRotation));
+        var back = Matrix3x2.CreateRotation(-AetherConvert.Rad(sourceRotation));
         PositionOffset = Vector2.Transform(Object.Rect.WorldPosition - _source.Rect.WorldPosition, back);
         RotationOffset = Object.Rect.WorldRotation - sourceRotation;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
-using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using static Fennick.Engine.AetherConvert;
 
 namespace Fennick.Engine;
 
@@ -10,17 +12,14 @@ namespace Fennick.Engine;
 /// </summary>
 internal sealed class PhysicsBody
 {
-    public PhysicsBody(PhysicsWorld world, ABody body, SceneObject obj, Rigidbody? rigidbody, Collider? ownCollider)
+    public PhysicsBody(ABody body, SceneObject obj, Rigidbody? rigidbody, Collider? ownCollider)
     {
-        World = world;
         Body = body;
         Object = obj;
         Rigidbody = rigidbody;
         OwnCollider = ownCollider;
         body.Tag = this;
     }
-
-    public PhysicsWorld World { get; }
 
     public ABody Body { get; }
 
@@ -52,30 +51,120 @@ internal sealed class PhysicsBody
     /// <summary>Fixtures came or went: the mass is spread again at the end of the sync.</summary>
     public bool MassDirty { get; set; }
 
-    public bool IsRemoved { get; set; }
-}
+    /// <summary>World units per second.</summary>
+    public Vector2 Velocity
+    {
+        get => ToN(Body.LinearVelocity);
+        set
+        {
+            if (Body.BodyType != ABodyType.Static)
+            {
+                Body.LinearVelocity = ToA(value);
+                Body.Awake = true;
+            }
+        }
+    }
 
-/// <summary>A position in world units and a rotation in degrees.</summary>
-internal readonly record struct Pose(Vector2 Position, float Rotation);
+    /// <summary>Degrees per second.</summary>
+    public float AngularVelocity
+    {
+        get => Deg(Body.AngularVelocity);
+        set
+        {
+            if (Body.BodyType != ABodyType.Static)
+            {
+                Body.AngularVelocity = Rad(value);
+                Body.Awake = true;
+            }
+        }
+    }
 
-/// <summary>What the physics world keeps for one registered collider.</summary>
-internal sealed class ColliderState
-{
-    public PhysicsBody? Body { get; set; }
+    /// <summary>Takes the rigid body's type; a body that stops being dynamic stops where it is.</summary>
+    public void ApplyBodyType()
+    {
+        var type = ToA(Rigidbody!.BodyType);
+        if (Body.BodyType == type)
+        {
+            return;
+        }
+        Body.BodyType = type;
+        if (type != ABodyType.Dynamic)
+        {
+            Body.LinearVelocity = AVector2.Zero;
+            Body.AngularVelocity = 0;
+        }
+        ApplySettings();
+        ApplyMass();
+        WakeWithNeighbours();
+    }
 
-    public List<AFixture> Fixtures { get; } = [];
+    public void ApplySettings()
+    {
+        var rb = Rigidbody!;
+        Body.LinearDamping = rb.LinearDamping;
+        Body.AngularDamping = rb.AngularDamping;
+        // A scale other than 1 is applied by hand before each step.
+        Body.IgnoreGravity = rb.GravityScale != 1;
+        if (Body.FixedRotation != rb.FreezeRotation)
+        {
+            Body.FixedRotation = rb.FreezeRotation;
+            ApplyMass();
+        }
+    }
 
-    /// <summary>Shape densities as given by the collider, before the body's mass scaling.</summary>
-    public List<float> BaseDensities { get; } = [];
+    /// <summary>Scales the densities of a dynamic body's shapes so that its total mass is <see cref="Rigidbody.Mass"/>.</summary>
+    public void ApplyMass()
+    {
+        MassDirty = false;
+        if (Rigidbody is not { } rb || Body.BodyType != ABodyType.Dynamic)
+        {
+            Body.ResetMassData();
+            return;
+        }
+        var natural = 0f;
+        foreach (var c in Colliders)
+        {
+            var state = c.State!;
+            for (var i = 0; i < state.Fixtures.Count; i++)
+            {
+                var shape = state.Fixtures[i].Shape;
+                if (state.BaseDensities[i] > 0)
+                {
+                    shape.Density = state.BaseDensities[i];
+                    natural += shape.MassData.Mass;
+                }
+            }
+        }
+        if (natural > 0 && float.IsFinite(natural))
+        {
+            var k = rb.Mass / natural;
+            foreach (var c in Colliders)
+            {
+                var state = c.State!;
+                for (var i = 0; i < state.Fixtures.Count; i++)
+                {
+                    if (state.BaseDensities[i] > 0)
+                    {
+                        state.Fixtures[i].Shape.Density = state.BaseDensities[i] * k;
+                    }
+                }
+            }
+            Body.ResetMassData();
+        }
+        else
+        {
+            Body.ResetMassData();
+            Body.Mass = rb.Mass;
+        }
+    }
 
-    /// <summary>Object-local canvas units to body-local world units, as the fixtures were built.</summary>
-    public Matrix3x2 BuiltMatrix { get; set; }
-
-    public Vector2 BuiltSize { get; set; }
-
-    public int BuiltLayer { get; set; } = -1;
-
-    public int BuiltMaskVersion { get; set; } = -1;
-
-    public bool Dirty { get; set; } = true;
+    /// <summary>Wakes the body and what touches it: bodies resting on a moved or changed body react.</summary>
+    public void WakeWithNeighbours()
+    {
+        Body.Awake = true;
+        for (var edge = Body.ContactList; edge != null; edge = edge.Next)
+        {
+            edge.Other.Awake = true;
+        }
+    }
 }

@@ -37,7 +37,7 @@ public sealed class Rigidbody : Component
             }
             if (Body is { } b)
             {
-                PhysicsWorld.ApplyBodyType(b);
+                b.ApplyBodyType();
             }
         }
     }
@@ -52,13 +52,13 @@ public sealed class Rigidbody : Component
     /// <summary>World units per second.</summary>
     public Vector2 Velocity
     {
-        get => Body is { } b ? PhysicsWorld.GetVelocity(b) : _velocity;
+        get => Body?.Velocity ?? _velocity;
         set
         {
             _velocity = value;
             if (Body is { } b)
             {
-                PhysicsWorld.SetVelocity(b, value);
+                b.Velocity = value;
             }
         }
     }
@@ -66,13 +66,13 @@ public sealed class Rigidbody : Component
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
-        get => Body is { } b ? PhysicsWorld.GetAngularVelocity(b) : _angularVelocity;
+        get => Body?.AngularVelocity ?? _angularVelocity;
         set
         {
             _angularVelocity = value;
             if (Body is { } b)
             {
-                PhysicsWorld.SetAngularVelocity(b, value);
+                b.AngularVelocity = value;
             }
         }
     }
@@ -86,7 +86,7 @@ public sealed class Rigidbody : Component
             _mass = MathF.Max(1e-4f, value);
             if (Body is { } b)
             {
-                PhysicsWorld.ApplyMass(b);
+                b.ApplyMass();
             }
         }
     }
@@ -122,7 +122,7 @@ public sealed class Rigidbody : Component
         field = value;
         if (Body is { } b)
         {
-            PhysicsWorld.ApplySettings(b);
+            b.ApplySettings();
         }
     }
 

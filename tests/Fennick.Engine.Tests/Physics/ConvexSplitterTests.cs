@@ -58,6 +58,31 @@ public sealed class ConvexSplitterTests
         }
     }
 
+    /// <summary>Seeds of wandering strokes whose band the library partitions into pieces that overlap or leave gaps.</summary>
+    [Theory]
+    [InlineData(36089)]
+    [InlineData(4801)]
+    public void A_stroke_band_the_library_partitions_badly_still_splits_into_exactly_its_area(int seed)
+    {
+        var band = Band(WanderingStroke(seed), 10);
+        var outline = ConvexSplitter.Clean(band).ToArray();
+        var area = MathF.Abs(ConvexSplitter.SignedArea(outline));
+        var library = nkast.Aether.Physics2D.Common.Decomposition.Triangulate.ConvexPartition(
+            new nkast.Aether.Physics2D.Common.Vertices(outline.Select(p => new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y))),
+            nkast.Aether.Physics2D.Common.Decomposition.TriangulationAlgorithm.Bayazit,
+            discardAndFixInvalid: false);
+        Assert.True(MathF.Abs(library.Sum(v => v.GetSignedArea()) - area) > 100, "the library now partitions this band well");
+
+        var pieces = ConvexSplitter.Split(band).ToList();
+
+        AssertValid(pieces, $"seed {seed}");
+        Assert.Equal(area, pieces.Sum(ConvexSplitter.SignedArea), 0.5f);
+        foreach (var p in Grid(outline))
+        {
+            Assert.True(InsidePolygon(outline, p) == pieces.Any(piece => InsideConvex(piece, p)) || NearEdge(outline, p), $"seed {seed}: {p}");
+        }
+    }
+
     public static TheoryData<string, Vector2[]> Degenerate => new()
     {
         { "empty", [] },
@@ -71,6 +96,10 @@ public sealed class ConvexSplitterTests
         { "not finite", [new(0, 0), new(float.NaN, 0), new(100, float.PositiveInfinity), new(0, 100)] },
         { "bow tie", [new(0, 0), new(100, 100), new(100, 0), new(0, 100)] },
         { "touching itself at a point", [new(0, 0), new(100, 0), new(50, 50), new(100, 100), new(0, 100), new(50, 50)] },
+        // Outlines that touch themselves without crossing: the library's partition recurses without end on them.
+        { "a corner resting on another edge", [new(0, 0), new(200, 0), new(200, 100), new(100, 0), new(0, 100)] },
+        { "two edges meeting in a T", [new(0, 0), new(200, 0), new(200, 100), new(120, 100), new(100, 0), new(80, 100), new(0, 100)] },
+        { "two edges along each other", [new(0, 0), new(100, 0), new(100, 100), new(50, 100), new(50, 0), new(40, 0), new(40, 100), new(0, 100)] },
         { "huge", [new(-1e30f, -1e30f), new(1e30f, -1e30f), new(1e30f, 1e30f), new(-1e30f, 1e30f)] },
     };
 
@@ -201,6 +230,22 @@ public sealed class ConvexSplitterTests
             .Select(i => i * 1.4f * MathF.PI / points)
             .Select(a => new Vector2(a * 60 + radius * MathF.Sin(a * 2), radius * MathF.Cos(a * 2)))
             .ToArray();
+
+    /// <summary>A stroke that bends gently and unevenly, its points 1 to 16 units apart, as a finger draws one.</summary>
+    private static Vector2[] WanderingStroke(int seed)
+    {
+        var random = new Random(seed);
+        var count = random.Next(3, 120);
+        var points = new List<Vector2> { Vector2.Zero };
+        var heading = random.NextDouble() * 6;
+        var turn = (random.NextDouble() - 0.5) * 0.3;
+        for (var i = 1; i < count; i++)
+        {
+            heading += turn + (random.NextDouble() - 0.5) * 0.1;
+            points.Add(points[^1] + (float)(random.NextDouble() * 15 + 1) * new Vector2((float)Math.Cos(heading), (float)Math.Sin(heading)));
+        }
+        return points.ToArray();
+    }
 
     /// <summary>The band outline the line-drawing component builds: 2c + 1 points, the stroke's start twice.</summary>
     private static Vector2[] Band(Vector2[] points, float halfWidth)

@@ -198,6 +198,89 @@ public sealed class TriggerTests
         Assert.Equal(new Vector2(0, 30), box.Rect.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(Mover.NoBody)]
+    [InlineData(Mover.Kinematic)]
+    [InlineData(Mover.StaticBody)]
+    [InlineData(Mover.Dynamic)]
+    public void A_trigger_dragged_over_fixed_boxes_meets_each_in_turn(Mover mover)
+    {
+        using var s = new PhysicsScene();
+        var area = s.Add("Area", new Vector2(-600, 0), new Vector2(100, 100));
+        if (mover != Mover.NoBody)
+        {
+            var rb = area.AddComponent<Rigidbody>();
+            rb.BodyType = mover switch
+            {
+                Mover.Kinematic => BodyType.Kinematic,
+                Mover.StaticBody => BodyType.Static,
+                _ => BodyType.Dynamic,
+            };
+            rb.GravityScale = 0;
+        }
+        area.AddComponent<BoxCollider>().IsTrigger = true;
+        var log = area.AddComponent<PhysicsRecorder>();
+        foreach (var x in new[] { -300, 0, 300 })
+        {
+            s.Add("Box" + x, new Vector2(x, 0), new Vector2(100, 100)).AddComponent<BoxCollider>();
+        }
+
+        DragAcross(s, area, -600, 600, 90);
+
+        Assert.Equal(
+            ["enter Box-300", "stay Box-300", "leave Box-300", "enter Box0", "stay Box0", "leave Box0", "enter Box300", "stay Box300", "leave Box300"],
+            log.Events);
+    }
+
+    [Fact]
+    public void A_trigger_reaching_past_its_bodys_solid_box_meets_what_only_it_reaches()
+    {
+        using var s = new PhysicsScene();
+        s.Add("Post", Vector2.Zero, new Vector2(50, 50)).AddComponent<BoxCollider>();
+        var car = s.Add("Car", new Vector2(-600, 0), new Vector2(20, 20));
+        var rb = car.AddComponent<Rigidbody>();
+        rb.GravityScale = 0;
+        rb.Velocity = new Vector2(5, 0);
+        car.AddComponent<BoxCollider>();
+        var reach = car.AddComponent<CircleCollider>();
+        reach.Radius = 200;
+        reach.IsTrigger = true;
+        var log = car.AddComponent<PhysicsRecorder>();
+
+        var enteredAt = float.NaN;
+        for (var frame = 0; frame < 120 && float.IsNaN(enteredAt); frame++)
+        {
+            s.Run(1 / 60.0);
+            if (log.Events.Contains("enter Post"))
+            {
+                enteredAt = car.Rect.AnchoredPosition.X;
+            }
+        }
+
+        // The ring reaches the post's near side (x = -25) when the car is 200 short of it.
+        Assert.InRange(enteredAt, -240, -210);
+    }
+
+    [Theory]
+    [InlineData("box")]
+    [InlineData("area")]
+    public void A_collider_switched_off_and_on_inside_the_area_leaves_and_enters_again(string which)
+    {
+        var (s, area, box) = Fixture(Mover.Kinematic);
+        using var _ = s;
+        box.Rect.AnchoredPosition = Vector2.Zero;
+        s.Run(0.1);
+        var collider = (which == "box" ? box : area).Require<BoxCollider>();
+
+        collider.Enabled = false;
+        s.Run(0.1);
+        collider.Enabled = true;
+        s.Run(0.1);
+
+        Assert.Equal(["enter Box", "stay Box", "leave Box", "enter Box", "stay Box"], area.Require<PhysicsRecorder>().Events);
+        Assert.Equal(["enter Area", "stay Area", "leave Area", "enter Area", "stay Area"], box.Require<PhysicsRecorder>().Events);
+    }
+
     /// <summary>Puts its object's pivot under the pointer while the press that began on its collider is held.</summary>
     private sealed class FollowPointer : Component
     {

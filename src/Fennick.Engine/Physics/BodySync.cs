@@ -1,0 +1,164 @@
+using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+using static Fennick.Engine.AetherConvert;
+
+namespace Fennick.Engine;
+
+/// <summary>
+/// The world's bodies and their objects' rectangles: bodies are made and removed here, put where
+/// their objects are before each step, and their poses are written back to the objects after it.
+/// </summary>
+internal sealed class BodySync
+{
+    /// <summary>Kinematic moves up to this far per step are carried by velocity; farther ones teleport.</summary>
+    private const float MaxCarryDistance = 1f;
+    private const float MaxCarryRotation = 45f;
+
+    private readonly AWorld _world;
+    private readonly JointSync _joints;
+    private readonly List<PhysicsBody> _bodies = [];
+
+    public BodySync(AWorld world, JointSync joints)
+    {
+        _world = world;
+        _joints = joints;
+    }
+
+    /// <summary>Bodies in creation order.</summary>
+    public IReadOnlyList<PhysicsBody> All => _bodies;
+
+    /// <summary>A body at the object's pose: the rigid body's, or a static one for a collider without a rigid body.</summary>
+    public PhysicsBody Create(SceneObject obj, Rigidbody? rb, Collider? ownCollider)
+    {
+        var pose = PoseOf(obj);
+        var type = rb == null ? ABodyType.Static : ToA(rb.BodyType);
+        var b = _world.CreateBody(ToA(pose.Position), Rad(pose.Rotation), type);
+        var body = new PhysicsBody(b, obj, rb, ownCollider) { LastPose = pose };
+        _bodies.Add(body);
+        if (rb != null)
+        {
+            // Read before the body is attached: from then on the properties read the new, still body.
+            var velocity = rb.Velocity;
+            var spin = rb.AngularVelocity;
+            rb.Body = body;
+            body.ApplySettings();
+            if (type != ABodyType.Static)
+            {
+                b.LinearVelocity = ToA(velocity);
+                b.AngularVelocity = Rad(spin);
+            }
+            body.MassDirty = true;
+        }
+        return body;
+    }
+
+    /// <summary>Takes the body, its joints and its colliders' fixtures out of the world; the colliders are rebuilt wherever they land next.</summary>
+    public void Remove(PhysicsBody body)
+    {
+        _joints.RemoveAttachedTo(body.Body);
+        foreach (var c in body.Colliders)
+        {
+            if (c.State != null)
+            {
+                c.State.Fixtures.Clear();
+                c.State.BaseDensities.Clear();
+                c.State.Body = null;
+                c.State.Dirty = true;
+            }
+        }
+        body.Colliders.Clear();
+        _world.Remove(body.Body);
+        _bodies.Remove(body);
+        if (body.Rigidbody != null)
+        {
+            body.Rigidbody.Body = null;
+        }
+    }
+
+    /// <summary>Before the step: every body whose object code moved or turned is carried or teleported there.</summary>
+    public void SyncPoses(float dt)
+    {
+        foreach (var body in _bodies)
+        {
+            var pose = PoseOf(body.Object);
+            var b = body.Body;
+            if (pose != body.LastPose)
+            {
+                var current = BodyPose(b);
+                var move = pose.Position - current.Position;
+                var turn = pose.Rotation - current.Rotation;
+                if (b.BodyType == ABodyType.Kinematic && move.Length() <= MaxCarryDistance && MathF.Abs(turn) <= MaxCarryRotation)
+                {
+                    body.Carrying = true;
+                    body.SavedVelocity = ToN(b.LinearVelocity);
+                    body.SavedAngularVelocity = b.AngularVelocity;
+                    b.LinearVelocity = ToA(move / dt);
+                    b.AngularVelocity = Rad(turn) / dt;
+                }
+                else
+                {
+                    b.SetTransform(ToA(pose.Position), Rad(pose.Rotation));
+                    // Wake what it left and what it reached: bodies resting on a dragged platform fall.
+                    body.WakeWithNeighbours();
+                }
+                body.LastPose = pose;
+            }
+            if (body.Rigidbody is { } rb && b.BodyType == ABodyType.Dynamic && rb.GravityScale != 1 && rb.GravityScale != 0 && b.Awake)
+            {
+                b.ApplyForce(_world.Gravity * (rb.GravityScale * b.Mass), b.WorldCenter);
+            }
+            body.BodyPoseBeforeStep = BodyPose(b);
+            body.RadiansBeforeStep = b.Rotation;
+        }
+    }
+
+    /// <summary>After the step: bodies the step moved write their pose into their objects; carried bodies end where code put them.</summary>
+    public void WriteBack()
+    {
+        // Parents first, so a child body writes its own pose after its parent moved it.
+        foreach (var body in _bodies.OrderBy(b => Depth(b.Object)))
+        {
+            var b = body.Body;
+            if (body.Carrying)
+            {
+                // Nothing pushes a kinematic body: it ends where code put its object, so the object
+                // keeps that pose exactly instead of one rounded through the solver.
+                body.Carrying = false;
+                b.LinearVelocity = ToA(body.SavedVelocity);
+                b.AngularVelocity = body.SavedAngularVelocity;
+                b.SetTransform(ToA(body.LastPose.Position), Rad(body.LastPose.Rotation));
+                continue;
+            }
+            if (b.BodyType == ABodyType.Static)
+            {
+                continue;
+            }
+            var after = BodyPose(b);
+            var moved = after.Position != body.BodyPoseBeforeStep.Position;
+            var turned = b.Rotation != body.RadiansBeforeStep;
+            if (!moved && !turned)
+            {
+                continue;
+            }
+            if (moved)
+            {
+                body.Object.Rect.WorldPosition = after.Position;
+            }
+            if (turned)
+            {
+                body.Object.Rect.WorldRotation = after.Rotation;
+            }
+            body.LastPose = PoseOf(body.Object);
+        }
+    }
+
+    private static int Depth(SceneObject obj)
+    {
+        var depth = 0;
+        for (var o = obj.Parent; o != null; o = o.Parent)
+        {
+            depth++;
+        }
+        return depth;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+
+namespace Fennick.Engine;
+
+/// <summary>What the physics world keeps for one registered collider.</summary>
+internal sealed class ColliderState
+{
+    public PhysicsBody? Body { get; set; }
+
+    public List<AFixture> Fixtures { get; } = [];
+
+    /// <summary>Shape densities as given by the collider, before the body's mass scaling.</summary>
+    public List<float> BaseDensities { get; } = [];
+
+    /// <summary>Object-local canvas units to body-local world units, as the fixtures were built.</summary>
+    public Matrix3x2 BuiltMatrix { get; set; }
+
+    public Vector2 BuiltSize { get; set; }
+
+    public int BuiltLayer { get; set; } = -1;
+
+    public int BuiltMaskVersion { get; set; } = -1;
+
+    public bool Dirty { get; set; } = true;
+}

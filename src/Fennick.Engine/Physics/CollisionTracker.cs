@@ -1,0 +1,93 @@
+using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+using static Fennick.Engine.AetherConvert;
+
+namespace Fennick.Engine;
+
+/// <summary>
+/// Solid contacts from Aether: which collider pairs touch after each step, and which of them were
+/// not touching after the step before (a collision start), with where and how fast they met.
+/// </summary>
+internal sealed class CollisionTracker
+{
+    private readonly PhysicsWorld _owner;
+    private readonly AWorld _world;
+    private readonly Dictionary<(long, long), ContactSample> _beginSamples = [];
+    private List<ColliderPair> _touching = [];
+
+    public CollisionTracker(PhysicsWorld owner, AWorld world)
+    {
+        _owner = owner;
+        _world = world;
+        world.ContactManager.BeginContact = OnBeginContact;
+    }
+
+    /// <summary>Forgets the last step's first-contact samples; call before each step.</summary>
+    public void BeforeStep() => _beginSamples.Clear();
+
+    /// <summary>Collider pairs touching through a solid contact now, and the starts among them, by creation order.</summary>
+    public (List<ColliderPair> Touching, List<(ColliderPair Pair, ContactSample Sample)> Starts) Find()
+    {
+        var found = new List<(ColliderPair Pair, AContact Contact)>();
+        var head = _world.ContactManager.ContactList;
+        for (var c = head.Next; c != null && c != head; c = c.Next)
+        {
+            if (!c.IsTouching || !c.Enabled || c.FixtureA.IsSensor || c.FixtureB.IsSensor)
+            {
+                continue;
+            }
+            if (c.FixtureA.Tag is not Collider a || c.FixtureB.Tag is not Collider b || a.World != _owner || b.World != _owner)
+            {
+                continue;
+            }
+            found.Add((ColliderPair.Of(a, b), c));
+        }
+        var touching = new List<ColliderPair>();
+        var starts = new List<(ColliderPair, ContactSample)>();
+        foreach (var group in found.OrderBy(f => f.Pair.A.Order).ThenBy(f => f.Pair.B.Order).GroupBy(f => f.Pair.Key))
+        {
+            var (pair, contact) = group.First();
+            touching.Add(pair);
+            if (_touching.BinarySearch(pair) < 0)
+            {
+                var sample = _beginSamples.TryGetValue(group.Key, out var s) ? s : Sample(contact, pair.A);
+                starts.Add((pair, sample));
+            }
+        }
+        return (touching, starts);
+    }
+
+    /// <summary>Keeps the pairs touching now, to tell the next step's starts.</summary>
+    public void Advance(List<ColliderPair> touching) => _touching = touching;
+
+    private bool OnBeginContact(AContact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b)
+        {
+            return true;
+        }
+        var pair = ColliderPair.Of(a, b);
+        if (!_beginSamples.ContainsKey(pair.Key))
+        {
+            _beginSamples[pair.Key] = Sample(contact, pair.A);
+        }
+        return true;
+    }
+
+    /// <summary>Contact point and both bodies' velocities there, the first collider's first.</summary>
+    private static ContactSample Sample(AContact contact, Collider first)
+    {
+        contact.GetWorldManifold(out _, out var points);
+        var count = Math.Clamp(contact.Manifold.PointCount, 0, 2);
+        var point = count switch
+        {
+            0 => (contact.FixtureA.Body.WorldCenter + contact.FixtureB.Body.WorldCenter) * 0.5f,
+            1 => points[0],
+            _ => (points[0] + points[1]) * 0.5f,
+        };
+        var va = contact.FixtureA.Body.GetLinearVelocityFromWorldPoint(point);
+        var vb = contact.FixtureB.Body.GetLinearVelocityFromWorldPoint(point);
+        var aFirst = ReferenceEquals(contact.FixtureA.Tag, first);
+        return new ContactSample(ToN(point), ToN(aFirst ? va : vb), ToN(aFirst ? vb : va));
+    }
+}

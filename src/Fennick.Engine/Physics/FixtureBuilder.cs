@@ -1,0 +1,233 @@
+using System.Numerics;
+using ACategory = nkast.Aether.Physics2D.Dynamics.Category;
+using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using AEdge = nkast.Aether.Physics2D.Collision.Shapes.EdgeShape;
+using APolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
+using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+using AVertices = nkast.Aether.Physics2D.Common.Vertices;
+using static Fennick.Engine.AetherConvert;
+
+namespace Fennick.Engine;
+
+/// <summary>
+/// Puts each collider on the body it belongs to and builds its fixtures from its pieces, again
+/// whenever its shape, size, place on the body, layer or the layer matrix changed.
+/// </summary>
+internal sealed class FixtureBuilder
+{
+    private const float Weld = 0.0025f;
+    private const float MinPolygonArea = 1e-6f;
+    private const float MatrixTolerance = 1e-4f;
+
+    private readonly GameLog _log;
+    private readonly LayerMatrix _layers;
+    private readonly BodySync _bodies;
+
+    public FixtureBuilder(GameLog log, LayerMatrix layers, BodySync bodies)
+    {
+        _log = log;
+        _layers = layers;
+        _bodies = bodies;
+    }
+
+    /// <summary>The collider on its rigid body's body, or on a static body of its own, with fixtures that match it now.</summary>
+    public void Sync(Collider collider)
+    {
+        var state = collider.State!;
+        var rb = PhysicsWorld.FindRigidbody(collider.Object);
+        PhysicsBody target;
+        if (rb != null)
+        {
+            target = rb.Body ?? _bodies.Create(rb.Object, rb, null);
+        }
+        else if (state.Body != null && state.Body.OwnCollider == collider)
+        {
+            target = state.Body;
+        }
+        else
+        {
+            Detach(collider);
+            target = _bodies.Create(collider.Object, null, collider);
+        }
+        if (state.Body != target)
+        {
+            Detach(collider);
+            state.Body = target;
+            target.Colliders.Add(collider);
+            state.Dirty = true;
+        }
+        collider.RigidbodyObject = target.Rigidbody?.Object;
+        var matrix = LocalToBody(collider.Object, target.Object);
+        if (state.Dirty || !Near(matrix, state.BuiltMatrix) || collider.SizeKey != state.BuiltSize)
+        {
+            Rebuild(collider, state, matrix);
+        }
+        else if (state.BuiltLayer != collider.Object.Layer || state.BuiltMaskVersion != _layers.Version)
+        {
+            ApplyFilter(collider, state);
+        }
+    }
+
+    /// <summary>Takes a collider's fixtures off its body; a collider's own static body goes with them.</summary>
+    public void Detach(Collider collider)
+    {
+        var state = collider.State;
+        if (state?.Body is not { } body)
+        {
+            return;
+        }
+        RemoveFixtures(state);
+        body.Colliders.Remove(collider);
+        state.Body = null;
+        state.Dirty = true;
+        if (body.Rigidbody == null)
+        {
+            _bodies.Remove(body);
+        }
+        else
+        {
+            body.MassDirty = true;
+        }
+    }
+
+    private static void RemoveFixtures(ColliderState state)
+    {
+        foreach (var f in state.Fixtures)
+        {
+            f.Body?.Remove(f);
+        }
+        state.Fixtures.Clear();
+        state.BaseDensities.Clear();
+    }
+
+    private void Rebuild(Collider collider, ColliderState state, Matrix3x2 matrix)
+    {
+        var body = state.Body!;
+        RemoveFixtures(state);
+        state.BuiltMatrix = matrix;
+        state.BuiltSize = collider.SizeKey;
+        state.Dirty = false;
+        body.MassDirty = true;
+        List<AShape> shapes;
+        try
+        {
+            shapes = Shapes(collider, matrix);
+        }
+        catch (Exception e) when (e is ArithmeticException or ArgumentException or InvalidOperationException or IndexOutOfRangeException)
+        {
+            _log.Error($"{collider.GetType().Name} on '{collider.Object.Path}' has no usable shape: {e.Message}");
+            shapes = [];
+        }
+        foreach (var shape in shapes)
+        {
+            var f = body.Body.CreateFixture(shape);
+            f.Tag = collider;
+            f.IsSensor = collider.IsTrigger;
+            f.Friction = collider.Friction;
+            f.Restitution = collider.Bounciness;
+            state.Fixtures.Add(f);
+            state.BaseDensities.Add(shape.Density);
+        }
+        ApplyFilter(collider, state);
+        body.Body.Awake = true;
+    }
+
+    private void ApplyFilter(Collider collider, ColliderState state)
+    {
+        var layer = collider.Object.Layer;
+        var category = (ACategory)unchecked((int)(1u << layer));
+        var mask = (ACategory)unchecked((int)_layers.MaskOf(layer));
+        foreach (var f in state.Fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = mask;
+        }
+        state.BuiltLayer = layer;
+        state.BuiltMaskVersion = _layers.Version;
+    }
+
+    /// <summary>The collider's pieces as Aether shapes in body-local world units; degenerate pieces are left out.</summary>
+    private static List<AShape> Shapes(Collider collider, Matrix3x2 matrix)
+    {
+        var density = MathF.Max(0, collider.Density);
+        var scale = MathF.Max(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
+        var shapes = new List<AShape>();
+        foreach (var piece in collider.Pieces())
+        {
+            switch (piece.Kind)
+            {
+                case ColliderPieceKind.Circle:
+                {
+                    var radius = piece.Radius * scale;
+                    var centre = Vector2.Transform(piece.Centre, matrix);
+                    if (radius > Weld && float.IsFinite(radius) && float.IsFinite(centre.X) && float.IsFinite(centre.Y))
+                    {
+                        shapes.Add(new ACircle(radius, density) { Position = ToA(centre) });
+                    }
+                    break;
+                }
+                case ColliderPieceKind.Polygon:
+                {
+                    var hull = ConvexSplitter.Hull(piece.Points.Select(p => Vector2.Transform(p, matrix)), Weld);
+                    if (hull.Count >= 3 && ConvexSplitter.SignedArea(hull) > MinPolygonArea)
+                    {
+                        foreach (var fan in ConvexSplitter.Fans(hull))
+                        {
+                            if (ConvexSplitter.SignedArea(fan) > MinPolygonArea)
+                            {
+                                shapes.Add(new APolygon(new AVertices(fan.Select(ToA)), density));
+                            }
+                        }
+                    }
+                    break;
+                }
+                case ColliderPieceKind.Chain:
+                    AddChain(piece, matrix, shapes);
+                    break;
+            }
+        }
+        return shapes;
+    }
+
+    /// <summary>One edge per segment, each knowing its neighbours so that a body slides over the joins.</summary>
+    private static void AddChain(ColliderPiece piece, Matrix3x2 matrix, List<AShape> shapes)
+    {
+        var points = new List<Vector2>();
+        foreach (var p in piece.Points.Select(p => Vector2.Transform(p, matrix)))
+        {
+            if (float.IsFinite(p.X) && float.IsFinite(p.Y) && (points.Count == 0 || Vector2.Distance(points[^1], p) > 2 * Weld))
+            {
+                points.Add(p);
+            }
+        }
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            var edge = new AEdge(ToA(points[i]), ToA(points[i + 1]));
+            if (i > 0)
+            {
+                edge.HasVertex0 = true;
+                edge.Vertex0 = ToA(points[i - 1]);
+            }
+            if (i + 2 < points.Count)
+            {
+                edge.HasVertex3 = true;
+                edge.Vertex3 = ToA(points[i + 2]);
+            }
+            shapes.Add(edge);
+        }
+    }
+
+    /// <summary>Object-local canvas units to body-local world units (the body's origin is its object's pivot and rotation).</summary>
+    private static Matrix3x2 LocalToBody(SceneObject obj, SceneObject bodyObject)
+    {
+        var pose = PoseOf(bodyObject);
+        var toWorld = obj.Rect.CanvasMatrix * Matrix3x2.CreateScale(1f / SceneObject.CanvasUnitsPerWorldUnit);
+        var toBody = Matrix3x2.CreateTranslation(-pose.Position) * Matrix3x2.CreateRotation(-Rad(pose.Rotation));
+        return toWorld * toBody;
+    }
+
+    private static bool Near(Matrix3x2 a, Matrix3x2 b) =>
+        MathF.Abs(a.M11 - b.M11) <= MatrixTolerance && MathF.Abs(a.M12 - b.M12) <= MatrixTolerance
+        && MathF.Abs(a.M21 - b.M21) <= MatrixTolerance && MathF.Abs(a.M22 - b.M22) <= MatrixTolerance
+        && MathF.Abs(a.M31 - b.M31) <= MatrixTolerance && MathF.Abs(a.M32 - b.M32) <= MatrixTolerance;
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using static Fennick.Engine.AetherConvert;
+
+namespace Fennick.Engine;
+
+/// <summary>
+/// Point and circle queries over the registered colliders, in their creation order. Each body is
+/// taken where its object is now, which code may have moved since the last step.
+/// </summary>
+internal static class PhysicsQueries
+{
+    /// <summary>Every collider in the mask containing the world point; an edge contains none.</summary>
+    public static List<Collider> OverlapPoint(IReadOnlyList<Collider> colliders, Vector2 worldPoint, int layerMask)
+    {
+        var point = ToA(worldPoint);
+        var hits = new List<Collider>();
+        foreach (var c in colliders)
+        {
+            if (InMask(c, layerMask) && Contains(c, point))
+            {
+                hits.Add(c);
+            }
+        }
+        return hits;
+    }
+
+    /// <summary>Every collider in the mask touching the circle (world units), edges included.</summary>
+    public static List<Collider> OverlapCircle(IReadOnlyList<Collider> colliders, Vector2 worldCentre, float worldRadius, int layerMask)
+    {
+        var circle = new ACircle(MathF.Max(worldRadius, 0), 0);
+        var at = new ATransform(ToA(worldCentre), 0);
+        var hits = new List<Collider>();
+        foreach (var c in colliders)
+        {
+            if (!InMask(c, layerMask) || c.State?.Body == null)
+            {
+                continue;
+            }
+            var xf = QueryTransform(c.State.Body);
+            foreach (var f in c.State.Fixtures)
+            {
+                if (ShapesOverlap(circle, ref at, f.Shape, ref xf))
+                {
+                    hits.Add(c);
+                    break;
+                }
+            }
+        }
+        return hits;
+    }
+
+    public static bool Contains(Collider collider, AVector2 point)
+    {
+        var state = collider.State;
+        if (state?.Body == null)
+        {
+            return false;
+        }
+        var xf = QueryTransform(state.Body);
+        foreach (var f in state.Fixtures)
+        {
+            if (f.Shape.TestPoint(ref xf, ref point))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Aether's overlap test over every child of both shapes (an edge chain's segments, say).</summary>
+    public static bool ShapesOverlap(AShape a, ref ATransform xa, AShape b, ref ATransform xb)
+    {
+        for (var ia = 0; ia < a.ChildCount; ia++)
+        {
+            for (var ib = 0; ib < b.ChildCount; ib++)
+            {
+                if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(a, ia, b, ib, ref xa, ref xb))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static bool InMask(Collider c, int layerMask) => (layerMask & (1 << c.Object.Layer)) != 0;
+
+    /// <summary>Where the body stands for queries: at its object now, which code may have moved since the step.</summary>
+    private static ATransform QueryTransform(PhysicsBody body)
+    {
+        var pose = PoseOf(body.Object);
+        return new ATransform(ToA(pose.Position), Rad(pose.Rotation));
+    }
+}

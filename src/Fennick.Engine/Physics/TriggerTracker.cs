@@ -1,0 +1,137 @@
+using AAABB = nkast.Aether.Physics2D.Collision.AABB;
+using AQueryCallback = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Fennick.Engine;
+
+/// <summary>
+/// Trigger overlaps: after each step, every pair of overlapping colliders of which one is a trigger,
+/// and how that set changed since the step before. Each trigger asks Aether's broadphase for the
+/// fixtures near its bounds, so the cost follows the triggers and what lies near them rather than
+/// every pair of colliders; the overlap itself is Aether's shape overlap test.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly PhysicsWorld _owner;
+    private readonly AWorld _world;
+    private readonly LayerMatrix _layers;
+    private readonly Dictionary<Collider, AAABB?> _bounds = [];
+    private readonly HashSet<(long, long)> _tested = [];
+    private readonly HashSet<Collider> _near = [];
+    private readonly AQueryCallback _collectNear;
+    private List<ColliderPair> _pairs = [];
+
+    public TriggerTracker(PhysicsWorld owner, AWorld world, LayerMatrix layers)
+    {
+        _owner = owner;
+        _world = world;
+        _layers = layers;
+        _collectNear = f =>
+        {
+            if (f.Tag is Collider c)
+            {
+                _near.Add(c);
+            }
+            return true;
+        };
+    }
+
+    /// <summary>The overlapping pairs now, by creation order; colliders on one object or one body, or on layers that do not collide, never pair.</summary>
+    public List<ColliderPair> Find(IReadOnlyList<Collider> colliders)
+    {
+        _bounds.Clear();
+        _tested.Clear();
+        var pairs = new List<ColliderPair>();
+        foreach (var trigger in colliders)
+        {
+            if (!trigger.IsTrigger || BoundsOf(trigger) is not { } box)
+            {
+                continue;
+            }
+            // Every fixture's broadphase box holds its shape as it stands after the step (the step
+            // and each teleport update them), so nothing that overlaps the trigger is missed.
+            _near.Clear();
+            _world.QueryAABB(_collectNear, ref box);
+            foreach (var other in _near)
+            {
+                if (other == trigger || other.World != _owner)
+                {
+                    continue;
+                }
+                var pair = ColliderPair.Of(trigger, other);
+                // Two triggers find each other; the pair is weighed once.
+                if (_tested.Add(pair.Key) && Overlapping(pair.A, pair.B))
+                {
+                    pairs.Add(pair);
+                }
+            }
+        }
+        pairs.Sort();
+        return pairs;
+    }
+
+    /// <summary>Keeps the pairs overlapping now and tells which left, entered and stayed, each by creation order.</summary>
+    public (List<ColliderPair> Left, List<ColliderPair> Entered, List<ColliderPair> Stayed) Advance(List<ColliderPair> overlapping)
+    {
+        var previous = _pairs;
+        _pairs = overlapping;
+        var left = previous.Where(p => overlapping.BinarySearch(p) < 0).ToList();
+        var entered = overlapping.Where(p => previous.BinarySearch(p) < 0).ToList();
+        var stayed = overlapping.Where(p => previous.BinarySearch(p) >= 0).ToList();
+        return (left, entered, stayed);
+    }
+
+    private bool Overlapping(Collider a, Collider b)
+    {
+        if (a.Object == b.Object || a.State!.Body == b.State!.Body || !_layers.Get(a.Object.Layer, b.Object.Layer))
+        {
+            return false;
+        }
+        if (BoundsOf(a) is not { } boxA || BoundsOf(b) is not { } boxB || !AAABB.TestOverlap(ref boxA, ref boxB))
+        {
+            return false;
+        }
+        var xa = a.State.Body!.Body.GetTransform();
+        var xb = b.State.Body!.Body.GetTransform();
+        foreach (var fa in a.State.Fixtures)
+        {
+            foreach (var fb in b.State.Fixtures)
+            {
+                if (PhysicsQueries.ShapesOverlap(fa.Shape, ref xa, fb.Shape, ref xb))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The box round all of the collider's fixtures where its body stands; none without fixtures.</summary>
+    private AAABB? BoundsOf(Collider collider)
+    {
+        if (_bounds.TryGetValue(collider, out var cached))
+        {
+            return cached;
+        }
+        AAABB? result = null;
+        var state = collider.State;
+        if (state?.Body != null && state.Fixtures.Count > 0)
+        {
+            var xf = state.Body.Body.GetTransform();
+            foreach (var f in state.Fixtures)
+            {
+                for (var child = 0; child < f.Shape.ChildCount; child++)
+                {
+                    f.Shape.ComputeAABB(out var box, ref xf, child);
+                    if (result is { } sofar)
+                    {
+                        box.Combine(ref sofar);
+                    }
+                    result = box;
+                }
+            }
+        }
+        _bounds[collider] = result;
+        return result;
+    }
+}
