@@ -30,7 +30,7 @@ public sealed class Notice : Component
 
     public static Notice Build(SceneObject sceneRoot)
     {
-        var host = Ui.Node(sceneRoot, ObjectName, 0, -600, 820, 130);
+        var host = Ui.Node(sceneRoot, ObjectName, 0, -650, 820, 130);
         var notice = host.AddComponent(new Notice());
         var panel = Ui.Shape(host, "Panel", ImageShape.RoundedRectangle, Palette.Panel, 0, 0, 820, 130, outline: 8, radius: 28);
         panel.AddComponent(new DropShadow());

@@ -32,6 +32,11 @@ public sealed class LogFile : IDisposable
     public static LogFile Open(string path, long maxBytes = DefaultMaxBytes)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxBytes, 1);
+        // Opening a pipe to write blocks until something reads it; a device is no log file either.
+        if (FileKinds.Of(path, out var error) is FileKind.NotRegular or FileKind.Unreadable)
+        {
+            throw new IOException(error ?? "not a regular file");
+        }
         var file = new LogFile(path, maxBytes);
         file.OpenStream();
         if (file._length >= maxBytes)

@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace Fennick;
+namespace Fennick.Engine;
 
 /// <summary>What sits at a path once links are followed.</summary>
-internal enum FileKind
+public enum FileKind
 {
     Missing,
     Regular,
@@ -18,7 +18,7 @@ internal enum FileKind
 /// something writes to it, and a device such as /dev/zero never ends. .NET shows neither in a
 /// file's attributes, so on Linux the kernel is asked directly.
 /// </summary>
-internal static class FileKinds
+public static class FileKinds
 {
     private const int AtCurrentDirectory = -100;
     private const uint StatxType = 0x1;
