@@ -7,6 +7,7 @@ internal static class GameSession
 {
     public const string LogFileName = "fennick.log";
 
+    /// <summary>The run's log, copied to "fennick.log" in the data folder (rotated to "fennick.log.1" at 1 MiB); disposing it closes the file.</summary>
     public static GameLog OpenLog(string dataDir)
     {
         var log = new GameLog { EchoToStandardError = true };
@@ -30,7 +31,7 @@ internal static class GameSession
         }
         catch
         {
-            log.CloseFile();
+            log.Dispose();
             throw;
         }
         return runtime;

@@ -4,7 +4,7 @@ namespace Fennick.Content;
 
 /// <summary>
 /// The game scene, "OnGame": the services, the game screen with the level holder and its banners,
-/// and the screens that open over it (level list, more hints, daily reward).
+/// and the screens that open over it (level list, more hints, daily reward), and the notice over them all.
 /// </summary>
 public static class GameScene
 {
@@ -48,5 +48,6 @@ public static class GameScene
         var share = ShareScreen.Build(root);
         backKey.closeButtons.Add(rate.Find("Panel/Close")!.GetComponent<Button>()!);
         backKey.closeButtons.Add(share.Find("Panel/Close")!.GetComponent<Button>()!);
+        Notice.Build(root);
     }
 }

@@ -26,6 +26,9 @@ public sealed class TestDevice : IDevice
 
     public string? Clipboard { get; private set; }
 
+    /// <summary>Whether there is a clipboard to copy to.</summary>
+    public bool HasClipboard { get; set; } = true;
+
     public bool OpenLink(string url)
     {
         AttemptedLinks.Add(url);
@@ -41,6 +44,10 @@ public sealed class TestDevice : IDevice
 
     public bool CopyToClipboard(string text)
     {
+        if (!HasClipboard)
+        {
+            return false;
+        }
         Clipboard = text;
         return true;
     }

@@ -1,14 +1,25 @@
 namespace Fennick.Engine;
 
 /// <summary>
-/// The engine's log. Keeps every line of the run for tests, and copies lines to standard
-/// error and to a log file when the host asks for it.
+/// The engine's log. Keeps the run's last <see cref="KeptLines"/> lines for tests, and copies lines
+/// to standard error and to a log file when the host asks for it. Every line is one line: control
+/// characters in the text are escaped here, so no caller can forget to.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
-    private readonly List<LogLine> _lines = [];
+    public const int DefaultKeptLines = 10_000;
+
+    private readonly Queue<LogLine> _lines = new();
     private readonly object _gate = new();
-    private TextWriter? _file;
+    private LogFile? _file;
+
+    public GameLog(int keptLines = DefaultKeptLines)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(keptLines, 1);
+        KeptLines = keptLines;
+    }
+
+    public int KeptLines { get; }
 
     public bool EchoToStandardError { get; set; }
 
@@ -29,19 +40,30 @@ public sealed class GameLog : IDisposable
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
-    public bool Contains(string text) => Lines.Any(l => l.Text == text);
-
-    /// <summary>Appends the run's lines to a file; a file that cannot be opened is reported once and skipped.</summary>
-    public void OpenFile(string path)
+    /// <summary>Whether a line reads <paramref name="text"/>, as it was written (before escaping).</summary>
+    public bool Contains(string text)
     {
+        var line = LogText.Escape(text);
+        return Lines.Any(l => l.Text == line);
+    }
+
+    /// <summary>Appends the run's lines to a file that is rotated when full; a file that cannot be opened is reported once and skipped.</summary>
+    public void OpenFile(string path, long maxBytes = LogFile.DefaultMaxBytes)
+    {
+        LogFile file;
         try
         {
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream) { AutoFlush = true };
+            file = LogFile.Open(path, maxBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warning($"Log file not written ({path}): {e.Message}");
+            return;
+        }
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = file;
         }
     }
 
@@ -59,27 +81,41 @@ public sealed class GameLog : IDisposable
 
     private void Write(LogLevel level, string text)
     {
+        text = LogText.Escape(text);
         lock (_gate)
         {
-            _lines.Add(new LogLine(level, text));
-            var prefix = level switch
-            {
-                LogLevel.Warning => "warning: ",
-                LogLevel.Error => "error: ",
-                _ => "",
-            };
-            if (EchoToStandardError)
-            {
-                Console.Error.WriteLine(prefix + text);
-            }
+            Keep(level, text);
             try
             {
-                _file?.WriteLine(prefix + text);
+                _file?.WriteLine(Prefix(level) + text);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                var path = _file?.Path;
+                _file?.Dispose();
                 _file = null;
+                Keep(LogLevel.Warning, $"Log file no longer written ({path}): {LogText.Escape(e.Message)}");
             }
+        }
+    }
+
+    private static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "warning: ",
+        LogLevel.Error => "error: ",
+        _ => "",
+    };
+
+    private void Keep(LogLevel level, string text)
+    {
+        if (_lines.Count == KeptLines)
+        {
+            _lines.Dequeue();
+        }
+        _lines.Enqueue(new LogLine(level, text));
+        if (EchoToStandardError)
+        {
+            Console.Error.WriteLine(Prefix(level) + text);
         }
     }
 }

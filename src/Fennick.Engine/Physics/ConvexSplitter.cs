@@ -151,7 +151,7 @@ internal static class ConvexSplitter
     }
 
     /// <summary>Counter-clockwise, every turn strictly left, and once round: an outline that winds twice turns left everywhere too.</summary>
-    private static bool IsConvex(IReadOnlyList<Vector2> points)
+    private static bool IsConvex(List<Vector2> points)
     {
         var turning = 0f;
         for (var i = 0; i < points.Count; i++)
@@ -173,7 +173,7 @@ internal static class ConvexSplitter
     /// No two non-adjacent edges meet, not even at a point. Aether's own check lets edges that only
     /// touch (end on another edge, run along it) through, and its partition recurses without end on those.
     /// </summary>
-    private static bool IsSimple(IReadOnlyList<Vector2> points)
+    private static bool IsSimple(List<Vector2> points)
     {
         var n = points.Count;
         for (var i = 0; i < n; i++)

@@ -133,19 +133,6 @@ public sealed class PhysicsWorld
         hinge.World = null;
     }
 
-    internal void MarkDirty(Collider collider)
-    {
-        if (collider.State != null)
-        {
-            collider.State.Dirty = true;
-        }
-    }
-
-    /// <summary>Layers are read at every sync, so a changed layer reaches the fixtures before the next step or query.</summary>
-    internal void OnLayerChanged(SceneObject obj)
-    {
-    }
-
     /// <summary>The nearest enabled rigid body on the object or a parent.</summary>
     internal static Rigidbody? FindRigidbody(SceneObject obj)
     {

@@ -45,6 +45,7 @@ public sealed class ShareSheet : Component
         }
         var copied = Runtime.Device.CopyToClipboard(request.Text + request.Link);
         Finish(copied ? ShareResult.Shared : ShareResult.Failed, ClipboardApp);
+        Notices.Post(Runtime, copied ? Notices.Copied : Notices.CopyFailed);
     }
 
     public void OnOpenLinkClick()
@@ -55,6 +56,10 @@ public sealed class ShareSheet : Component
         }
         var opened = Runtime.Device.OpenLink(request.Link);
         Finish(opened ? ShareResult.Shared : ShareResult.Failed, BrowserApp);
+        if (!opened)
+        {
+            Notices.Post(Runtime, Notices.LinkFailed);
+        }
     }
 
     public void OnCancelClick() => Finish(ShareResult.NotShared, "");

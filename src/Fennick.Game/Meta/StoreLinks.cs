@@ -68,6 +68,7 @@ public static class StoreLinks
             return true;
         }
         runtime.Log.Error("Could not open " + webLink);
+        Notices.Post(runtime, Notices.LinkFailed);
         return false;
     }
 }

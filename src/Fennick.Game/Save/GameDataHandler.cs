@@ -55,11 +55,12 @@ public sealed class GameDataHandler : SingletonService<GameDataHandler>
         return new GameData(FreshHints, types, Today, 0, new bool[DefaultDayCount]);
     }
 
+    /// <summary>Adds hints (negative to spend); the count stops at the ends of its range instead of wrapping round.</summary>
     public void AddHint(int delta)
     {
         if (_SavedData != null)
         {
-            _SavedData.nHint += delta;
+            _SavedData.nHint = (int)Math.Clamp((long)_SavedData.nHint + delta, int.MinValue, int.MaxValue);
         }
     }
 

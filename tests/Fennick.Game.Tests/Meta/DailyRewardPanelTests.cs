@@ -53,6 +53,19 @@ public class DailyRewardPanelTests
         Assert.Equal("frame", p.Cell(3).GetComponent<Fennick.Engine.Image>()!.Sprite);
     }
 
+    [Fact]
+    public void A_reward_on_a_full_hint_count_keeps_it_full_instead_of_wrapping_round()
+    {
+        var saved = Saved(-1, "TTFFFFF", 2);
+        saved.nHint = int.MaxValue - 1;
+        using var p = PanelFixture.Create(today: Today, saved: saved);
+        p.Open();
+
+        p.Game.Host.Play("tap @Daily/Day3");
+
+        Assert.Equal(int.MaxValue, GameDataJson.Read(p.Game.ReadSaveJson()).nHint);
+    }
+
     [Theory]
     [InlineData(1, true)] // already collected
     [InlineData(3, false)] // locked

@@ -58,6 +58,30 @@ public class ShareTests
         Assert.Equal(action == "open" && linkOpens ? [Link] : [], game.Device.OpenedLinks);
     }
 
+    [Theory]
+    [InlineData("copy", true, Notices.Copied)]
+    [InlineData("copy", false, Notices.CopyFailed)]
+    [InlineData("open", false, Notices.LinkFailed)]
+    [InlineData("open", true, null)]
+    [InlineData("cancel", false, null)]
+    public void The_player_is_told_what_came_of_a_copy_or_a_link_that_did_not_open(string action, bool works, string? notice)
+    {
+        var (game, button, sheet) = Scene();
+        using var _ = game;
+        game.Device.LinkOpens = _ => works;
+        game.Device.HasClipboard = works;
+
+        button.OnShareButtonClick();
+        switch (action)
+        {
+            case "copy": sheet.OnCopyClick(); break;
+            case "open": sheet.OnOpenLinkClick(); break;
+            default: sheet.OnCancelClick(); break;
+        }
+
+        Assert.Equal(notice, Notices.Latest(game.Runtime).Text);
+    }
+
     [Fact]
     public void A_second_share_while_the_sheet_is_open_ends_the_first_as_not_shared()
     {

@@ -27,10 +27,12 @@ public class StoreLinksTests
         f.Device.LinkOpens = _ => true;
         StoreLinks.OpenThisGame();
         Assert.Equal(["market://details?id=com.Trevani.Fennick"], f.Device.AttemptedLinks);
+        Assert.Null(Notices.Latest(f.Runtime).Text);
 
         f.Device.LinkOpens = _ => false;
         Assert.False(StoreLinks.OpenPublisherGames());
         Assert.Contains(f.Runtime.Log.Lines, l => l.Level == Fennick.Engine.LogLevel.Error && l.Text.StartsWith("Could not open", StringComparison.Ordinal));
+        Assert.Equal(Notices.LinkFailed, Notices.Latest(f.Runtime).Text);
     }
 
     [Fact]

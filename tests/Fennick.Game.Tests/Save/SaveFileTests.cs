@@ -101,8 +101,9 @@ public class SaveFileTests
         f.Manager.Win();
 
         Assert.Equal(before, File.ReadAllText(f.SavePath));
-        Assert.False(File.Exists(f.SavePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(f.DataDir, "*.tmp"));
         Assert.Contains(f.Runtime.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("SaveSystem: could not write", StringComparison.Ordinal));
+        Assert.Equal(Notices.CantSave, Notices.Latest(f.Runtime).Text);
 
         // The record in memory is still right, and the next save writes it.
         f.Runtime.State<SaveSystem.Hooks>().WrapWrite = null;
