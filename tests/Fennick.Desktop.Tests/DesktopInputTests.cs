@@ -84,6 +84,22 @@ public sealed class DesktopInputTests
     }
 
     [Fact]
+    public void What_the_window_saw_while_a_script_played_does_not_play_out_after_it()
+    {
+        var source = new FakeSource();
+        source.Reports.Enqueue(Mouse(Left(false, "v^v^"), backs: 2));
+        var input = new DesktopInput(source);
+        var raw = new RawInput();
+        input.Skip(Box);
+        for (var i = 0; i < 4; i++)
+        {
+            input.Frame(raw, Box, 1f / 60);
+            Assert.Empty(raw.Fingers);
+            Assert.False(raw.Back);
+        }
+    }
+
+    [Fact]
     public void A_click_inside_one_frame_presses_a_button_of_the_game()
     {
         var dir = Path.Combine(Path.GetTempPath(), "fennick-desktop-input", Guid.NewGuid().ToString("N"));

@@ -85,6 +85,9 @@ internal sealed class DesktopInput(IInputSource source)
     private readonly TiltKeys _tilt = new();
     private int _backsPending;
 
+    /// <summary>A frame whose input comes from elsewhere (a script): what the window saw is dropped, so it can't play out later.</summary>
+    public void Skip(Letterbox box) => source.Read(box);
+
     public void Frame(RawInput raw, Letterbox box, float dt)
     {
         var report = source.Read(box);

@@ -108,7 +108,11 @@ internal static unsafe class WindowRun
                     return ExitCode.BadInput;
                 }
             }
-            if (!scripted)
+            if (scripted)
+            {
+                input.Skip(box);
+            }
+            else
             {
                 input.Frame(runtime.Raw, box, realFrame);
             }
