@@ -58,6 +58,30 @@ public class FirstLevelsTests
     }
 
     [Fact]
+    public void Every_found_ring_stays_inside_its_pictures_frame()
+    {
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(47));
+        run.Play(Level47_SpotTheDifferences.Definition.WinScript);
+        Assert.True(run.Manager.isWon);
+
+        foreach (var name in new[] { "Upper", "Lower" })
+        {
+            var picture = run.Runtime.FindByPath(name)!;
+            var inside = picture.Rect.Size / 2 - new System.Numerics.Vector2(picture.GetComponent<Image>()!.OutlineWidth);
+            for (var id = 1; id <= 5; id++)
+            {
+                var ring = picture.Find("Found" + id)!;
+                Assert.True(ring.ActiveSelf);
+                var far = System.Numerics.Vector2.Abs(ring.Rect.AnchoredPosition) + ring.Rect.Size / 2;
+                Assert.True(far.X <= inside.X && far.Y <= inside.Y, $"{name}/Found{id} reaches {far}, the frame's inside ends at {inside}");
+                // Still a ring around its spot, not squeezed inside it.
+                Assert.True(ring.Rect.Size.X >= picture.Find("Spot" + id)!.Rect.Size.X);
+            }
+        }
+    }
+
+    [Fact]
     public void The_treat_button_sinks_while_pressed_and_wins_once()
     {
         using var run = new GameRun().StartGame();

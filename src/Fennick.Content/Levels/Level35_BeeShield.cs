@@ -15,6 +15,7 @@ public static class Level35_BeeShield
     public const int BeeLayer = 8;
     public const string BeeName = "Bee";
     public static readonly Vector2 DogAt = new(-300, GroundTop + 140);
+    public static readonly Vector2 TimeBarAt = new(60, 594);
 
     /// <summary>Each bee: where it leaves the hive, when (seconds after the start) and how fast (world units a second).</summary>
     public static readonly (Vector2 From, float At, float Speed)[] Swarm =
@@ -55,6 +56,7 @@ public static class Level35_BeeShield
             var direction = Vector2.Normalize(DogAt - from);
             bee.AddComponent(new Rigidbody { GravityScale = 0, FreezeRotation = true, Velocity = direction * speed, AngularDamping = 0 });
             bee.AddComponent(new CircleCollider { Radius = 30, Bounciness = 1, Friction = 0 });
+            bee.AddComponent(new FlyAway_35 { topY = DrawingArea.Top });
             var launch = swarm.AddComponent(new ZK_TimerEvents { seconds = at });
             var show = swarm.AddComponent(new ZK_SetActivingComponentEvents());
             show.gameObjects.Add(bee);
@@ -70,9 +72,10 @@ public static class Level35_BeeShield
         var shield = ShieldDog.Build(root, DogAt.X, DogAt.Y, 260, BeeName, SurviveSeconds);
         Ui.Shape(shield.Hurt, "Bump", ImageShape.Ellipse, Palette.DangerRed, 40, 95, 40, 34, outline: 5);
 
-        // The time left, as a bar that empties.
-        var bar = Ui.Shape(root, "TimeBar", ImageShape.RoundedRectangle, Palette.Panel, 0, 578, 600, 32, outline: 5, radius: 18);
-        var fill = Ui.Shape(bar, "Fill", ImageShape.RoundedRectangle, Palette.DangerYellow, 0, 0, 588, 20, outline: 0, radius: 12);
+        // The time left, as a labelled bar that empties, inside the sky band between the instruction and the band's edge.
+        var bar = Ui.Shape(root, "TimeBar", ImageShape.RoundedRectangle, Palette.Panel, TimeBarAt.X, TimeBarAt.Y, 560, 32, outline: 5, radius: 18);
+        Ui.Label(bar, "Label", "Time", -360, 0, 150, 50, Ui.SmallTextSize, Color.White, outline: 5, align: TextAlignment.Right);
+        var fill = Ui.Shape(bar, "Fill", ImageShape.RoundedRectangle, Palette.DangerYellow, 0, 0, 548, 20, outline: 0, radius: 12);
         var empty = new AnimationClip("empty", SurviveSeconds);
         empty.Tracks.Add(new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0, 1), new Keyframe(SurviveSeconds, 0)) { Smooth = false });
         var emptying = Motion.Play(fill, empty);
@@ -85,5 +88,22 @@ public static class Level35_BeeShield
         Ui.Label(hint, "Note", "One long line between the hive and the dog", 0, -650, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
         LevelKit.Hint(root, hint);
         return root;
+    }
+}
+
+/// <summary>
+/// A bee that bounces up out of the play area flies off: it is gone once its top reaches
+/// <see cref="topY"/>, instead of crossing the band of the level's instruction and buttons.
+/// </summary>
+public sealed class FlyAway_35 : Component
+{
+    public float topY;
+
+    protected override void OnFrame()
+    {
+        if (Rect.AnchoredPosition.Y + Rect.SizeDelta.Y / 2 >= topY)
+        {
+            Object.SetActive(false);
+        }
     }
 }

@@ -11,14 +11,18 @@ public static class Level47_SpotTheDifferences
 {
     private const float PictureW = 960;
     private const float PictureH = 560;
+    private const float FrameOutline = 8;
+
+    /// <summary>How much wider than its spot a found ring is drawn.</summary>
+    public const float RingMargin = 30;
 
     /// <summary>Where each difference sits inside a picture, by id.</summary>
     private static readonly (int Id, Vector2 At, float Size)[] Spots =
     [
-        (1, new(330, 190), 170), // the sun becomes a cloud
+        (1, new(330, 170), 170), // the sun becomes a cloud
         (2, new(-300, -170), 120), // the red ball turns blue
         (3, new(360, -150), 110), // a red flower turns yellow
-        (4, new(40, -220), 130), // the bone is gone
+        (4, new(70, -195), 120), // the bone is gone
         (5, new(-330, 80), 150), // the dog house loses its window
     ];
 
@@ -61,7 +65,9 @@ public static class Level47_SpotTheDifferences
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         foreach (var (id, at, size) in Spots.Take(2))
         {
-            var glow = Ui.Shape(hint, "Glow" + id, ImageShape.Ellipse, Palette.DangerYellow.WithAlpha(0.35f), at.X, at.Y - 300, size + 40, size + 40, outline: 6);
+            // Its pulse grows it by a tenth; at its largest it still fits the frame.
+            var glowSize = InFrame(at, 1.1f * (size + 40)) / 1.1f;
+            var glow = Ui.Shape(hint, "Glow" + id, ImageShape.Ellipse, Palette.DangerYellow.WithAlpha(0.35f), at.X, at.Y - 300, glowSize, glowSize, outline: 6);
             Motion.Pulse(glow);
         }
         Ui.Label(hint, "Note", "Look at the sky and the ball", 0, -740, 900, 60, Ui.SmallTextSize, Palette.Outline);
@@ -72,15 +78,24 @@ public static class Level47_SpotTheDifferences
     private static SceneObject Ring(SceneObject picture, int id, Vector2 at, float size)
     {
         // A drawn ring, not an outlined clear shape: an image's outline fades with its fill.
-        return Ui.Sprite(picture, "Found" + id, "icon_ring", at.X, at.Y, size + 30, size + 30).Inactive();
+        // It stays inside the picture's frame, however near the edge its spot is.
+        var ringSize = InFrame(at, size + RingMargin);
+        return Ui.Sprite(picture, "Found" + id, "icon_ring", at.X, at.Y, ringSize, ringSize).Inactive();
+    }
+
+    /// <summary>The largest size up to <paramref name="wanted"/> of a circle at <paramref name="at"/> that stays inside a picture's frame.</summary>
+    private static float InFrame(Vector2 at, float wanted)
+    {
+        var room = 2 * MathF.Min(PictureW / 2 - FrameOutline - MathF.Abs(at.X), PictureH / 2 - FrameOutline - MathF.Abs(at.Y));
+        return MathF.Min(wanted, room);
     }
 
     /// <summary>A garden: sky, sun, dog house, the dog, a ball, a bone and flowers; <paramref name="changed"/> makes the five changes.</summary>
     private static SceneObject Picture(SceneObject root, string name, float y, bool changed)
     {
-        var p = Ui.Shape(root, name, ImageShape.RoundedRectangle, Palette.SkyTop, 0, y, PictureW, PictureH, outline: 8, radius: 16);
+        var p = Ui.Shape(root, name, ImageShape.RoundedRectangle, Palette.SkyTop, 0, y, PictureW, PictureH, outline: FrameOutline, radius: 16);
         Ui.Shape(p, "Grass", ImageShape.Rectangle, Palette.Grass, 0, -170, PictureW - 8, 212, outline: 0, radius: 0);
-        Ui.Sprite(p, changed ? "Cloud" : "Sun", changed ? "cloud_white" : "sun", 330, 190, 150, 130);
+        Ui.Sprite(p, changed ? "Cloud" : "Sun", changed ? "cloud_white" : "sun", 330, 170, 150, 130);
         Ui.Sprite(p, "CloudLeft", "cloud_white", -120, 200, 180, 100);
         Ui.Sprite(p, "DogHouse", "dog_house", -330, 40, 240, 240);
         if (!changed)
@@ -92,7 +107,7 @@ public static class Level47_SpotTheDifferences
         Ui.Sprite(p, "Ball", changed ? "ball_blue" : "ball_red", -300, -170, 90, 90);
         if (!changed)
         {
-            Ui.Sprite(p, "Bone", "bone", 40, -220, 110, 55);
+            Ui.Sprite(p, "Bone", "bone", 70, -195, 110, 55);
         }
         Ui.Sprite(p, "FlowerA", changed ? "flower_yellow" : "flower_red", 360, -150, 70, 100);
         Ui.Sprite(p, "FlowerB", "flower_yellow", 430, -180, 60, 90);

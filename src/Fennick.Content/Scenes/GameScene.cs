@@ -34,6 +34,7 @@ public static class GameScene
         GameScreen.Build(root, s, levels);
         LevelSelectScreen.Build(root, s, levels.Count);
         MoreHintsScreen.Build(root, s);
+        EndScreen.Build(root, s);
         if (dailyReward != null)
         {
             events.dailyReward_canvas = dailyReward(root, events).Inactive();

@@ -11,7 +11,8 @@ public static class LoadingScene
     {
         var root = Ui.Fill(scene.Root, "LoadingCanvas");
         root.AddComponent(new Image { Color = Palette.SkyBottom, RaycastTarget = false });
-        Ui.Shape(root, "SkyTop", ImageShape.Rectangle, Palette.SkyTop, 0, 660, 1080, 600, outline: 0);
+        // The darker sky ends below the tagline, not through it.
+        Ui.Shape(root, "SkyTop", ImageShape.Rectangle, Palette.SkyTop, 0, 630, 1080, 660, outline: 0);
         LevelKit.Ground(root, top: -420);
         Ui.Label(root, "Title", "Fennick", 0, 520, 900, 160, 130, Palette.Title, outline: 10);
         Ui.Label(root, "Tagline", "Save the dog!", 0, 380, 900, 80, Ui.InstructionSize, Engine.Color.White, outline: 6);

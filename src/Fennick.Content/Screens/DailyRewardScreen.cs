@@ -79,8 +79,9 @@ public static class DailyRewardScreen
             plusText.Object.SetActive(false);
         }
 
-        // A badge on the top corner, clear of the day's label.
-        var check = Ui.Shape(cell, "Check", ImageShape.Ellipse, Palette.Primary, width / 2 - 6, CellHeight / 2 - 6, 76, 76, outline: 6);
+        // A badge on the top left corner, clear of the day's label. Collected days lie left of today's,
+        // so the badge pokes out over a collected neighbour (drawn before it) and never under today's ring.
+        var check = Ui.Shape(cell, "Check", ImageShape.Ellipse, Palette.Primary, -width / 2 + 6, CellHeight / 2 - 6, 76, 76, outline: 6);
         Ui.Sprite(check, "Tick", "icon_check", 0, 0, 52, 52);
         var locked = Ui.Node(cell, "Lock", 0, 0, width, CellHeight);
         Ui.Shape(locked, "Veil", ImageShape.RoundedRectangle, Palette.Locked.WithAlpha(0.6f), 0, 0, width, CellHeight, outline: 0, radius: 16);

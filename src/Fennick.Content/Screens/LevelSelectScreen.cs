@@ -15,6 +15,10 @@ public static class LevelSelectScreen
         var screen = ScreenKit.Screen(root, "LevelSelect");
         ScreenKit.Title(screen, "Levels", 860);
         ScreenKit.BackButton(screen, s.Events.OnBackClick);
+        // The darker sky holds only the title: its edge would cut through the second row of buttons.
+        var sky = screen.Find("SkyTop")!.Rect;
+        sky.AnchoredPosition = new(0, 868);
+        sky.SizeDelta = new(1080, 184);
 
         var grid = Ui.Node(screen, "Grid", 0, 0, Columns * Cell, 1500);
         for (var i = 0; i < levelCount; i++)

@@ -16,10 +16,12 @@ public static class MoreHintsScreen
         Ui.Sprite(panel, "Bulb", "icon_hint_on", -80, 310, 150, 150);
         s.Presentation.light_texts.Add(Ui.Label(panel, "Count", "0", 70, 310, 160, 120, Ui.TitleSize, Palette.Title, outline: 8, align: TextAlignment.Left));
 
-        Ui.Sprite(panel, "Gift", "icon_gift", 0, 90, 200, 200);
-        var how = Ui.Label(panel, "HowToEarn", "Come back every day for the daily reward: it gives you free hints, and more for each day in a row.", 0, -140, 780, 240, Ui.ButtonTextSize, Palette.Outline);
+        Ui.Sprite(panel, "Gift", "icon_gift", 0, 110, 180, 180);
+        var how = Ui.Label(panel, "HowToEarn", "Come back every day for the daily reward: it gives you free hints, and more for each day in a row.", 0, -110, 780, 220, Ui.ButtonTextSize, Palette.Outline);
         how.Wrap = true;
-        Ui.TextButton(panel, "Ok", "OK", 0, -420, 360, 130, s.Events.OnBackClick);
+        // Today's reward may still be waiting after its panel was closed at the start.
+        Ui.TextButton(panel, "DailyReward", "Daily reward", 0, -300, 520, 130, () => s.Events.AddSession(s.Events.dailyReward_canvas), Palette.DangerYellow);
+        Ui.TextButton(panel, "Ok", "OK", 0, -460, 360, 120, s.Events.OnBackClick);
 
         s.Events.moreHint_canvas = screen;
         return screen.Inactive();

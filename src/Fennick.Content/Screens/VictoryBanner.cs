@@ -24,11 +24,7 @@ public static class VictoryBanner
         Ui.Sprite(congratulation, "Star3", "icon_star_on", 170, 190, 130, 130).Rotated(-12);
         Ui.Sprite(congratulation, "Dog", "dog_happy", 0, -60, 320, 320);
 
-        Ui.TextButton(panel, "Next", "Next level", 0, -370, 520, 140, () =>
-        {
-            events.OnVictoryBannerActive(false);
-            events.OnLoadNextLevel();
-        });
+        Ui.TextButton(panel, "Next", "Next level", 0, -370, 520, 140, () => EndScreen.OnNextLevelClick(events));
 
         var victory = banner.AddComponent(new Victory { ting_obj = ting, congrutulation_obj = congratulation, curVictoryType = VictoryType.Ting });
         banner.AddComponent(new CongratulationAfterDelay { victory = victory });

@@ -80,8 +80,8 @@ internal static unsafe class WindowRun
     private static int Loop(Runtime runtime, DesktopOptions options, InputScript? script, RaylibAudio? audio, RenderTexture2D target, SceneDrawer drawer, TextWriter errors)
     {
         var player = script == null ? null : new ScriptPlayer(runtime, script);
-        var mouse = new MouseFingers();
-        var tilt = new TiltKeys();
+        using var clicks = X11Clicks.Open(runtime.Log);
+        var input = new DesktopInput(new RaylibInputSource(clicks));
         var screenshotDue = options.ScreenshotPath != null;
 
         while (!Raylib.WindowShouldClose())
@@ -108,9 +108,13 @@ internal static unsafe class WindowRun
                     return ExitCode.BadInput;
                 }
             }
-            if (!scripted)
+            if (scripted)
             {
-                ReadInput(runtime.Raw, box, mouse, tilt, realFrame);
+                input.Skip(box);
+            }
+            else
+            {
+                input.Frame(runtime.Raw, box, realFrame);
             }
 
             runtime.Update(dt);
@@ -150,19 +154,6 @@ internal static unsafe class WindowRun
             }
         }
         return ExitCode.Ok;
-    }
-
-    private static void ReadInput(RawInput raw, Letterbox box, MouseFingers mouse, TiltKeys tilt, float realFrame)
-    {
-        var at = box.WindowToScreen(Raylib.GetMousePosition());
-        mouse.Apply(raw, at, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right));
-        var x = (Raylib.IsKeyDown(KeyboardKey.Right) ? 1 : 0) - (Raylib.IsKeyDown(KeyboardKey.Left) ? 1 : 0);
-        var y = (Raylib.IsKeyDown(KeyboardKey.Up) ? 1 : 0) - (Raylib.IsKeyDown(KeyboardKey.Down) ? 1 : 0);
-        raw.Acceleration = tilt.Step(realFrame, x, y);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            raw.Back = true;
-        }
     }
 
     private static bool Screenshot(RenderTexture2D target, string path, TextWriter errors)
