@@ -61,6 +61,7 @@ public class FirstLevelsTests
     public void Every_found_ring_stays_inside_its_pictures_frame()
     {
         using var run = new GameRun().StartGame();
+        run.ExpectLastLevelWin(GameRun.PositionOf(47));
         run.Open(GameRun.PositionOf(47));
         run.Play(Level47_SpotTheDifferences.Definition.WinScript);
         Assert.True(run.Manager.isWon);

@@ -48,15 +48,15 @@ internal sealed unsafe class X11Clicks : IDisposable
                 || major < 2 || (major == 2 && minor < 1))
             {
                 log.Info("The X server has no XInput 2.1; clicks shorter than a frame may be missed");
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
             var bits = stackalloc byte[4];
             bits[RawButtonPress >> 3] |= 1 << (RawButtonPress & 7);
             bits[RawButtonRelease >> 3] |= 1 << (RawButtonRelease & 7);
             var mask = new EventMask { DeviceId = AllMasterDevices, Length = 4, Mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
+            _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+            _ = XFlush(display);
             return new X11Clicks(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -78,7 +78,7 @@ internal sealed unsafe class X11Clicks : IDisposable
         var ev = stackalloc byte[256];
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, ev);
+            _ = XNextEvent(_display, ev);
             // XGenericEventCookie: type at 0, extension at 32, evtype at 36, data at 48.
             if (*(int*)ev != GenericEvent || *(int*)(ev + 32) != _opcode || XGetEventData(_display, ev) == 0)
             {
@@ -98,7 +98,7 @@ internal sealed unsafe class X11Clicks : IDisposable
         return (_left, _right);
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    public void Dispose() => _ = XCloseDisplay(_display);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask
