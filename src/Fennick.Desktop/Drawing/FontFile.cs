@@ -132,7 +132,7 @@ internal static class FontFile
         if (tables.TryGetValue("glyf", out var glyf))
         {
             return tables.TryGetValue("loca", out var loca)
-                ? Loca(data, loca, glyf, glyphs, longOffsets: U16(data, head.Offset + 50) != 0)
+                ? Loca(data, loca, glyf, glyphs, longOffsets: U16(data, head.Offset + 50) != 0) ?? ""
                 : "it has a 'glyf' table but no 'loca' table";
         }
         // Outlines in CFF are read with their bounds checked.
