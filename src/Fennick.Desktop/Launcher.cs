@@ -10,7 +10,7 @@ internal static class Launcher
         var options = OptionParser.Parse(args, DesktopDevice.DefaultDataFolder, out var error);
         if (options == null)
         {
-            errors.WriteLine($"fennick: {error} (see --help)");
+            errors.WriteLine($"fennick: {Printable.Escape(error ?? "")} (see --help)");
             return ExitCode.BadInput;
         }
         if (options.Help)
@@ -31,7 +31,7 @@ internal static class Launcher
 
         if (options.ScreenshotPath != null && Path.GetDirectoryName(Path.GetFullPath(options.ScreenshotPath)) is { } folder && !Directory.Exists(folder))
         {
-            errors.WriteLine($"fennick: --screenshot: there is no folder '{folder}'");
+            errors.WriteLine($"fennick: --screenshot: there is no folder '{Printable.Escape(folder)}'");
             return ExitCode.BadInput;
         }
 
@@ -41,7 +41,7 @@ internal static class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"fennick: can't use the data folder '{options.DataDir}': {e.Message}");
+            errors.WriteLine($"fennick: can't use the data folder '{Printable.Escape(options.DataDir)}': {Printable.Escape(e.Message)}");
             return ExitCode.BadInput;
         }
 

@@ -194,7 +194,7 @@ internal static unsafe class WindowRun
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"fennick: the screenshot could not be written to '{path}': {e.Message}");
+            errors.WriteLine($"fennick: the screenshot could not be written to '{Printable.Escape(path)}': {Printable.Escape(e.Message)}");
             return false;
         }
         finally
