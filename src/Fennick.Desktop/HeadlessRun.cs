@@ -8,7 +8,7 @@ internal static class HeadlessRun
     public static int Run(DesktopOptions options, InputScript? script, SceneSetup setup, TextWriter errors)
     {
         using var log = GameSession.OpenLog(options.DataDir);
-        var runtime = GameSession.Start(options, setup, log, new SilentAudio(), new DesktopDevice(options.DataDir));
+        var runtime = GameSession.Start(options, setup, log, new SilentAudio(), new DesktopDevice(options.DataDir) { LinkHandler = LoggedLinks.Handler(log, "headless") });
         var host = new HeadlessHost(runtime);
         var player = script == null ? null : new ScriptPlayer(runtime, script);
         try
@@ -26,7 +26,7 @@ internal static class HeadlessRun
         }
         catch (InputScriptException e)
         {
-            errors.WriteLine($"fennick: {options.ScriptPath}: {e.Message}");
+            errors.WriteLine($"fennick: {Printable.Escape(options.ScriptPath!)}: {Printable.Escape(e.Message)}");
             return ExitCode.BadInput;
         }
         finally

@@ -10,7 +10,7 @@ internal static class Launcher
         var options = OptionParser.Parse(args, DesktopDevice.DefaultDataFolder, out var error);
         if (options == null)
         {
-            errors.WriteLine($"fennick: {error} (see --help)");
+            errors.WriteLine($"fennick: {Printable.Escape(error ?? "")} (see --help)");
             return ExitCode.BadInput;
         }
         if (options.Help)
@@ -31,7 +31,7 @@ internal static class Launcher
 
         if (options.ScreenshotPath != null && Path.GetDirectoryName(Path.GetFullPath(options.ScreenshotPath)) is { } folder && !Directory.Exists(folder))
         {
-            errors.WriteLine($"fennick: --screenshot: there is no folder '{folder}'");
+            errors.WriteLine($"fennick: --screenshot: there is no folder '{Printable.Escape(folder)}'");
             return ExitCode.BadInput;
         }
 
@@ -41,7 +41,7 @@ internal static class Launcher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"fennick: can't use the data folder '{options.DataDir}': {e.Message}");
+            errors.WriteLine($"fennick: can't use the data folder '{Printable.Escape(options.DataDir)}': {Printable.Escape(e.Message)}");
             return ExitCode.BadInput;
         }
 
@@ -58,16 +58,36 @@ internal static class Launcher
         }
     }
 
+    /// <summary>Far beyond any script a person or a generator writes; reading stops there, so /dev/zero or a runaway file can't exhaust memory.</summary>
+    public const int MaxScriptBytes = 16 << 20;
+
     private static InputScript? LoadScript(string path, TextWriter errors)
     {
+        var shown = Printable.Escape(path);
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // A pipe or a device is read like a file, so a script can come from a shell's <(...).
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            var bytes = new MemoryStream();
+            var buffer = new byte[81920];
+            int read;
+            while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                if (bytes.Length + read > MaxScriptBytes)
+                {
+                    errors.WriteLine($"fennick: the script '{shown}' is larger than {MaxScriptBytes >> 20} MiB");
+                    return null;
+                }
+                bytes.Write(buffer, 0, read);
+            }
+            bytes.Position = 0;
+            using var reader = new StreamReader(bytes, detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"fennick: can't read the script '{path}': {e.Message}");
+            errors.WriteLine($"fennick: can't read the script '{shown}': {Printable.Escape(e.Message)}");
             return null;
         }
         try
@@ -76,7 +96,7 @@ internal static class Launcher
         }
         catch (InputScriptException e)
         {
-            errors.WriteLine($"fennick: {path}: {e.Message}");
+            errors.WriteLine($"fennick: {shown}: {Printable.Escape(e.Message)}");
             return null;
         }
     }

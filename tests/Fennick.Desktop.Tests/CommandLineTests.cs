@@ -106,4 +106,38 @@ public sealed class CommandLineTests
         Assert.Equal(ExitCode.BadInput, code);
         Assert.Contains("can't use the data folder", errors, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("a file one byte too long")]
+    public void A_script_too_large_to_be_one_is_refused_without_reading_it_all(string source)
+    {
+        using var dir = new TestDirectory();
+        var script = source;
+        if (!source.StartsWith('/'))
+        {
+            script = dir.File("long.txt");
+            using var file = File.Create(script);
+            file.SetLength(Launcher.MaxScriptBytes + 1L);
+        }
+
+        var (code, _, errors) = Run.Empty("--headless", "--script", script, "--data-dir", dir.Path);
+
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Contains($"the script '{script}' is larger than 16 MiB", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_script_error_shows_control_characters_escaped_rather_than_sending_them_to_the_terminal()
+    {
+        using var dir = new TestDirectory();
+        var script = dir.File("bad.txt");
+        File.WriteAllText(script, "wait 0.1\n\u001b[2J\u001b]0;title\u0007hop 1 2\n");
+
+        var (code, _, errors) = Run.Empty("--headless", "--script", script, "--data-dir", dir.Path);
+
+        Assert.Equal(ExitCode.BadInput, code);
+        Assert.Contains("line 2: unknown action '\\u001B[2J\\u001B]0;title\\u0007hop'", errors, StringComparison.Ordinal);
+        Assert.DoesNotContain(errors.TrimEnd('\n'), c => char.IsControl(c));
+    }
 }

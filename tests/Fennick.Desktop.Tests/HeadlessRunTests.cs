@@ -83,4 +83,34 @@ public sealed class HeadlessRunTests
         Assert.Equal(ExitCode.Failed, code);
         Assert.Contains("scene fell over", errors, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_headless_run_logs_a_store_link_and_starts_no_program_to_open_it()
+    {
+        using var dir = new TestDirectory();
+        // An opener on the PATH that leaves a mark if anything starts it.
+        var bin = Directory.CreateDirectory(dir.File("bin")).FullName;
+        var mark = dir.File("opened");
+        foreach (var opener in new[] { "xdg-open", "open", "explorer" })
+        {
+            var path = Path.Combine(bin, opener);
+            File.WriteAllText(path, $"#!/bin/sh\necho \"$@\" >> '{mark}'\n");
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            }
+        }
+        var script = dir.File("more-games.txt");
+        // The loading bar takes about four seconds; then the daily reward panel is on top.
+        File.WriteAllText(script, "wait 4.5\ntap @DailyReward/Panel/MoreGames\nwait 0.2\n");
+        var environment = new Dictionary<string, string?> { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") };
+
+        var (code, output, errors) = Run.Program(environment, "--headless", "--script", script, "--seed", "1", "--today", "2030-01-15", "--data-dir", dir.File("data"));
+
+        Assert.True(code == ExitCode.Ok, errors + output);
+        Assert.False(File.Exists(mark), "an opener was started");
+        var log = File.ReadAllLines(dir.File("data/fennick.log"));
+        Assert.Contains("Link not opened in a headless run: https://play.google.com/store/search?q=pub:TREVANI", log);
+        Assert.DoesNotContain(log, l => l.StartsWith("error: ", StringComparison.Ordinal));
+    }
 }

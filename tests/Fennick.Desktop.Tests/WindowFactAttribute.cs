@@ -11,7 +11,7 @@ public sealed class WindowFactAttribute : FactAttribute
         }
     }
 
-    private static string? MissingDisplay()
+    internal static string? MissingDisplay()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrWhiteSpace(display))
@@ -28,5 +28,17 @@ public sealed class WindowFactAttribute : FactAttribute
             }
         }
         return null;
+    }
+}
+
+/// <summary>A table of cases run in the real window, skipped as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (WindowFactAttribute.MissingDisplay() is { } reason)
+        {
+            Skip = reason;
+        }
     }
 }

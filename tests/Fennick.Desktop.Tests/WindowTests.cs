@@ -203,6 +203,59 @@ public sealed class WindowTests
         Assert.True(CountNear(bitmap, new SKRectI(90, 810, 990, 1110), SKColor.Parse("#3B2A20")) > 2000, "the text is missing");
     }
 
+    [WindowTheory]
+    [InlineData("cut in half")]
+    [InlineData("cut after 1000 bytes")]
+    [InlineData("random bytes")]
+    [InlineData("empty")]
+    public void A_damaged_font_file_gives_the_built_in_font_and_one_warning(string damage)
+    {
+        using var dir = new TestDirectory();
+        var shot = dir.File("shot.png");
+        var font = dir.File("damaged.ttf");
+        File.WriteAllBytes(font, DamagedFonts.Make(damage));
+        var setup = new SceneSetup(r => r.RegisterScene("Words", scene =>
+        {
+            var label = new SceneObject("Label");
+            label.Rect.SizeDelta = new Vector2(900, 300);
+            label.With<Text>(t => (t.Value, t.FontSize) = ("Fennick", 150)).SetParent(scene.Root);
+        }), "Words") { FontPath = font };
+
+        var (code, _, errors) = Run.With(setup, "--data-dir", dir.Path, "--seconds", "0.2", "--screenshot", shot, "--at", "0.1");
+
+        Assert.True(code == ExitCode.Ok, errors);
+        var warning = Assert.Single(File.ReadAllLines(dir.File("fennick.log")), l => l.Contains("Font ", StringComparison.Ordinal));
+        Assert.StartsWith($"warning: Font {font} can't be used (", warning, StringComparison.Ordinal);
+        Assert.EndsWith("); texts use the built-in font", warning, StringComparison.Ordinal);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.True(CountNear(bitmap, new SKRectI(90, 810, 990, 1110), SKColor.Parse("#3B2A20")) > 2000, "the text is missing");
+    }
+
+    [WindowFact]
+    public void A_scripted_window_run_logs_the_links_it_is_asked_to_open_and_opens_none()
+    {
+        using var dir = new TestDirectory();
+        var script = dir.File("tap.txt");
+        File.WriteAllText(script, "tap 0 0\nwait 0.1\n");
+        var setup = new SceneSetup(r => r.RegisterScene("Link", scene =>
+        {
+            var button = new SceneObject("Button");
+            button.Rect.SizeDelta = new Vector2(300, 300);
+            button.With<Image>().With<Button>(b => b.OnClick.Add(() =>
+            {
+                var device = button.Runtime!.Device;
+                button.Runtime.Log.Info($"web {device.OpenLink("https://example.org/a?b=c")}, store {device.OpenLink("market://details?id=x")}");
+            })).SetParent(scene.Root);
+        }), "Link");
+
+        var (code, _, errors) = Run.With(setup, "--data-dir", dir.Path, "--script", script, "--seconds", "0.5");
+
+        Assert.True(code == ExitCode.Ok, errors);
+        var log = File.ReadAllLines(dir.File("fennick.log"));
+        Assert.Contains("Link not opened in a scripted run: https://example.org/a?b=c", log);
+        Assert.Contains("web True, store False", log);
+    }
+
     private static bool Near(SKColor a, SKColor b) =>
         Math.Abs(a.Red - b.Red) <= 10 && Math.Abs(a.Green - b.Green) <= 10 && Math.Abs(a.Blue - b.Blue) <= 10 && b.Alpha == 255;
 

@@ -5,7 +5,7 @@ namespace Fennick.Desktop;
 
 /// <summary>
 /// The game's one typeface, loaded large and mipmapped so it stays crisp at every size it is drawn
-/// at; raylib's own small font when the file is missing.
+/// at; raylib's own small font when the file is missing or not a font raylib can safely load.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -26,10 +26,20 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     public static FontAtlas Load(string path, GameLog log)
     {
-        if (File.Exists(path))
+        var shown = Printable.Escape(path);
+        if (!File.Exists(path))
         {
+            log.Warning($"Font {shown} not found; texts use the built-in font");
+        }
+        else if (FontFile.Read(path, out var problem) is not { } data)
+        {
+            log.Warning($"Font {shown} can't be used ({problem}); texts use the built-in font");
+        }
+        else
+        {
+            // From the bytes that were checked, so the file can't change in between.
             var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            var font = Raylib.LoadFontFromMemory(".ttf", data, LoadSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
             {
                 var texture = font.Texture;
@@ -38,11 +48,7 @@ internal sealed unsafe class FontAtlas : IDisposable
                 font.Texture = texture;
                 return new FontAtlas(font, owned: true);
             }
-            log.Warning($"Font {path} could not be loaded; texts use the built-in font");
-        }
-        else
-        {
-            log.Warning($"Font {path} not found; texts use the built-in font");
+            log.Warning($"Font {shown} could not be loaded; texts use the built-in font");
         }
         return new FontAtlas(Raylib.GetFontDefault(), owned: false);
     }

@@ -21,11 +21,9 @@ internal static unsafe class WindowRun
 
     public static int Run(DesktopOptions options, InputScript? script, SceneSetup setup, TextWriter errors)
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (XDisplay.Problem() is { } problem)
         {
-            errors.WriteLine("fennick: no display to open a window on (set DISPLAY, e.g. under Xvfb, or use --headless)");
+            errors.WriteLine($"fennick: no window could be opened: {problem}");
             return ExitCode.Failed;
         }
 
@@ -35,7 +33,7 @@ internal static unsafe class WindowRun
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            errors.WriteLine("fennick: the window could not be opened (no usable display or OpenGL)");
+            errors.WriteLine("fennick: no window could be opened: raylib could not start one on this display (no usable OpenGL?)");
             log.CloseFile();
             return ExitCode.Failed;
         }
@@ -52,6 +50,7 @@ internal static unsafe class WindowRun
                 Raylib.SetClipboardText(text);
                 return true;
             },
+            LinkHandler = script == null ? null : LoggedLinks.Handler(log, "scripted"),
         };
         var target = Raylib.LoadRenderTexture((int)Letterbox.ScreenSize.X, (int)Letterbox.ScreenSize.Y);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
@@ -104,7 +103,7 @@ internal static unsafe class WindowRun
                 }
                 catch (InputScriptException e)
                 {
-                    errors.WriteLine($"fennick: {options.ScriptPath}: {e.Message}");
+                    errors.WriteLine($"fennick: {Printable.Escape(options.ScriptPath!)}: {Printable.Escape(e.Message)}");
                     return ExitCode.BadInput;
                 }
             }
@@ -186,7 +185,7 @@ internal static unsafe class WindowRun
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"fennick: the screenshot could not be written to '{path}': {e.Message}");
+            errors.WriteLine($"fennick: the screenshot could not be written to '{Printable.Escape(path)}': {Printable.Escape(e.Message)}");
             return false;
         }
         finally

@@ -20,6 +20,12 @@ public sealed class DesktopDevice : IDevice
     /// <summary>Set by the window so the clipboard goes through it; null means no clipboard.</summary>
     public Func<string, bool>? Clipboard { get; set; }
 
+    /// <summary>
+    /// Takes a checked link in place of the system's opener, for runs that must start no programs
+    /// (headless and replayed ones); its answer is OpenLink's.
+    /// </summary>
+    public Func<string, bool>? LinkHandler { get; set; }
+
     /// <summary>The data folder of the game: FENNICK_DATA_DIR, else the user's data directory joined with "Fennick".</summary>
     public static string DefaultDataFolder()
     {
@@ -44,12 +50,16 @@ public sealed class DesktopDevice : IDevice
         {
             return false;
         }
-        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         if (uri.Scheme == "market")
         {
             // No desktop opener handles store links; report it so the caller falls back to the web.
             return false;
         }
+        if (LinkHandler != null)
+        {
+            return LinkHandler(uri.AbsoluteUri);
+        }
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         try
         {
             var info = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
