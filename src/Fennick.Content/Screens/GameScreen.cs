@@ -22,9 +22,14 @@ public static class GameScreen
             Ui.Fill(holder, level.Name).Inactive();
         }
         s.Manager.levelHolder_obj = holder;
+        LossFeedback.Build(screen, s.Manager);
 
         BuildTopBand(screen, s);
         BuildBottomBand(screen, s);
+        foreach (var button in s.Controller.buttons)
+        {
+            DimWhenOff.On(button);
+        }
         s.Events.gamePlay_canvas = screen;
         s.Events.victoryBanner_obj = VictoryBanner.Build(screen, s.Events);
         s.Events.skipLevel_obj = SkipBanner.Build(screen, s.Events);
