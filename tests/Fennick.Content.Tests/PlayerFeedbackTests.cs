@@ -63,6 +63,36 @@ public class PlayerFeedbackTests
         Assert.False(run.Shown("GamePlay/TryAgain/Marker"));
     }
 
+    [Fact]
+    public void The_saved_scene_stays_in_view_for_about_a_second_after_the_win_then_the_banner_drops_in()
+    {
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(6));
+        run.Play("tap @Dog\nwait 0.15\ntap @Dog\n");
+        Assert.True(run.Manager.isWon);
+
+        // Shown 0.25 s after the win, but clear and with its panel above the screen until about 0.95 s.
+        run.Host.RunSeconds(0.3);
+        Assert.True(run.Shown("GamePlay/VictoryBanner"));
+        var backdrop = run.Runtime.FindByPath("GamePlay/VictoryBanner")!.GetComponent<Image>()!;
+        var panel = run.Runtime.FindByPath("GamePlay/VictoryBanner/Panel")!.Rect;
+        bool PanelOffScreen() => panel.CanvasPosition.Y - panel.Size.Y / 2 > SceneObject.CanvasSize.Y / 2;
+        for (var t = 0.3; t < 0.9; t += 0.1)
+        {
+            Assert.True(PanelOffScreen(), $"{t:0.0} s");
+            Assert.Equal(0, backdrop.Color.A);
+            run.Host.RunSeconds(0.1);
+        }
+        // Even clear, the backdrop keeps the level and the bands from taps.
+        run.Play("tap @GamePlay/BottomBand/Levels\ntap @Dog\n");
+        Assert.False(run.Shown("LevelSelect"));
+
+        run.Host.RunSeconds(0.6);
+        Assert.Equal(VictoryBanner.PanelY, panel.AnchoredPosition.Y, 3);
+        Assert.Equal(VictoryBanner.BackdropAlpha, backdrop.Color.A, 3);
+        Assert.True(run.Shown("GamePlay/VictoryBanner/Panel/Ting"));
+    }
+
     /// <summary>When a level that clones its own failure marker does so, relative to asking for the replay.</summary>
     public enum OwnMarker
     {
