@@ -33,6 +33,7 @@ public static class GameScreen
         s.Events.gamePlay_canvas = screen;
         s.Events.victoryBanner_obj = VictoryBanner.Build(screen, s.Events);
         s.Events.skipLevel_obj = SkipBanner.Build(screen, s.Events);
+        Ui.Node(root, "LevelPause").AddComponent(new LevelPause { level_obj = screen });
         return screen;
     }
 
