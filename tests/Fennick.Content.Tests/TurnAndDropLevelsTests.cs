@@ -33,6 +33,27 @@ public class TurnAndDropLevelsTests
     }
 
     [Fact]
+    public void The_release_of_next_level_over_the_dog_is_not_the_first_tap_of_its_double_tap()
+    {
+        using var run = new GameRun().StartGame();
+        var dog = GameRun.PositionOf(6);
+        run.Open(dog - 1);
+        run.Play(LevelRegistry.All[dog - 2].WinScript + "wait 2\n");
+
+        // "Next level" lies over the dog of the next level.
+        run.Play("tap @GamePlay/VictoryBanner/Panel/Next\n");
+        Assert.Equal(dog, run.Manager.CurrentLevel);
+        Assert.True(run.Runtime.FindByPath("Dog")!.GetComponent<BoxCollider>()!.OverlapPoint(
+            run.Runtime.Camera.ScreenToWorld(run.Runtime.Input.PointerPosition)));
+
+        // The first tap after it is only the first of the pair; the second wins.
+        run.Play("wait 0.1\ntap @Dog\n");
+        Assert.False(run.Manager.isWon);
+        run.Play("wait 0.15\ntap @Dog\nwait 0.3\n");
+        Assert.True(run.Manager.isWon);
+    }
+
+    [Fact]
     public void The_ball_stays_in_the_tree_while_pressed_and_drops_on_release()
     {
         using var run = new GameRun().StartGame();

@@ -22,12 +22,18 @@ public static class GameScreen
             Ui.Fill(holder, level.Name).Inactive();
         }
         s.Manager.levelHolder_obj = holder;
+        LossFeedback.Build(screen, s.Manager);
 
         BuildTopBand(screen, s);
         BuildBottomBand(screen, s);
+        foreach (var button in s.Controller.buttons)
+        {
+            DimWhenOff.On(button);
+        }
         s.Events.gamePlay_canvas = screen;
         s.Events.victoryBanner_obj = VictoryBanner.Build(screen, s.Events);
         s.Events.skipLevel_obj = SkipBanner.Build(screen, s.Events);
+        Ui.Node(root, "LevelPause").AddComponent(new LevelPause { level_obj = screen });
         return screen;
     }
 
@@ -60,6 +66,8 @@ public static class GameScreen
         s.Controller.buttons.Add(Ui.RoundButton(bottom, "Hint", "icon_hint_on", -130, 0, e.OnHintClick, BandButtonSize));
         s.Controller.buttons.Add(Ui.RoundButton(bottom, "Skip", "icon_skip", 130, 0, () => e.OnSkipLevelBannerActive(true), BandButtonSize));
         s.Controller.buttons.Add(Ui.RoundButton(bottom, "Levels", "icon_levels", 390, 0, e.OnLevelsClick, BandButtonSize));
+        // The cost shows as the hint is paid and then fades: it is not a price of the next press.
         s.Hints.minus_text = Ui.Label(bottom, "Minus", "", -40, 78, 120, 70, Ui.ButtonTextSize, Palette.DangerRed, outline: 5);
+        s.Hints.minus_text.Object.AddComponent(new FadeOutText());
     }
 }

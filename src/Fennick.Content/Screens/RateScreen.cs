@@ -22,6 +22,8 @@ public static class RateScreen
         var screen = Ui.Fill(sceneRoot, Name);
         screen.AddComponent(new Image { Color = Color.Black.WithAlpha(0.45f) });
         var rate = screen.AddComponent(new RateMe { colorRate = StarLit, colorUnrate = Color.White });
+        // Over a level being played, the level waits for the answer.
+        screen.AddComponent(new CoversLevel());
 
         var panel = Ui.Shape(screen, "Panel", ImageShape.RoundedRectangle, Palette.Panel, 0, 0, 900, 720, raycast: true);
         panel.AddComponent(new DropShadow());

@@ -14,6 +14,8 @@ public static class ShareScreen
         var sheet = host.AddComponent(new ShareSheet());
         var panel = Ui.Fill(host, "Panel");
         panel.AddComponent(new Image { Color = Color.Black.WithAlpha(0.45f) });
+        // Over a level being played, the level waits while the sheet is up.
+        panel.AddComponent(new CoversLevel());
 
         var box = Ui.Shape(panel, "Box", ImageShape.RoundedRectangle, Palette.Panel, 0, 0, 920, 820, raycast: true);
         box.AddComponent(new DropShadow());

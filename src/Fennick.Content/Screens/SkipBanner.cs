@@ -2,7 +2,7 @@ using Fennick.Engine;
 
 namespace Fennick.Content;
 
-/// <summary>The banner that asks before a level is skipped for two hints.</summary>
+/// <summary>The banner that asks before a level is skipped for two hints. The level waits while it asks.</summary>
 public static class SkipBanner
 {
     public static SceneObject Build(SceneObject gamePlay, EventsGame events)
@@ -10,6 +10,9 @@ public static class SkipBanner
         var banner = ScreenKit.Overlay(gamePlay, "SkipBanner");
         var panel = ScreenKit.Panel(banner, "Panel", 0, 0, 880, 640);
         ScreenKit.DropIn(panel, 0);
+        // The level's time stands still under the banner; the banner's own drop does not.
+        panel.GetComponent<AnimationPlayer>()!.UnscaledTime = true;
+        banner.AddComponent(new CoversLevel());
 
         var disc = Ui.Shape(panel, "Disc", ImageShape.Ellipse, Palette.Primary, 0, 180, 180, 180);
         disc.AddComponent(new DropShadow());

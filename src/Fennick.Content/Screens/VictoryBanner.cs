@@ -5,11 +5,23 @@ namespace Fennick.Content;
 /// <summary>The banner over the game screen after a win: the ting look, then the congratulation look, and the next-level button.</summary>
 public static class VictoryBanner
 {
+    /// <summary>
+    /// How long the banner, once shown, leaves the saved scene in full view before it dims it and
+    /// drops its panel in: with the pause before the banner, about a second after the win.
+    /// </summary>
+    public const float SceneSeconds = 0.7f;
+
+    public const float PanelY = 60;
+
+    /// <summary>The backdrop's darkness once it has faded in.</summary>
+    public const float BackdropAlpha = 0.45f;
+
     public static SceneObject Build(SceneObject gamePlay, EventsGame events)
     {
+        // The backdrop takes presses from the moment the banner is shown, even while still clear.
         var banner = ScreenKit.Overlay(gamePlay, "VictoryBanner");
-        var panel = ScreenKit.Panel(banner, "Panel", 0, 60, 920, 1000);
-        ScreenKit.DropIn(panel, 60);
+        var panel = ScreenKit.Panel(banner, "Panel", 0, PanelY, 920, 1000);
+        Motion.Play(banner, ShowClip());
 
         var ting = Ui.Node(panel, "Ting", 0, 0, 920, 1000);
         ScreenKit.Title(ting, "Well done!", 370, 860);
@@ -29,5 +41,16 @@ public static class VictoryBanner
         var victory = banner.AddComponent(new Victory { ting_obj = ting, congrutulation_obj = congratulation, curVictoryType = VictoryType.Ting });
         banner.AddComponent(new CongratulationAfterDelay { victory = victory });
         return banner.Inactive();
+    }
+
+    /// <summary>The scene stays clear for <see cref="SceneSeconds"/>; then the backdrop fades in and the panel drops in with a bounce.</summary>
+    private static AnimationClip ShowClip()
+    {
+        const float t = SceneSeconds;
+        // Wholly above the screen while the scene is in view.
+        const float above = PanelY + 1500;
+        return new AnimationClip("show", t + 0.45f)
+            .Track("", AnimatedProperty.Alpha, new Keyframe(0, 0), new Keyframe(t, 0), new Keyframe(t + 0.3f, BackdropAlpha))
+            .Track("Panel", AnimatedProperty.PositionY, new Keyframe(0, above), new Keyframe(t, above), new Keyframe(t + 0.3f, PanelY - 40), new Keyframe(t + 0.38f, PanelY + 12), new Keyframe(t + 0.45f, PanelY));
     }
 }

@@ -14,6 +14,9 @@ public sealed class AnimationPlayer : Component
     /// <summary>Plays the default clip when the object becomes active.</summary>
     public bool PlayAutomatically { get; set; }
 
+    /// <summary>Advances by unscaled time, so it plays on while the game's time stands still (a prompt over a paused level).</summary>
+    public bool UnscaledTime { get; set; }
+
     public AnimationClip? Current => _current;
 
     public bool IsPlaying => _current != null;
@@ -73,7 +76,7 @@ public sealed class AnimationPlayer : Component
         {
             return;
         }
-        _t += Time.DeltaTime;
+        _t += UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         Apply(_current, Math.Min(_t, _current.Length));
         while (_current != null && _nextEvent < _current.Events.Count && _current.Events[_nextEvent].Time <= _t)
         {

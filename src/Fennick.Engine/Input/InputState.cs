@@ -10,10 +10,18 @@ namespace Fennick.Engine;
 public sealed class InputState
 {
     private readonly Dictionary<int, Vector2> _previous = [];
+    private readonly Dictionary<int, long> _began = [];
     private readonly List<Touch> _touches = [];
     private bool _pointerWasHeld;
 
     public bool MultiTouchEnabled { get; set; } = true;
+
+    /// <summary>
+    /// How many snapshots have been taken: 1 in the first frame, and so on. The snapshot comes at
+    /// the start of a frame, before any hook, so a component enabled in frame N (or between frames
+    /// N and N + 1) sees a touch as new exactly when its <see cref="Touch.BeganFrame"/> is above N.
+    /// </summary>
+    public long Frame { get; private set; }
 
     public IReadOnlyList<Touch> Touches => _touches;
 
@@ -37,23 +45,26 @@ public sealed class InputState
     internal void Capture(RawInput raw)
     {
         _touches.Clear();
+        Frame++;
         var all = new List<Touch>();
         foreach (var (id, pos) in raw.Fingers)
         {
             if (!_previous.TryGetValue(id, out var before))
             {
-                all.Add(new Touch(id, pos, TouchPhase.Began));
+                _began[id] = Frame;
+                all.Add(new Touch(id, pos, TouchPhase.Began, Frame));
             }
             else
             {
-                all.Add(new Touch(id, pos, Vector2.DistanceSquared(before, pos) > 1e-6f ? TouchPhase.Moved : TouchPhase.Stationary));
+                all.Add(new Touch(id, pos, Vector2.DistanceSquared(before, pos) > 1e-6f ? TouchPhase.Moved : TouchPhase.Stationary, _began[id]));
             }
         }
         foreach (var (id, pos) in _previous)
         {
             if (!raw.Fingers.ContainsKey(id))
             {
-                all.Add(new Touch(id, pos, TouchPhase.Ended));
+                all.Add(new Touch(id, pos, TouchPhase.Ended, _began[id]));
+                _began.Remove(id);
             }
         }
         all.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));

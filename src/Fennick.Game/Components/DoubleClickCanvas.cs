@@ -6,6 +6,8 @@ namespace Fennick;
 /// <summary>
 /// Fires <see cref="OnDoubleClick"/> when the first touch ends on its object twice within
 /// <see cref="deltaTime"/> seconds of game time. A second tap that comes too late only clears the first.
+/// A touch that was already down when the component was enabled (the release of the button that
+/// loaded the level) is not a tap.
 /// </summary>
 public sealed class DoubleClickCanvas : Component
 {
@@ -13,7 +15,13 @@ public sealed class DoubleClickCanvas : Component
     public SceneEvent OnDoubleClick = new();
     public float timeTouchFirst = -1;
 
-    protected override void OnEnabled() => Input.MultiTouchEnabled = false;
+    private long _enabledAt;
+
+    protected override void OnEnabled()
+    {
+        Input.MultiTouchEnabled = false;
+        _enabledAt = Input.Frame;
+    }
 
     protected override void OnDisabled() => Input.MultiTouchEnabled = true;
 
@@ -24,7 +32,7 @@ public sealed class DoubleClickCanvas : Component
             return;
         }
         var touch = Input.Touches[0];
-        if (touch.Phase != TouchPhase.Ended || !IsOverMe(touch))
+        if (touch.Phase != TouchPhase.Ended || !touch.BeganAfter(_enabledAt) || !IsOverMe(touch))
         {
             return;
         }

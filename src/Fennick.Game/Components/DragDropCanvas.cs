@@ -6,7 +6,8 @@ namespace Fennick;
 /// <summary>
 /// Lets one finger pick up its object (the first solid collider under a new touch must be its own)
 /// and drag it, keeping the grab offset and optionally one axis. <see cref="OnTouchUp"/> comes on
-/// the first frame the finger is no longer reported, one frame after it lifted.
+/// the first frame the finger is no longer reported, one frame after it lifted. Only a finger that
+/// went down after the component was enabled can pick it up.
 /// </summary>
 public sealed class DragDropCanvas : Component
 {
@@ -20,13 +21,19 @@ public sealed class DragDropCanvas : Component
     public RectTransform? rectTransform;
     public int followFingerId = -1;
 
+    private long _enabledAt;
+
     public bool IsDragging => followFingerId != -1;
 
     protected override void OnStarted() => rectTransform = Rect;
 
     // Every enabling, not just the first start: levels switch drags off and on again, and a drag
     // without multi-touch must stay single-finger after that.
-    protected override void OnEnabled() => Input.MultiTouchEnabled = allowMultiTouch;
+    protected override void OnEnabled()
+    {
+        Input.MultiTouchEnabled = allowMultiTouch;
+        _enabledAt = Input.Frame;
+    }
 
     protected override void OnDisabled() => Input.MultiTouchEnabled = true;
 
@@ -53,7 +60,7 @@ public sealed class DragDropCanvas : Component
     {
         foreach (var touch in Input.Touches)
         {
-            if (touch.Phase != TouchPhase.Began)
+            if (touch.Phase != TouchPhase.Began || !touch.BeganAfter(_enabledAt))
             {
                 continue;
             }

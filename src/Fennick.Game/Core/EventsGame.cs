@@ -55,13 +55,29 @@ public sealed class EventsGame : Component
         top.SetActive(true);
         if (top == gamePlay_canvas)
         {
-            LevelManager.Instance?.ReloadLevel();
+            ReplayCurrentLevel();
             SoundManager.Instance?.SetActiveBackgroundAudioSource(false);
         }
         else
         {
             SoundManager.Instance?.SetActiveBackgroundAudioSource(true);
         }
+    }
+
+    /// <summary>
+    /// Back on the game screen the level starts again; a hint paid in this attempt comes back with
+    /// it, free, as a second press of the hint would bring it. A look at the level list or the
+    /// more-hints screen must not cost the player the hint. Choosing a level from the list loads it
+    /// first, which ends the attempt, so the hint is not carried to another level.
+    /// </summary>
+    private void ReplayCurrentLevel()
+    {
+        if (Hints is { isHinted: true } hints)
+        {
+            hints.ExecuteHint();
+            return;
+        }
+        LevelManager.Instance?.ReloadLevel();
     }
 
     /// <summary>The screen on top, or null before the start.</summary>

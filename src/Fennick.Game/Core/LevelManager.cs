@@ -17,6 +17,9 @@ public sealed class LevelManager : SingletonService<LevelManager>
     public List<Template> levels_pref = [];
     public SceneEvent OnWin = new();
     public SceneEvent OnLevelLoaded = new();
+
+    /// <summary>Fired when a delayed replay is accepted, once per load: every lost attempt comes through here.</summary>
+    public SceneEvent OnAutoReload = new();
     public List<LevelInfo> levelInfos = [];
     public bool canWin;
     public bool canAutoReload;
@@ -157,6 +160,7 @@ public sealed class LevelManager : SingletonService<LevelManager>
         isAutoReload = true;
         Log.Info("auto replay");
         StartSequence(WaitForReloading(delay));
+        OnAutoReload.Invoke();
     }
 
     public IEnumerator<Wait?> WaitForFireworks(float seconds)

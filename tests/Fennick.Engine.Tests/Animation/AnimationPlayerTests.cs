@@ -35,6 +35,23 @@ public class AnimationPlayerTests
         Assert.Equal(100, player.Object.Rect.AnchoredPosition.X);
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 100)]
+    public void At_time_scale_zero_only_a_player_on_unscaled_time_moves(bool unscaled, float expectedX)
+    {
+        var (fixture, player, _) = Fixture(p => p.Add(Slide("Idle", 0.5f, 100)));
+        using var f = fixture;
+        player.UnscaledTime = unscaled;
+        f.Runtime.Time.TimeScale = 0;
+
+        player.Play();
+        f.Host.RunFrames(40);
+
+        Assert.Equal(expectedX, player.Object.Rect.AnchoredPosition.X);
+        Assert.Equal(unscaled, !player.IsPlaying);
+    }
+
     [Fact]
     public void A_named_clip_plays_and_an_unknown_name_plays_nothing()
     {

@@ -23,6 +23,7 @@ public class InputStateTests
 
         raw.Down(0, P1);
         Frame();
+        var began = input.Frame;
         raw.Move(0, P2);
         Frame();
         Frame();
@@ -30,15 +31,46 @@ public class InputStateTests
         Frame();
         Frame();
 
+        // Each phase carries the frame the finger went down in.
         Assert.Equal<Touch[]>(
             [
-                [new Touch(0, P1, TouchPhase.Began)],
-                [new Touch(0, P2, TouchPhase.Moved)],
-                [new Touch(0, P2, TouchPhase.Stationary)],
-                [new Touch(0, P2, TouchPhase.Ended)],
+                [new Touch(0, P1, TouchPhase.Began, began)],
+                [new Touch(0, P2, TouchPhase.Moved, began)],
+                [new Touch(0, P2, TouchPhase.Stationary, began)],
+                [new Touch(0, P2, TouchPhase.Ended, began)],
                 [],
             ],
             seen);
+    }
+
+    [Fact]
+    public void A_touch_is_new_only_to_what_was_enabled_before_the_frame_it_began_in()
+    {
+        using var f = new EngineFixture();
+        var input = f.Runtime.Input;
+        f.Frame();
+        var beforeDown = input.Frame;
+
+        f.Runtime.Raw.Down(0, P1);
+        f.Frame();
+        var downFrame = input.Frame;
+        f.Runtime.Raw.Down(1, P2);
+        f.Frame();
+        f.Runtime.Raw.Up(0);
+        f.Frame();
+
+        // Finger 0 has ended; finger 1 went down one frame later and is still down.
+        var first = input.Touches.Single(t => t.FingerId == 0);
+        var second = input.Touches.Single(t => t.FingerId == 1);
+        Assert.Equal((TouchPhase.Ended, downFrame), (first.Phase, first.BeganFrame));
+        Assert.Equal((true, false), (first.BeganAfter(beforeDown), first.BeganAfter(downFrame)));
+        Assert.True(second.BeganAfter(downFrame));
+
+        // A finger lifted and put down again is a new touch with a new frame.
+        f.Frame();
+        f.Runtime.Raw.Down(0, P1);
+        f.Frame();
+        Assert.Equal(input.Frame, input.Touches.Single(t => t.FingerId == 0).BeganFrame);
     }
 
     [Theory]

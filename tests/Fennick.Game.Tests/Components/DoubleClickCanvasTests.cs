@@ -56,4 +56,33 @@ public class DoubleClickCanvasTests
         Assert.Equal(1, fired);
         Assert.Equal(-1, dc.timeTouchFirst);
     }
+
+    [Fact]
+    public void A_finger_already_down_when_it_is_enabled_is_not_a_first_tap()
+    {
+        using var f = new Fixture(Dt);
+        var egg = f.Add("Egg", Vector2.Zero, new Vector2(100, 100));
+        egg.AddComponent<BoxCollider>();
+        var fired = 0;
+        f.Frame();
+        f.Down(new(10, -10));
+        f.Frame();
+
+        // Enabled while the finger is down (as a level loaded by the release of a button over it).
+        var dc = egg.AddComponent(new DoubleClickCanvas { deltaTime = 0.5f });
+        dc.OnDoubleClick.Add(() => fired++);
+        f.Play("up\nwait 0.1\ntap 10 -10\nwait 0.1\n");
+        Assert.Equal(0, fired);
+
+        // The next tap is the second of a pair: two taps after the enabling are one double tap.
+        f.Play("tap 10 -10\n");
+        Assert.Equal(1, fired);
+
+        // Disabled and enabled again mid-press: that press does not count either.
+        f.Play("wait 1\ndown 10 -10\n");
+        dc.Enabled = false;
+        dc.Enabled = true;
+        f.Play("up\nwait 0.1\ntap 10 -10\nwait 0.1\n");
+        Assert.Equal(1, fired);
+    }
 }

@@ -53,6 +53,27 @@ public class DragDropCanvasTests
     }
 
     [Fact]
+    public void A_finger_down_before_it_was_enabled_does_not_pick_it_up_and_the_next_one_does()
+    {
+        using var f = new Fixture();
+        var bone = f.Add("Bone", Vector2.Zero, new Vector2(100, 100));
+        bone.AddComponent<BoxCollider>();
+        var drag = bone.AddComponent(new DragDropCanvas { Enabled = false });
+        // The press itself switches the drag on, in the very frame the finger goes down.
+        bone.AddComponent(new MyButton()).OnTouchDown.Add(() => drag.Enabled = true);
+        f.Frame();
+
+        f.Play("down 10 10\nmove 200 10 0.2\nup\n");
+        Assert.True(drag.Enabled);
+        Assert.False(drag.IsDragging);
+        Assert.Equal(Vector2.Zero, bone.Rect.AnchoredPosition);
+
+        f.Play("down 10 10\nmove 200 10 0.2\n");
+        Assert.True(drag.IsDragging);
+        Assert.Equal(190, bone.Rect.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
     public void The_finger_stays_on_the_point_it_grabbed()
     {
         using var f = new Fixture();

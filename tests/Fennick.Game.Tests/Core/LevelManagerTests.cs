@@ -54,6 +54,8 @@ public class LevelManagerTests
     public void Two_replay_requests_in_one_load_replay_once_after_the_first_delay()
     {
         using var f = GameFixture.Create();
+        var asked = 0;
+        f.Manager.OnAutoReload.Add(() => asked++);
         f.Manager.ReloadLevelHasDelay(1.5f);
         f.Host.RunSeconds(0.5);
         f.Manager.ReloadLevelHasDelay(1.5f);
@@ -65,6 +67,10 @@ public class LevelManagerTests
         f.Host.RunSeconds(2);
         Assert.Equal(2, f.Loads);
         Assert.Single(f.Runtime.Log.Lines, l => l.Text == "auto replay");
+        // The accepted request is announced once; the next load accepts a new one.
+        Assert.Equal(1, asked);
+        f.Manager.ReloadLevelHasDelay(1.5f);
+        Assert.Equal(2, asked);
     }
 
     [Fact]
