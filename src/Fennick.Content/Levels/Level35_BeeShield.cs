@@ -78,6 +78,8 @@ public static class Level35_BeeShield
         var fill = Ui.Shape(bar, "Fill", ImageShape.RoundedRectangle, Palette.DangerYellow, 0, 0, 548, 20, outline: 0, radius: 12);
         var empty = new AnimationClip("empty", SurviveSeconds);
         empty.Tracks.Add(new AnimationTrack("", AnimatedProperty.ScaleX, new Keyframe(0, 1), new Keyframe(SurviveSeconds, 0)) { Smooth = false });
+        // Slides left as it shrinks, so the bar drains toward its left end like a clock running out.
+        empty.Tracks.Add(new AnimationTrack("", AnimatedProperty.PositionX, new Keyframe(0, 0), new Keyframe(SurviveSeconds, -274)) { Smooth = false });
         var emptying = Motion.Play(fill, empty);
 
         root.AddComponent(new ShowWhenWon()).Hide.Add(bar);
