@@ -99,6 +99,7 @@ public static class Level43_FillTheBowl
             reaction.Hide.Add(thirsty);
             game.dogs.Add(dog.AddComponent(new TranslateObjectCanvas
             {
+                destination = wells[k],
                 speed = 520,
                 minDis = 4,
                 startTranslate = true,

@@ -16,7 +16,7 @@ public static class Level45_TrapTheDog
     public const float CellWidth = 130;
     public const float CellHeight = 150;
     public const float RowStep = 112;
-    public const float BoardY = -40;
+    public const float BoardY = -100;
 
     public static readonly Vector2Int DogStart = new(4, 3);
 
@@ -90,7 +90,7 @@ public static class Level45_TrapTheDog
 
         var keeper = Ui.Node(root, "Obstacles", 0, 0, 1080, 1920);
         game.obstacleKeeper = keeper;
-        game.obs_pres = [new Template("Rock", () => Ui.Sprite(null, "Rock", "rock", 0, 0, 112, 80)), new Template("Bush", () => Ui.Sprite(null, "Bush", "bush", 0, 0, 116, 96))];
+        game.obs_pres = [new Template("Rock", () => Ui.Sprite(null, "Rock", "rock", 0, 0, 112, 80)), new Template("Boulder", () => Ui.Sprite(null, "Boulder", "boulder", 0, 0, 100, 100))];
 
         var start = CellAt(DogStart.x, DogStart.y);
         var dog = Ui.Node(root, "Dog", start.X, start.Y, 150, 150);
