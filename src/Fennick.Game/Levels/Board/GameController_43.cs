@@ -230,7 +230,13 @@ public sealed class GameController_43 : Component
             visited[x, y] = true;
             var dog = dogs[index];
             dog.SetDestination(cells_obj[x, y].Rect.AnchoredPosition);
-            yield return Wait.Until(dog.IsFinished);
+            // A frame at least for every step: a dog with no way on is already "there", and
+            // waiting on that at once would spin for ever inside one frame.
+            do
+            {
+                yield return null;
+            }
+            while (!dog.IsFinished());
         }
 
         bool Unvisited(int i, int j) => i >= 0 && j >= 0 && i < nRow && j < nCol && !visited[i, j];
