@@ -3,6 +3,8 @@ using Fennick.Engine;
 namespace Fennick;
 
 /// <summary>One pipe cell's record; the board controller reads and turns it.</summary>
+// The field `cell` and its type `Cell` are the game's own names; only C# reads this assembly.
+#pragma warning disable CA1708
 public sealed class CellController_43 : Component
 {
     public Cell cell = new(false, false, false, false, false, false);
@@ -34,3 +36,4 @@ public sealed class CellController_43 : Component
         }
     }
 }
+#pragma warning restore CA1708

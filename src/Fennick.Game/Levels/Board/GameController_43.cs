@@ -199,7 +199,7 @@ public sealed class GameController_43 : Component
         return true;
     }
 
-    private IEnumerator<object?> GoToDes(int x, int y, int index)
+    private IEnumerator<Wait?> GoToDes(int x, int y, int index)
     {
         var visited = new bool[nRow, nCol];
         visited[x, y] = true;

@@ -149,7 +149,7 @@ public sealed class GameController_45 : Component
         }
     }
 
-    private IEnumerator<object?> InitObstacles(List<Vector2Int> start)
+    private IEnumerator<Wait?> InitObstacles(List<Vector2Int> start)
     {
         foreach (var p in start)
         {

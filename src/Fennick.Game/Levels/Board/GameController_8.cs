@@ -85,7 +85,7 @@ public sealed class GameController_8 : Component
         cur = default;
     }
 
-    private IEnumerator<object?> FlipCell(SceneObject obj, bool isUp, float delay, bool enableCells)
+    private IEnumerator<Wait?> FlipCell(SceneObject obj, bool isUp, float delay, bool enableCells)
     {
         if (enableCells)
         {
