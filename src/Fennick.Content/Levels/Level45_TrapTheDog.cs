@@ -111,13 +111,7 @@ public static class Level45_TrapTheDog
         reaction.Show.Add(trapped);
         reaction.Hide.Add(walk);
 
-        game.wrong_pref = new Template("Wrong", () =>
-        {
-            var marker = Ui.Sprite(null, "Wrong", "icon_cross", 0, 60, 280, 280);
-            Motion.Play(marker, new AnimationClip("pop", 0.35f)
-                .Track("", AnimatedProperty.Scale, new Keyframe(0, 0), new Keyframe(0.22f, 1.1f), new Keyframe(0.35f, 1)));
-            return marker;
-        });
+        game.wrong_pref = FailureMarker.Template("Wrong", 0, 60, 280);
         return root;
     }
 }
