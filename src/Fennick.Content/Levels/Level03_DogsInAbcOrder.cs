@@ -90,7 +90,6 @@ public static class Level03_DogsInAbcOrder
 
         var flash = Ui.Node(root, "Flash", 0, 0, 1080, 1920).Inactive();
         Ui.Shape(flash, "Light", ImageShape.Ellipse, Color.White.WithAlpha(0.55f), 0, 350, 520, 520, outline: 0);
-        Ui.Sprite(flash, "Spark", "spark", 60, 400, 240, 240);
         Ui.Label(flash, "Cheese", "Cheese!", 0, 40, 600, 90, Ui.TitleSize, Palette.Title, outline: 8);
         var reaction = root.AddComponent(new ShowWhenWon());
         reaction.Show.Add(flash);

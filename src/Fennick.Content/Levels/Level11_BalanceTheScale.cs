@@ -99,7 +99,7 @@ public static class Level11_BalanceTheScale
         var seats = new List<SceneObject>();
         for (var s = 0; s < Seats.Length; s++)
         {
-            var seat = Ui.Shape(board, SeatNames[s], ImageShape.RoundedRectangle, Color.White.WithAlpha(0.35f), Seats[s].X, Seats[s].Y, 190, 210, outline: 5, radius: 16);
+            var seat = Ui.Shape(board, SeatNames[s], ImageShape.RoundedRectangle, Color.White.WithAlpha(0.3f), Seats[s].X, Seats[s].Y, 190, 210, outline: 5, radius: 16);
             seats.Add(seat);
         }
 
@@ -132,9 +132,7 @@ public static class Level11_BalanceTheScale
         needle.right.Add(seats[3]);
 
         var won = Ui.Node(root, "Balanced", 0, 0, 1080, 1920).Inactive();
-        Ui.Sprite(won, "Spark", "spark", -330, 330, 160, 160);
-        Ui.Sprite(won, "Spark2", "spark", 330, 330, 160, 160);
-        Ui.Label(won, "Text", "Balanced!", 0, 480, 700, 100, Ui.TitleSize, Palette.Title, outline: 8);
+        Ui.Label(won, "Text", "Balanced!", 0, 460, 700, 100, Ui.TitleSize, Palette.Title, outline: 8);
         var reaction = root.AddComponent(new ShowWhenWon());
         reaction.Show.Add(won);
 
@@ -146,39 +144,27 @@ public static class Level11_BalanceTheScale
         return root;
     }
 
-    /// <summary>The post, the beam, two hanging pans and the dial on top; returns the needle's pivot.</summary>
+    /// <summary>The stand: a post with the dial on top, a beam low down and a pan held up at each end; returns the needle's pivot.</summary>
     private static SceneObject ScaleArt(SceneObject board)
     {
-        Ui.Shape(board, "Base", ImageShape.RoundedRectangle, Palette.Wood, 0, -425, 300, 50, radius: 16);
-        Ui.Shape(board, "Post", ImageShape.RoundedRectangle, Palette.Wood, 0, -100, 60, 620, radius: 16);
-        Ui.Shape(board, "Beam", ImageShape.RoundedRectangle, Palette.Wood, 0, 110, 640, 44, radius: 16);
+        Ui.Shape(board, "Base", ImageShape.RoundedRectangle, Palette.Wood, 0, -425, 320, 50, radius: 16);
+        Ui.Shape(board, "Beam", ImageShape.RoundedRectangle, Palette.Wood, 0, -270, 640, 44, radius: 16);
         foreach (var side in new[] { -1f, 1f })
         {
-            var hook = new Vector2(side * PanX, 110);
-            foreach (var end in new[] { -200f, 200f })
-            {
-                String(board, hook, new Vector2(side * PanX + end, PanY + 10));
-            }
-            Ui.Shape(board, side < 0 ? "HookL" : "HookR", ImageShape.Ellipse, Palette.DangerGrey, hook.X, hook.Y, 44, 44, outline: 5);
+            Ui.Shape(board, side < 0 ? "StemL" : "StemR", ImageShape.RoundedRectangle, Palette.DangerGrey, side * PanX, -210, 40, 130, outline: 6, radius: 12);
             var pan = Ui.Shape(board, side < 0 ? "PanL" : "PanR", ImageShape.RoundedRectangle, Palette.DangerYellow, side * PanX, PanY, 440, 46, radius: 16);
             Ui.Shape(pan, "Rim", ImageShape.RoundedRectangle, Color.White.WithAlpha(0.5f), 0, 6, 380, 10, outline: 0, radius: 5);
         }
-        var face = Ui.Shape(board, "Dial", ImageShape.Ellipse, Palette.Panel, 0, 250, 230, 230);
-        Ui.Shape(face, "Level", ImageShape.RoundedRectangle, Palette.Primary, 0, 88, 20, 40, outline: 4, radius: 8);
-        Ui.Label(face, "L", "L", -70, 20, 60, 50, Ui.SmallTextSize, Palette.Outline);
-        Ui.Label(face, "R", "R", 70, 20, 60, 50, Ui.SmallTextSize, Palette.Outline);
+        Ui.Shape(board, "Post", ImageShape.RoundedRectangle, Palette.Wood, 0, -120, 60, 640, radius: 16);
+        Ui.Shape(board, "Joint", ImageShape.Ellipse, Palette.DangerGrey, 0, -270, 50, 50, outline: 5);
+        var face = Ui.Shape(board, "Dial", ImageShape.Ellipse, Palette.Panel, 0, 230, 240, 240);
+        Ui.Shape(face, "Level", ImageShape.RoundedRectangle, Palette.Primary, 0, 92, 20, 40, outline: 4, radius: 8);
+        Ui.Label(face, "L", "L", -72, 20, 60, 50, Ui.SmallTextSize, Palette.Outline);
+        Ui.Label(face, "R", "R", 72, 20, 60, 50, Ui.SmallTextSize, Palette.Outline);
         var pivot = Ui.Node(face, "NeedlePivot", 0, -20, 10, 10);
         Ui.Shape(pivot, "Needle", ImageShape.RoundedRectangle, Palette.DangerRed, 0, 50, 16, 110, outline: 4, radius: 8);
         Ui.Shape(face, "Cap", ImageShape.Ellipse, Palette.Outline, 0, -20, 30, 30, outline: 0);
         return pivot;
-    }
-
-    private static void String(SceneObject board, Vector2 from, Vector2 to)
-    {
-        var mid = (from + to) / 2;
-        var d = to - from;
-        var angle = MathF.Atan2(d.Y, d.X) * 180 / MathF.PI;
-        Ui.Shape(board, "String", ImageShape.Rectangle, Palette.Outline, mid.X, mid.Y, d.Length(), 6, outline: 0, radius: 0).Rotated(angle);
     }
 
     /// <summary>Leans the dial's needle toward the heavier pan, by the weights the dogs' placements give.</summary>

@@ -32,7 +32,7 @@ public static class Level32_NoTwoAlike
     public static LevelDefinition Definition { get; } = new(
         32,
         "Level32_NoTwoAlike",
-        "Four different dogs in every row and column",
+        "No two alike in any row or column",
         Build,
         WinScript: string.Concat(Solution.Select(m => DogBoard.Drag(SquareAt(m.From), SquareAt(m.To)))));
 
@@ -72,8 +72,6 @@ public static class Level32_NoTwoAlike
         }
 
         var won = Ui.Node(root, "Mixed", 0, 0, 1080, 1920).Inactive();
-        Ui.Sprite(won, "Spark", "spark", -380, 460, 160, 160);
-        Ui.Sprite(won, "Spark2", "spark", 380, 460, 160, 160);
         Ui.Label(won, "Text", "All mixed up!", 0, 460, 800, 100, Ui.TitleSize, Palette.Title, outline: 8);
         var reaction = root.AddComponent(new ShowWhenWon());
         reaction.Show.Add(won);
