@@ -25,8 +25,13 @@ public class PlayerFeedbackTests
         run.Play(LevelRegistry.All[position - 1].LossScript!);
 
         Assert.True(run.Manager.isAutoReload);
-        Assert.True(run.Shown("GamePlay/TryAgain/Marker"));
-        Assert.Equal(LossFeedback.TryAgainText, run.Runtime.FindByPath("GamePlay/TryAgain/Marker/Text")!.GetComponent<Text>()!.Value);
+        // A level that clones its own failure marker shows that one instead of the shared one.
+        var own = run.Manager.levels[position - 1].GetComponentInChildren<FailureMarker>();
+        Assert.NotEqual(own != null, run.Shown("GamePlay/TryAgain/Marker"));
+        if (own == null)
+        {
+            Assert.Equal(LossFeedback.TryAgainText, run.Runtime.FindByPath("GamePlay/TryAgain/Marker/Text")!.GetComponent<Text>()!.Value);
+        }
         Assert.True(Dimmed(run));
 
         // The reload button takes no tap while it is dimmed; the level replays by itself.

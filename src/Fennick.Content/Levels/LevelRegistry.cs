@@ -6,12 +6,15 @@ public static class LevelRegistry
     public static IReadOnlyList<LevelDefinition> All { get; } =
     [
         Level01_LetTheDogIn.Definition,
+        Level03_DogsInAbcOrder.Definition,
         Level06_MissingTheFireworks.Definition,
         Level07_BallInTheTree.Definition,
         Level08_MemoryPairs.Definition,
         Level10_FeedTheDog.Definition,
+        Level11_BalanceTheScale.Definition,
         Level16_RockfallRoof.Definition,
         Level17_StopTheBoulder.Definition,
+        Level32_NoTwoAlike.Definition,
         Level34_BoneRamp.Definition,
         Level35_BeeShield.Definition,
         Level43_FillTheBowl.Definition,
