@@ -155,7 +155,8 @@ internal static unsafe class WindowRun
     private static void ReadInput(RawInput raw, Letterbox box, MouseFingers mouse, TiltKeys tilt, float realFrame)
     {
         var at = box.WindowToScreen(Raylib.GetMousePosition());
-        mouse.Apply(raw, at, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right));
+        var shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        mouse.Apply(raw, at, Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Right), shift);
         var x = (Raylib.IsKeyDown(KeyboardKey.Right) ? 1 : 0) - (Raylib.IsKeyDown(KeyboardKey.Left) ? 1 : 0);
         var y = (Raylib.IsKeyDown(KeyboardKey.Up) ? 1 : 0) - (Raylib.IsKeyDown(KeyboardKey.Down) ? 1 : 0);
         raw.Acceleration = tilt.Step(realFrame, x, y);
