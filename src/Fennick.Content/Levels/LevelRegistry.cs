@@ -11,8 +11,12 @@ public static class LevelRegistry
         Level10_FeedTheDog.Definition,
         Level16_RockfallRoof.Definition,
         Level17_StopTheBoulder.Definition,
+        Level21_JailBreak.Definition,
+        Level27_OutOfTheHole.Definition,
+        Level28_GrowTheDogHouse.Definition,
         Level34_BoneRamp.Definition,
         Level35_BeeShield.Definition,
+        Level37_PaintTheKennel.Definition,
         Level46_DefuseTheBomb.Definition,
         Level47_SpotTheDifferences.Definition,
     ];
