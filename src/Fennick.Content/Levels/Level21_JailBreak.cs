@@ -19,13 +19,15 @@ public static class Level21_JailBreak
 
     // The jail hovers a hair above the slab at the start, so that only a drop onto the slab raises dust.
     public const float JailStartY = SlabTop + 6 + JailHeight / 2;
-    public const float DogSize = 210;
-    public static readonly Vector2 Dog1Start = new(-130, SlabTop + 10 + DogSize / 2 - 14);
-    public static readonly Vector2 Dog2Start = new(130, SlabTop + 10 + DogSize / 2 - 14);
+    public const float DogSize = 240;
+
+    // Sitting on the jail's bottom bar.
+    public static readonly Vector2 Dog1Start = new(-125, JailStartY - JailHeight / 2 + DogSize / 2 + 14);
+    public static readonly Vector2 Dog2Start = new(125, JailStartY - JailHeight / 2 + DogSize / 2 + 14);
 
     /// <summary>Where the holding finger takes the jail, and where the dogs are dragged to.</summary>
     public static readonly Vector2 JailGrab = new(0, JailStartY + 100);
-    public static readonly Vector2 JailHeld = new(0, JailStartY + 100 + 330);
+    public static readonly Vector2 JailHeld = new(0, JailStartY + 100 + 260);
     public static readonly Vector2 Dog1Out = new(-380, -330);
     public static readonly Vector2 Dog2Out = new(380, -350);
 
@@ -56,7 +58,6 @@ public static class Level21_JailBreak
         // picked up where the raised jail no longer covers it; its bars are drawn after the dogs.
         var jail = Ui.Shape(root, "Jail", ImageShape.Rectangle, Palette.Outline.WithAlpha(0.12f), 0, JailStartY, JailWidth - 30, JailHeight - 40, outline: 0, radius: 0);
         jail.Layer = JailLayer;
-        jail.Rect.SizeDelta = new Vector2(JailWidth, JailHeight);
         jail.AddComponent(new BoxCollider { Size = new Vector2(JailWidth, JailHeight) });
         var body = jail.AddComponent(new Rigidbody { BodyType = BodyType.Kinematic, FreezeRotation = true });
         var check = Ui.Node(jail, CheckTools_21.JailCheckName, 0, -JailHeight / 2 + 3, JailWidth - 40, 14);

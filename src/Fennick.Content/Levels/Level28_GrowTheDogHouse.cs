@@ -70,7 +70,7 @@ public static class Level28_GrowTheDogHouse
         var drag = house.AddComponent(new DragDropCanvas { allowMultiTouch = true });
         drag.OnTouch.Add(game.OnFixHousePos);
 
-        var heart = Ui.Shape(dog, "Happy", ImageShape.Ellipse, Palette.Tongue, 0, DogSize / 2 + 40, 70, 70, outline: 6).Inactive();
+        var heart = Ui.Sprite(dog, "Happy", "icon_heart", 0, DogSize / 2 + 40, 90, 82).Inactive();
         Motion.Pulse(heart);
         root.AddComponent(new ShowWhenWon()).Show.Add(heart);
 

@@ -59,23 +59,25 @@ public static class Level37_PaintTheKennel
         LevelKit.Ground(root, top: -200);
 
         var border = Figure(root, "Kennel", 0, FigureY, 1f, null);
-        var covers = Ui.Node(root, "Covers", 0, FigureY, 10, 10);
+        // Each cover lies on its own part, so a covered wall still shows the door and window on it.
         var coverList = new List<SceneObject>();
         for (var i = 0; i < Parts.Length; i++)
         {
             var part = border.Children[i];
-            var cover = Ui.Node(covers, Parts[i].Name, part.Rect.AnchoredPosition.X, part.Rect.AnchoredPosition.Y, part.Rect.SizeDelta.X, part.Rect.SizeDelta.Y);
-            PartShape(cover, "Paper", Parts[i].Name, 0, 0, part.Rect.SizeDelta.X + 16, part.Rect.SizeDelta.Y + 16, Color.Hex("#E3D6BC"));
-            Ui.Shape(cover, "TapeLeft", ImageShape.Rectangle, Color.Hex("#F6E3B4").WithAlpha(0.9f), -part.Rect.SizeDelta.X / 2 + 10, part.Rect.SizeDelta.Y / 2 - 6, 60, 22, outline: 4, radius: 0).Rotated(30);
-            Ui.Shape(cover, "TapeRight", ImageShape.Rectangle, Color.Hex("#F6E3B4").WithAlpha(0.9f), part.Rect.SizeDelta.X / 2 - 10, part.Rect.SizeDelta.Y / 2 - 6, 60, 22, outline: 4, radius: 0).Rotated(-30);
+            var size = part.Rect.SizeDelta;
+            var cover = Ui.Node(part, "Sheet", 0, 0, size.X, size.Y);
+            PartShape(cover, "Paper", Parts[i].Name, 0, 0, size.X + 16, size.Y + 16, Color.Hex("#E3D6BC"));
+            var tape = Color.Hex("#F6E3B4").WithAlpha(0.9f);
+            Ui.Shape(cover, "TapeLeft", ImageShape.Rectangle, tape, -size.X / 2 + 10, size.Y / 2 - 6, 60, 22, outline: 4, radius: 0).Rotated(30);
+            Ui.Shape(cover, "TapeRight", ImageShape.Rectangle, tape, size.X / 2 - 10, size.Y / 2 - 6, 60, 22, outline: 4, radius: 0).Rotated(-30);
             coverList.Add(cover);
         }
 
         // The picture to copy, small, beside the instruction.
         var sample = Ui.Shape(root, "Picture", ImageShape.RoundedRectangle, Color.White, 370, 470, 260, 250, outline: 8);
         sample.AddComponent(new DropShadow());
-        Figure(sample, "Model", 0, -20, 0.36f, Parts.Select(p => Color.Hex(p.Answer)).ToArray());
-        Ui.Label(sample, "Caption", "Like this", 0, 96, 240, 40, Ui.SmallTextSize - 6);
+        Figure(sample, "Model", 0, -35, 0.32f, Parts.Select(p => Color.Hex(p.Answer)).ToArray());
+        Ui.Label(sample, "Caption", "Like this", 0, 100, 240, 40, Ui.SmallTextSize - 6);
 
         var game = root.AddComponent(new GameController_37
         {
