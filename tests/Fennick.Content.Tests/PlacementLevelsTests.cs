@@ -88,7 +88,9 @@ public class PlacementLevelsTests
         Assert.True(run.Manager.isWon);
         // Sent to their spots, in front of the jail.
         Assert.Equal(Checker_21.Dog1Spot, run.Runtime.FindByPath("Dog1")!.Rect.AnchoredPosition, new Vector2Near(10));
-        Assert.True(run.Runtime.FindByPath("Dog2")!.SiblingIndex > run.Runtime.FindByPath("JailBars")!.SiblingIndex);
+        var bars = run.Runtime.FindByPath("JailBars")!.SiblingIndex;
+        Assert.True(run.Runtime.FindByPath("Dog1")!.SiblingIndex > bars, "Dog1 is behind the bars");
+        Assert.True(run.Runtime.FindByPath("Dog2")!.SiblingIndex > bars, "Dog2 is behind the bars");
     }
 
     [Fact]

@@ -47,11 +47,13 @@ public static class Level21_JailBreak
     private static SceneObject Build()
     {
         var root = LevelKit.Root(Definition.Name, Definition.Instruction);
-        LevelKit.Ground(root, top: 60);
+        var ground = LevelKit.Ground(root, top: 60);
         root.AddComponent(new ZK_IgnoreLayerCollision { layerA = JailLayer, layerB = DogLayer });
 
-        // The slab the jail stands on is its only floor: dogs dragged onto the grass can be picked up again.
-        var slab = Ui.Shape(root, "Slab", ImageShape.RoundedRectangle, Color.Hex("#B8B2A7"), 0, SlabTop - 30, JailWidth + 80, 60, outline: 8, radius: 16);
+        // The slab the jail stands on is its only floor: dogs dragged onto the grass can be picked up
+        // again. It lies on the ground object so that the jail, the dogs and the bars keep the places
+        // among the root's children that the dogs' move to the front counts on.
+        var slab = Ui.Shape(ground, "Slab", ImageShape.RoundedRectangle, Color.Hex("#B8B2A7"), 0, SlabTop - 30 - ground.Rect.AnchoredPosition.Y, JailWidth + 80, 60, outline: 8, radius: 16);
         slab.AddComponent(new BoxCollider());
 
         // The jail's body comes before the dogs, so its collider is found first and a dog is only
