@@ -74,4 +74,49 @@ public sealed class MouseFingersTests
         Frame(1000, 100, right: true);
         Assert.Equal(new Vector2(0, 100), _raw.Fingers[1]);
     }
+
+    [Fact]
+    public void Shift_holds_finger_0_and_the_left_button_becomes_a_second_finger()
+    {
+        Frame(100, 100, left: true);
+        Frame(100, 300, left: true);
+        Hold(100, 300, left: true);
+        // Held: the mouse no longer moves finger 0, and letting the button go does not lift it.
+        Hold(400, 500, left: true);
+        Hold(400, 500);
+        Assert.Equal(new Vector2(100, 300), Assert.Single(_raw.Fingers).Value);
+
+        Hold(600, 200, left: true);
+        Hold(700, 250, left: true);
+        Assert.Equal(new Vector2(100, 300), _raw.Fingers[0]);
+        Assert.Equal(new Vector2(700, 250), _raw.Fingers[1]);
+        Hold(700, 250);
+        Assert.Equal([0], _raw.Fingers.Keys);
+
+        // Letting Shift go lifts the held finger; a button still down counts only once released.
+        Hold(300, 300, left: true);
+        Frame(300, 300, left: true);
+        Assert.Empty(_raw.Fingers);
+        Frame(300, 300);
+        Frame(320, 300, left: true);
+        Assert.Equal(new Vector2(320, 300), Assert.Single(_raw.Fingers).Value);
+    }
+
+    [Fact]
+    public void Shift_without_a_finger_down_or_during_a_pinch_holds_nothing()
+    {
+        Hold(100, 100);
+        Hold(100, 100, left: true);
+        Hold(150, 100, left: true);
+        Assert.Equal(new Vector2(150, 100), Assert.Single(_raw.Fingers).Value);
+        Frame(150, 100);
+
+        Frame(500, 900, right: true);
+        Frame(600, 900, right: true);
+        Hold(650, 900, right: true);
+        Assert.Equal(new Vector2(650, 900), _raw.Fingers[0]);
+        Assert.Equal(new Vector2(350, 900), _raw.Fingers[1]);
+    }
+
+    private void Hold(float x, float y, bool left = false, bool right = false) => _mouse.Apply(_raw, new Vector2(x, y), left, right, holdHeld: true);
 }

@@ -14,7 +14,7 @@ internal readonly record struct ButtonReport(bool Held, IReadOnlyList<bool> Edge
 }
 
 /// <summary>What the window saw since the last frame. <see cref="Mouse"/> is in virtual screen pixels.</summary>
-internal readonly record struct InputReport(Vector2 Mouse, ButtonReport Left, ButtonReport Right, int BackPresses, int TiltX, int TiltY);
+internal readonly record struct InputReport(Vector2 Mouse, ButtonReport Left, ButtonReport Right, int BackPresses, int TiltX, int TiltY, bool Hold = false);
 
 /// <summary>Where the desktop's input comes from: raylib in the window, a fake in tests.</summary>
 internal interface IInputSource
@@ -91,7 +91,7 @@ internal sealed class DesktopInput(IInputSource source)
     public void Frame(RawInput raw, Letterbox box, float dt)
     {
         var report = source.Read(box);
-        _mouse.Apply(raw, report.Mouse, _left.Step(report.Left), _right.Step(report.Right));
+        _mouse.Apply(raw, report.Mouse, _left.Step(report.Left), _right.Step(report.Right), report.Hold);
         raw.Acceleration = _tilt.Step(dt, report.TiltX, report.TiltY);
 
         // One back command a frame: two quick presses of Esc close two screens, not one.

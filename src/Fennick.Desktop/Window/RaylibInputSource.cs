@@ -35,7 +35,9 @@ internal sealed class RaylibInputSource(X11Clicks? clicks) : IInputSource
 
         var x = (Raylib.IsKeyDown(KeyboardKey.Right) ? 1 : 0) - (Raylib.IsKeyDown(KeyboardKey.Left) ? 1 : 0);
         var y = (Raylib.IsKeyDown(KeyboardKey.Up) ? 1 : 0) - (Raylib.IsKeyDown(KeyboardKey.Down) ? 1 : 0);
-        return new InputReport(at, left, right, backs, x, y);
+        // Shift keeps the left button's finger down, so the button can be a second finger.
+        var hold = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        return new InputReport(at, left, right, backs, x, y, hold);
     }
 
     private static ButtonReport Button(MouseButton button)

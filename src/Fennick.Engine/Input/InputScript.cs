@@ -13,7 +13,10 @@ namespace Fennick.Engine;
 /// down P | move P [SECONDS] | up
 /// pinch P FROM_DISTANCE TO_DISTANCE SECONDS
 /// tilt AX AY
+/// finger N
 /// </code>
+/// <c>finger N</c> (0 to 9) picks the finger that the following taps, drags, downs, moves and ups
+/// use, so a script can hold one finger down while another one moves; it starts at 0.
 /// </summary>
 public sealed class InputScript
 {
@@ -27,7 +30,10 @@ public sealed class InputScript
         ["up"] = (0, 0, 0),
         ["pinch"] = (1, 3, 3),
         ["tilt"] = (0, 2, 2),
+        ["finger"] = (0, 1, 1),
     };
+
+    public const int MaxFinger = 9;
 
     private InputScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
 
@@ -96,6 +102,10 @@ public sealed class InputScript
         {
             throw new InputScriptException($"line {line}: a time can't be negative");
         }
+        if (verb == "finger" && (numbers[0] is < 0 or > MaxFinger || numbers[0] != MathF.Floor(numbers[0])))
+        {
+            throw new InputScriptException($"line {line}: a finger is a whole number from 0 to {MaxFinger}");
+        }
         return new ScriptCommand(line, verb, points, numbers.ToArray());
     }
 
@@ -107,6 +117,7 @@ public sealed class InputScript
         "move" => "a point and optional SECONDS",
         "pinch" => "a centre point, FROM and TO distances and SECONDS",
         "tilt" => "AX AY",
+        "finger" => $"a finger number from 0 to {MaxFinger}",
         _ => "nothing",
     };
 

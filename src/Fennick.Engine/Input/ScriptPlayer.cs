@@ -4,13 +4,15 @@ namespace Fennick.Engine;
 
 /// <summary>
 /// Plays an input script into a runtime's raw input, one frame at a time: call <see cref="BeforeFrame"/>
-/// before each frame. A tap holds the finger for two frames; a drag moves it every frame.
+/// before each frame. A tap holds the finger for two frames; a drag moves it every frame. Taps,
+/// drags, downs, moves and ups use the finger last picked with <c>finger N</c> (0 at first).
 /// </summary>
 public sealed class ScriptPlayer
 {
     private readonly Runtime _runtime;
     private readonly IEnumerator<bool> _steps;
     private float _frameTime;
+    private int _finger;
 
     public ScriptPlayer(Runtime runtime, InputScript script)
     {
@@ -95,10 +97,10 @@ public sealed class ScriptPlayer
             case "tap":
                 {
                     var p = Screen(c.Points[0].Resolve(_runtime));
-                    Raw.Down(0, p);
+                    Raw.Down(_finger, p);
                     yield return true;
                     yield return true;
-                    Raw.Up(0);
+                    Raw.Up(_finger);
                     yield return true;
                     break;
                 }
@@ -106,33 +108,33 @@ public sealed class ScriptPlayer
                 {
                     var from = Screen(c.Points[0].Resolve(_runtime));
                     var to = Screen(c.Points[1].Resolve(_runtime));
-                    Raw.Down(0, from);
+                    Raw.Down(_finger, from);
                     yield return true;
                     var n = Frames(c.Numbers[0]);
                     for (var i = 1; i <= n; i++)
                     {
-                        Raw.Move(0, Vector2.Lerp(from, to, i / (float)n));
+                        Raw.Move(_finger, Vector2.Lerp(from, to, i / (float)n));
                         yield return true;
                     }
-                    Raw.Up(0);
+                    Raw.Up(_finger);
                     yield return true;
                     break;
                 }
             case "down":
-                Raw.Down(0, Screen(c.Points[0].Resolve(_runtime)));
+                Raw.Down(_finger, Screen(c.Points[0].Resolve(_runtime)));
                 yield return true;
                 break;
             case "move":
                 {
-                    var from = Raw.Fingers.TryGetValue(0, out var f) ? f : Raw.Hover;
+                    var from = Raw.Fingers.TryGetValue(_finger, out var f) ? f : Raw.Hover;
                     var to = Screen(c.Points[0].Resolve(_runtime));
                     var n = c.Numbers.Length > 0 ? Frames(c.Numbers[0]) : 1;
                     for (var i = 1; i <= n; i++)
                     {
                         var p = Vector2.Lerp(from, to, i / (float)n);
-                        if (Raw.Fingers.ContainsKey(0))
+                        if (Raw.Fingers.ContainsKey(_finger))
                         {
-                            Raw.Move(0, p);
+                            Raw.Move(_finger, p);
                         }
                         else
                         {
@@ -143,7 +145,7 @@ public sealed class ScriptPlayer
                     break;
                 }
             case "up":
-                Raw.Up(0);
+                Raw.Up(_finger);
                 yield return true;
                 break;
             case "pinch":
@@ -167,6 +169,9 @@ public sealed class ScriptPlayer
                     yield return true;
                     break;
                 }
+            case "finger":
+                _finger = (int)c.Numbers[0];
+                break;
             case "tilt":
                 {
                     var (ax, ay) = (c.Numbers[0], c.Numbers[1]);

@@ -20,6 +20,7 @@ public class InputScriptTests
     [InlineData("tilt 0.5 -0.25", "tilt |  | 0.5 -0.25")]
     [InlineData("  tap\t1 2   # the door", "tap | 1 2 | ")]
     [InlineData("wait 0", "wait |  | 0")]
+    [InlineData("finger 1", "finger |  | 1")]
     public void A_good_line_parses_to_its_action(string line, string expected)
     {
         var script = InputScript.Parse(line);
@@ -43,6 +44,10 @@ public class InputScriptTests
     [InlineData("drag 0 0 1 1 -0.5", "line 1: a time can't be negative")]
     [InlineData("pinch 0 0 10 20 -1", "line 1: a time can't be negative")]
     [InlineData("# set-up\n\n   \nbogus", "line 4: unknown action 'bogus'")]
+    [InlineData("finger", "line 1: 'finger' takes a finger number from 0 to 9")]
+    [InlineData("finger 10", "line 1: a finger is a whole number from 0 to 9")]
+    [InlineData("finger -1", "line 1: a finger is a whole number from 0 to 9")]
+    [InlineData("finger 0.5", "line 1: a finger is a whole number from 0 to 9")]
     public void A_bad_line_is_refused_with_its_line_number(string text, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));

@@ -103,6 +103,24 @@ public class ScriptPlayerTests
     }
 
     [Fact]
+    public void A_second_finger_moves_while_the_first_one_stays_down()
+    {
+        using var f = new EngineFixture();
+
+        var seen = Play(f, "down 0 0\nmove 0 100 0.05\nfinger 1\ndrag 200 0 300 0 0.05\nfinger 0\nup");
+
+        var top = Centre + new Vector2(0, 100);
+        var both = seen.Where(s => s.Fingers.Length == 2).ToList();
+        Assert.NotEmpty(both);
+        Assert.All(both, s => Assert.Equal(top, s.Fingers[0]));
+        Assert.Equal(Centre + new Vector2(300, 0), both[^1].Fingers[1]);
+        // Finger 0 stays the primary pointer throughout and lifts last.
+        Assert.All(seen.Skip(1).SkipLast(1), s => Assert.True(s.Held));
+        Assert.True(seen[^1].Up);
+        Assert.Empty(seen[^1].Fingers);
+    }
+
+    [Fact]
     public void Tilt_sets_the_accelerometer_and_wait_lets_frames_pass()
     {
         using var f = new EngineFixture();
