@@ -6,6 +6,7 @@ public static class LevelRegistry
     public static IReadOnlyList<LevelDefinition> All { get; } =
     [
         Level01_LetTheDogIn.Definition,
+        Level05_FindThePuppy.Definition,
         Level06_MissingTheFireworks.Definition,
         Level07_BallInTheTree.Definition,
         Level10_FeedTheDog.Definition,
