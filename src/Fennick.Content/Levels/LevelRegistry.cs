@@ -12,6 +12,7 @@ public static class LevelRegistry
         Level10_FeedTheDog.Definition,
         Level16_RockfallRoof.Definition,
         Level17_StopTheBoulder.Definition,
+        Level24_WinHerHeart.Definition,
         Level34_BoneRamp.Definition,
         Level35_BeeShield.Definition,
         Level46_DefuseTheBomb.Definition,
