@@ -15,6 +15,7 @@ public static class LevelRegistry
         Level24_WinHerHeart.Definition,
         Level34_BoneRamp.Definition,
         Level35_BeeShield.Definition,
+        Level36_NoRedPlease.Definition,
         Level46_DefuseTheBomb.Definition,
         Level47_SpotTheDifferences.Definition,
     ];
