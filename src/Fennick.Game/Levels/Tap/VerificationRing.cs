@@ -20,6 +20,7 @@ internal static class VerificationRing
         if (controller == null)
         {
             log.Error($"{level.GetType().Name}: the verification template has no {nameof(WaitForVerificationController)}");
+            Close(ref ring);
         }
         return controller;
     }
