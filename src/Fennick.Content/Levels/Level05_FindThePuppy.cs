@@ -46,7 +46,7 @@ public static class Level05_FindThePuppy
         var root = LevelKit.Root(Definition.Name, Definition.Instruction);
         LevelKit.Ground(root, top: -400);
 
-        Ui.Sprite(root, "Mum", "dog_blacktan", -280, 390, 300, 300);
+        Ui.Sprite(root, "Mum", "dog_blacktan", -280, 420, 300, 300);
         var bubble = Ui.Shape(root, "Bubble", ImageShape.RoundedRectangle, Palette.Panel, 180, 450, 440, 150, outline: 8, radius: 60);
         Ui.Shape(bubble, "Tail", ImageShape.Ellipse, Palette.Panel, -230, -70, 44, 34, outline: 6);
         Ui.Label(bubble, "Text", "Where is my puppy?", 0, 0, 410, 120, Ui.ButtonTextSize, Palette.Outline).Wrap = true;
@@ -103,7 +103,7 @@ public static class Level05_FindThePuppy
         });
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        Ui.Label(hint, "Note", "Her puppy looks just like her. Flick to find it!", 0, 255, 960, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        Ui.Label(hint, "Note", "Her puppy looks just like her. Flick to find it!", 0, 235, 960, 50, Ui.SmallTextSize, Color.White, outline: 5);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", DeckCentre.X, DeckCentre.Y - 60, 130, 130);
         Motion.SlideLoop(hand, DeckCentre.X, FlickTo.X, 1.2f, DeckCentre.Y - 60);
         LevelKit.Hint(root, hint);

@@ -82,15 +82,16 @@ public static class Level24_WinHerHeart
         game.flower = Ui.Sprite(root, "GivenFlower", "flower_red", giftAt.X, giftAt.Y + 30, 90, 150);
         game.love = Ui.Sprite(root, "GivenLove", "heart", giftAt.X, giftAt.Y + 10, 130, 118);
 
+        // The hint goes under the buttons, so its glow is a halo round the bone.
+        var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
+        var glow = Ui.Shape(hint, "Glow", ImageShape.RoundedRectangle, Palette.DangerYellow, -ChoiceSpacing, ChoicesY, 310, 220, outline: 6, radius: 40);
+        Motion.Pulse(glow, 0.95f, 1.05f);
+        Ui.Label(hint, "Note", "She's a dog. What do dogs like best?", 0, -440, 960, 60, Ui.SmallTextSize, Color.White, outline: 5);
         var choices = Ui.Node(root, "Choices", 0, ChoicesY, 1080, 200);
         game.buttons.Add(Choice(choices, "Bone", "bone", "Bone", -ChoiceSpacing, 130, 65, game.OnBoneClick));
         game.buttons.Add(Choice(choices, "Flower", "flower_red", "Flower", 0, 70, 116, game.OnFlowerClick));
         game.buttons.Add(Choice(choices, "Love", "heart", "Love", ChoiceSpacing, 100, 92, game.OnLoveClick));
 
-        var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        var glow = Ui.Shape(hint, "Glow", ImageShape.RoundedRectangle, Palette.DangerYellow.WithAlpha(0.35f), -ChoiceSpacing, ChoicesY, 300, 200, outline: 6, radius: 40);
-        Motion.Pulse(glow, 0.95f, 1.05f);
-        Ui.Label(hint, "Note", "She's a dog. What do dogs like best?", 0, -440, 960, 60, Ui.SmallTextSize, Color.White, outline: 5);
         LevelKit.Hint(root, hint);
         return root;
     }

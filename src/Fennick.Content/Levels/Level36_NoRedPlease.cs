@@ -49,6 +49,12 @@ public static class Level36_NoRedPlease
             verification_pref = VerificationKit.Ring,
             wrong_pref = VerificationKit.WrongNotice,
         });
+        // The hint goes under the buttons, so its glow is a halo round the answer.
+        var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
+        var answer = Countries.First(c => c.IsCorrect).At;
+        var glow = Ui.Shape(hint, "Glow", ImageShape.RoundedRectangle, Palette.DangerYellow, answer.X, answer.Y, ButtonSize.X + 50, ButtonSize.Y + 50, outline: 6, radius: 40);
+        Motion.Pulse(glow, 0.97f, 1.03f);
+        Ui.Label(hint, "Note", "Look for red in every flag", 0, 190, 900, 60, Ui.SmallTextSize, Color.White, outline: 5);
         var countries = Ui.Node(root, "Countries", 0, 0, 1080, 1200);
         foreach (var (name, flag, at, isCorrect) in Countries)
         {
@@ -62,11 +68,6 @@ public static class Level36_NoRedPlease
             game.buttons.Add(button);
         }
 
-        var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        var answer = Countries.First(c => c.IsCorrect).At;
-        var glow = Ui.Shape(hint, "Glow", ImageShape.RoundedRectangle, Palette.DangerYellow.WithAlpha(0.35f), answer.X, answer.Y, ButtonSize.X + 40, ButtonSize.Y + 40, outline: 6, radius: 40);
-        Motion.Pulse(glow, 0.97f, 1.03f);
-        Ui.Label(hint, "Note", "Look for red in every flag", 0, 190, 900, 60, Ui.SmallTextSize, Color.White, outline: 5);
         LevelKit.Hint(root, hint);
         return root;
     }
