@@ -15,5 +15,7 @@ public static class LevelRegistry
         Level35_BeeShield.Definition,
         Level46_DefuseTheBomb.Definition,
         Level47_SpotTheDifferences.Definition,
+        Level49_RingContest.Definition,
+        Level50_RoadRunner.Definition,
     ];
 }
