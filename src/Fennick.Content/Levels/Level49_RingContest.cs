@@ -50,7 +50,7 @@ public static class Level49_RingContest
         Ui.Shape(arena, "Centre", ImageShape.Ellipse, Color.Hex("#EBD29A"), 0, 0, 180, 180, outline: 0);
         game.fightingPlace_trans = Ui.Node(arena, "FightingPlace", 0, 0, 1080, 1080);
 
-        var stars = Ui.Node(root, "Stars", 0, 470, 400, 90);
+        var stars = Ui.Node(root, "Stars", 0, 540, 400, 90);
         var shown = stars.AddComponent(new RoundStars { game = game });
         for (var i = 0; i < GameController_49.LastRound; i++)
         {
