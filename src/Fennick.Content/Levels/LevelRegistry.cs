@@ -29,5 +29,7 @@ public static class LevelRegistry
         Level45_TrapTheDog.Definition,
         Level46_DefuseTheBomb.Definition,
         Level47_SpotTheDifferences.Definition,
+        Level49_RingContest.Definition,
+        Level50_RoadRunner.Definition,
     ];
 }
