@@ -36,7 +36,7 @@ internal sealed class Lifecycle
                     if (!c.IsCreated && o.ActiveInHierarchy)
                     {
                         c.IsCreated = true;
-                        Safely(c, () => c.OnCreated());
+                        Safely(c, static x => x.OnCreated());
                     }
                 }
             }
@@ -47,7 +47,7 @@ internal sealed class Lifecycle
                     if (c.Enabled && !c.IsEnabledCalled && o.ActiveInHierarchy && !c.IsDestroyed)
                     {
                         c.IsEnabledCalled = true;
-                        Safely(c, () => c.OnEnabled());
+                        Safely(c, static x => x.OnEnabled());
                     }
                 }
             }
@@ -62,7 +62,7 @@ internal sealed class Lifecycle
                     if (c.IsEnabledCalled)
                     {
                         c.IsEnabledCalled = false;
-                        Safely(c, () => c.OnDisabled());
+                        Safely(c, static x => x.OnDisabled());
                     }
                 }
             }
@@ -74,12 +74,12 @@ internal sealed class Lifecycle
         if (!c.IsCreated)
         {
             c.IsCreated = true;
-            Safely(c, () => c.OnCreated());
+            Safely(c, static x => x.OnCreated());
         }
         if (c.Enabled && !c.IsEnabledCalled && c.Object.ActiveInHierarchy)
         {
             c.IsEnabledCalled = true;
-            Safely(c, () => c.OnEnabled());
+            Safely(c, static x => x.OnEnabled());
         }
     }
 
@@ -88,12 +88,12 @@ internal sealed class Lifecycle
         if (enabled && !c.IsEnabledCalled)
         {
             c.IsEnabledCalled = true;
-            Safely(c, () => c.OnEnabled());
+            Safely(c, static x => x.OnEnabled());
         }
         else if (!enabled && c.IsEnabledCalled)
         {
             c.IsEnabledCalled = false;
-            Safely(c, () => c.OnDisabled());
+            Safely(c, static x => x.OnDisabled());
         }
     }
 
@@ -134,7 +134,7 @@ internal sealed class Lifecycle
         {
             if (c.IsEnabledCalled && !c.IsDestroyed && c.Object.ActiveInHierarchy)
             {
-                Safely(c, () => hook(c));
+                Safely(c, hook);
             }
         }
     }
@@ -145,7 +145,7 @@ internal sealed class Lifecycle
         {
             if (c.IsEnabledCalled && c.IsStarted && !c.IsDestroyed && obj.ActiveInHierarchy)
             {
-                Safely(c, () => hook(c));
+                Safely(c, hook);
             }
         }
     }
@@ -165,7 +165,7 @@ internal sealed class Lifecycle
                 if (!c.IsStarted && c.IsEnabledCalled && c.Object.ActiveInHierarchy)
                 {
                     c.IsStarted = true;
-                    Safely(c, () => c.OnStarted());
+                    Safely(c, static x => x.OnStarted());
                 }
             }
         }
@@ -200,12 +200,12 @@ internal sealed class Lifecycle
         if (c.IsEnabledCalled)
         {
             c.IsEnabledCalled = false;
-            Safely(c, () => c.OnDisabled());
+            Safely(c, static x => x.OnDisabled());
         }
         _runtime.Sequences.StopAll(c);
         if (c.IsCreated)
         {
-            Safely(c, () => c.OnDestroyed());
+            Safely(c, static x => x.OnDestroyed());
         }
         c.IsDestroyed = true;
         c.Object.RemoveComponentNow(c);
@@ -231,7 +231,7 @@ internal sealed class Lifecycle
                 if (c.IsEnabledCalled)
                 {
                     c.IsEnabledCalled = false;
-                    Safely(c, () => c.OnDisabled());
+                    Safely(c, static x => x.OnDisabled());
                 }
             }
         }
@@ -241,7 +241,7 @@ internal sealed class Lifecycle
             {
                 if (c.IsCreated && !c.IsDestroyed)
                 {
-                    Safely(c, () => c.OnDestroyed());
+                    Safely(c, static x => x.OnDestroyed());
                 }
                 c.IsDestroyed = true;
             }
@@ -261,16 +261,22 @@ internal sealed class Lifecycle
         }
     }
 
-    // A hook may be called from set-up code while another run is current on this thread.
-    private void Safely(Component c, Action call) => _runtime.AsCurrent(() =>
+    // A hook may be called from set-up code while another run is current on this thread. Called for
+    // every component every frame, so it takes the hook as is instead of wrapping it in closures.
+    private void Safely(Component c, Action<Component> call)
     {
+        var previous = _runtime.EnterCurrent();
         try
         {
-            call();
+            call(c);
         }
         catch (Exception e)
         {
             _runtime.Log.Error($"{c.GetType().Name} on '{c.Object?.Path}' failed: {e}");
         }
-    });
+        finally
+        {
+            Runtime.RestoreCurrent(previous);
+        }
+    }
 }

@@ -271,21 +271,37 @@ public sealed class Runtime
     /// <summary>Runs code of this run (a scene builder, a sequence step, a hook) as the current runtime, then puts the previous one back.</summary>
     internal T AsCurrent<T>(Func<T> call)
     {
-        var previous = _current;
-        _current = this;
+        var previous = EnterCurrent();
         try
         {
             return call();
         }
         finally
         {
-            _current = previous;
+            RestoreCurrent(previous);
         }
     }
 
-    internal void AsCurrent(Action call) => AsCurrent(() =>
+    internal void AsCurrent(Action call)
     {
-        call();
-        return true;
-    });
+        var previous = EnterCurrent();
+        try
+        {
+            call();
+        }
+        finally
+        {
+            RestoreCurrent(previous);
+        }
+    }
+
+    /// <summary>Makes this the current runtime; hand what it returns to <see cref="RestoreCurrent"/>. Allocates nothing, for the per-frame hooks.</summary>
+    internal Runtime? EnterCurrent()
+    {
+        var previous = _current;
+        _current = this;
+        return previous;
+    }
+
+    internal static void RestoreCurrent(Runtime? previous) => _current = previous;
 }

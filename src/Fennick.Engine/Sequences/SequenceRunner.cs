@@ -90,14 +90,19 @@ public sealed class SequenceRunner
         {
             var top = seq.Stack.Peek();
             bool moved;
+            var previous = _runtime.EnterCurrent();
             try
             {
-                moved = _runtime.AsCurrent(top.MoveNext);
+                moved = top.MoveNext();
             }
             catch (Exception e)
             {
                 Fail(seq, e);
                 return;
+            }
+            finally
+            {
+                Runtime.RestoreCurrent(previous);
             }
             if (!moved)
             {
