@@ -66,4 +66,56 @@ public class StackSeesawCannonLevelsTests
         Assert.Equal("White,White,White,White | BlackTan,BlackTan,BlackTan,BlackTan |  | Cream,Cream,Cream,Cream | Red,Red,Red,Red", Stacks(run));
         Assert.True(run.Manager.isWon);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(17)]
+    [InlineData(2024)]
+    [InlineData(99991)]
+    public void The_seesaw_throws_the_puppy_to_the_sausages_whichever_way_the_throw_leans(int seed)
+    {
+        using var run = Open(31);
+        run.Runtime.Random.Reseed(seed);
+
+        run.Play(Level31_SeesawPuppy.Definition.WinScript);
+
+        Assert.True(run.Manager.isWon);
+        Assert.False(run.Manager.isAutoReload);
+        Assert.True(run.Shown("Yum"));
+    }
+
+    [Theory]
+    // past the seesaw's low end, onto the grass
+    [InlineData(-480f, true)]
+    // a little way along the crates: the big dog stays up there, nothing happens
+    [InlineData(420f, false)]
+    public void The_big_dog_let_go_off_the_seesaw(float x, bool lost)
+    {
+        using var run = Open(31);
+
+        run.Play(DogBoard.Drag(Level31_SeesawPuppy.BigDogStart, Level31_SeesawPuppy.BigDogStart with { X = x }, 0.8f, 2.5f));
+
+        Assert.False(run.Manager.isWon);
+        Assert.Equal(lost, run.Manager.isAutoReload);
+        Assert.False(run.Runtime.FindFirst<SeesawController_31>()!.isExecuting);
+    }
+
+    [Fact]
+    public void Out_of_balls_with_one_in_the_basket_the_cannon_level_is_lost_3_s_later()
+    {
+        using var run = Open(39);
+        // One shot aimed at the basket; the other four, held a second later, go wide.
+        var aimed = Level39_CannonBasket.SecondPass - 0.05f;
+        run.Play(FormattableString.Invariant($"wait {aimed:0.###}\ntap 0 -200\nwait 1\ndown 0 -200\nwait 1.6\nup\nwait 1.5\n"));
+        var checker = run.Runtime.FindFirst<Checker_39>()!;
+        Assert.Equal(0, run.Runtime.FindFirst<GameController_39>()!.remainBullet);
+        Assert.Single(checker.set);
+        Assert.False(run.Manager.isAutoReload);
+
+        run.Host.RunSeconds(1.5);
+
+        Assert.True(run.Manager.isAutoReload);
+        Assert.False(run.Manager.isWon);
+    }
 }
