@@ -41,7 +41,7 @@ public static class AdvertScreen
         var reward = Ui.Shape(canvas, "Reward", ImageShape.RoundedRectangle, Palette.Primary, 0, -730, 820, 170, outline: 8, radius: 28);
         reward.AddComponent(new DropShadow());
         Ui.Sprite(reward, "Bulb", "icon_hint_on", -320, 0, 120, 120);
-        var earned = Ui.Label(reward, "Text", "Reward earned! Close the video to collect it.", 60, 0, 620, 150, Ui.SmallTextSize + 4, Color.White, outline: 5);
+        var earned = Ui.Label(reward, "Text", "Well watched! You can close the video now.", 60, 0, 620, 150, Ui.SmallTextSize + 4, Color.White, outline: 5);
         earned.Wrap = true;
         Motion.Pulse(reward, 0.96f, 1.04f, 0.9f).UnscaledTime = true;
         service.reward_obj = reward.Inactive();
