@@ -27,6 +27,7 @@ internal static class GameSession
         try
         {
             setup.Register(runtime);
+            runtime.State<Content.AdSettings>().Interstitials = !options.NoInterstitials;
             runtime.LoadSceneNow(setup.FirstScene);
         }
         catch

@@ -18,6 +18,7 @@ public sealed class CommandLineTests
     [InlineData("--data-dir needs a folder", "--data-dir")]
     [InlineData("--script needs a file", "--script=")]
     [InlineData("--headless needs --seconds or --script", "--headless")]
+    [InlineData("--no-interstitials takes no value", "--no-interstitials=yes")]
     [InlineData("--screenshot needs the window", "--headless", "--seconds", "1", "--screenshot", "x.png", "--at", "0")]
     [InlineData("--screenshot needs --at S", "--screenshot", "x.png")]
     [InlineData("--at needs --screenshot FILE", "--at", "1")]
@@ -53,7 +54,7 @@ public sealed class CommandLineTests
         var (code, output, _) = Run.Empty("--help");
 
         Assert.Equal(ExitCode.Ok, code);
-        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--script", "--seed", "--screenshot", "--at", "--today", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--script", "--seed", "--screenshot", "--at", "--today", "--no-interstitials", "--help" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }

@@ -4,7 +4,7 @@ namespace Fennick.Content;
 
 /// <summary>
 /// The game scene, "OnGame": the services, the game screen with the level holder and its banners,
-/// and the screens that open over it (level list, more hints, daily reward), and the notice over them all.
+/// the screens that open over it (level list, more hints, daily reward), the adverts, and the notice over them all.
 /// </summary>
 public static class GameScene
 {
@@ -30,10 +30,20 @@ public static class GameScene
         Ui.Node(root, "SaveSystem").AddComponent(new SaveSystem());
         var presentation = Ui.Node(root, "PresentationGameData").AddComponent(new PresentationGameData());
 
+        var adSettings = root.Runtime?.State<AdSettings>() ?? new AdSettings();
+        var ads = Ui.Node(services, "Ads");
+        var adRequester = ads.AddComponent(new AdRequester());
+        var rewardAds = ads.AddComponent(new HintAdmobRewardAdManager { AdRequester = adRequester });
+        adRequester.admobRewardAdManager = rewardAds;
+        var watchAd = ads.AddComponent(new HintRewardAdController { hintAdmobRewardAdManager = rewardAds });
+        // Turned off, the scene has no interstitial manager at all: nothing is loaded for it.
+        var interstitialAds = adSettings.Interstitials ? ads.AddComponent(new AdmobInterstitialAdManager { adRequester = adRequester }) : null;
+        adRequester.admobInterstitialAdManager = interstitialAds;
+
         var s = new GameServices(manager, controller, hints, events, presentation);
         GameScreen.Build(root, s, levels);
         LevelSelectScreen.Build(root, s, levels.Count);
-        MoreHintsScreen.Build(root, s);
+        MoreHintsScreen.Build(root, s, watchAd);
         EndScreen.Build(root, s);
         if (dailyReward != null)
         {
@@ -49,6 +59,30 @@ public static class GameScene
         var share = ShareScreen.Build(root);
         backKey.closeButtons.Add(rate.Find("Panel/Close")!.GetComponent<Button>()!);
         backKey.closeButtons.Add(share.Find("Panel/Close")!.GetComponent<Button>()!);
+
+        rewardAds.loader = AdvertScreen.Loader(root, "RewardedAdLoader");
+        var counter = events.victoryBanner_obj?.GetComponent<InterstitialAdLevelCounter>();
+        if (counter != null)
+        {
+            counter.levelCountToShowAd = adSettings.LevelCountToShowAd;
+        }
+        if (interstitialAds != null)
+        {
+            var loader = AdvertScreen.Loader(root, "InterstitialAdLoader");
+            interstitialAds.loader = loader;
+            // Also after a failed show: the loader must never stay over the banner.
+            interstitialAds.OnAdClosed.Add(loader.SetActive, false);
+            if (counter != null)
+            {
+                counter.interstitialAdController = ads.AddComponent(new InterstitialAdController { admobInterstitialAdManager = interstitialAds });
+            }
+        }
+        var adService = adSettings.Service?.Invoke(root) ?? AdvertScreen.Build(root);
+        if (adService is LocalAdService local)
+        {
+            // An advert is over everything, so Esc closes it first.
+            backKey.closeButtons.Insert(0, AdvertScreen.CloseButton(local));
+        }
         Notice.Build(root);
     }
 }

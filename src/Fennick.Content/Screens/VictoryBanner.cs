@@ -2,7 +2,7 @@ using Fennick.Engine;
 
 namespace Fennick.Content;
 
-/// <summary>The banner over the game screen after a win: the ting look, then the congratulation look, and the next-level button.</summary>
+/// <summary>The banner over the game screen after a win: the ting look, then an advert or the congratulation look, and the next-level button.</summary>
 public static class VictoryBanner
 {
     /// <summary>
@@ -39,7 +39,8 @@ public static class VictoryBanner
         Ui.TextButton(panel, "Next", "Next level", 0, -370, 520, 140, () => EndScreen.OnNextLevelClick(events));
 
         var victory = banner.AddComponent(new Victory { ting_obj = ting, congrutulation_obj = congratulation, curVictoryType = VictoryType.Ting });
-        banner.AddComponent(new CongratulationAfterDelay { victory = victory });
+        // The scene gives it the advert front; without one the banner always turns to its congratulation look.
+        banner.AddComponent(new InterstitialAdLevelCounter { victory = victory, levelCountToShowAd = AdSettings.DefaultLevelCountToShowAd });
         return banner.Inactive();
     }
 

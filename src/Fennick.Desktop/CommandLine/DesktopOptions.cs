@@ -21,5 +21,8 @@ internal sealed record DesktopOptions
 
     public DateOnly? Today { get; init; }
 
+    /// <summary>No adverts between levels; the watch-a-video offer for hints stays.</summary>
+    public bool NoInterstitials { get; init; }
+
     public bool Help { get; init; }
 }

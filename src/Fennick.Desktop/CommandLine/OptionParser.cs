@@ -17,6 +17,7 @@ internal static class OptionParser
           --screenshot FILE   write a PNG of the 1080 x 1920 screen at game time --at (window only)
           --at S              game time of the screenshot, in seconds
           --today YYYY-MM-DD  the date the game takes for today
+          --no-interstitials  no adverts between levels (videos for hints stay on offer)
           --help              show this text
 
         Controls: mouse = finger, right-drag = two-finger pinch, arrow keys = tilt, Esc = back, F11 = full screen.
@@ -34,6 +35,7 @@ internal static class OptionParser
         double? at = null;
         DateOnly? today = null;
         var help = false;
+        var noInterstitials = false;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -64,6 +66,13 @@ internal static class OptionParser
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--no-interstitials":
+                    if (inline != null)
+                    {
+                        error = "--no-interstitials takes no value";
+                    }
+                    noInterstitials = true;
                     break;
                 case "--headless":
                     if (inline != null)
@@ -169,6 +178,7 @@ internal static class OptionParser
             ScreenshotAt = at,
             Today = today,
             Help = help,
+            NoInterstitials = noInterstitials,
         };
     }
 

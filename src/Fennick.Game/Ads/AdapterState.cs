@@ -1,0 +1,7 @@
+namespace Fennick;
+
+public enum AdapterState
+{
+    NotReady = 0,
+    Ready = 1,
+}
