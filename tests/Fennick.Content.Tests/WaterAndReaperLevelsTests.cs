@@ -1,0 +1,90 @@
+using Fennick.Engine;
+
+namespace Fennick.Content.Tests;
+
+public class WaterAndReaperLevelsTests
+{
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    private static string Count(GameRun run, int cup) => run.Runtime.FindByPath($"Count{cup}")!.GetComponent<Text>()!.Value;
+
+    [Fact]
+    public void Cups_count_down_show_zero_when_over_full_and_tick_only_when_full()
+    {
+        using var run = Open(38);
+        var game = run.Runtime.FindFirst<GameController_38>()!;
+        Assert.Equal(["30", "30", "30"], new[] { Count(run, 1), Count(run, 2), Count(run, 3) });
+
+        // All the water into the middle cup: it over-fills, the others stay empty.
+        run.Play("wait 0.3\ntap @Tap\nwait 6\n");
+
+        Assert.True(game.checks[1].curNeed < 0);
+        Assert.Equal("0", Count(run, 2));
+        Assert.Equal("30", Count(run, 1));
+        Assert.False(run.Shown("Ok1"));
+        Assert.False(game.isWon);
+    }
+
+    [Fact]
+    public void The_attempt_is_lost_three_seconds_after_the_last_droplet_not_before()
+    {
+        using var run = Open(38);
+        var tap = run.Runtime.FindFirst<WaterTapController_38>()!;
+        run.Play("wait 0.3\ntap @Tap\n");
+        Assert.True(run.Host.RunUntil(() => tap.remainCapacity <= 0, 30));
+
+        run.Host.RunSeconds(2.8);
+        Assert.False(run.Manager.isAutoReload);
+        Assert.Null(run.Runtime.FindFirst<FailureMarker>());
+
+        run.Host.RunSeconds(0.4);
+        Assert.True(run.Manager.isAutoReload);
+        Assert.NotNull(run.Runtime.FindFirst<FailureMarker>());
+        Assert.Contains(run.Runtime.Log.Lines, l => l.Text == WaterTapController_38.OutOfWater);
+    }
+
+    [Fact]
+    public void Droplets_on_the_floor_are_pooled_and_reused_before_new_ones_are_made()
+    {
+        using var run = Open(38);
+        var tap = run.Runtime.FindFirst<WaterTapController_38>()!;
+        var water = run.Runtime.FindByPath("Water")!;
+        // The middle cup over-fills and spills onto the grass; then the tap is shut.
+        run.Play("wait 0.3\ntap @Tap\nwait 6\ntap @Tap\nwait 1.5\n");
+        var made = water.Children.Count;
+        var pooled = tap.droplets_useless.Count;
+        var left = tap.remainCapacity;
+        Assert.True(pooled >= 3, $"only {pooled} droplets pooled");
+        Assert.All(tap.droplets_useless, d => Assert.False(d.ActiveSelf));
+
+        // A short burst comes out of the pool: nothing new is made.
+        run.Play("tap @Tap\nwait 0.05\ntap @Tap\n");
+        Assert.Equal(made, water.Children.Count);
+        Assert.True(tap.remainCapacity < left);
+
+        // Every droplet is in play or in the pool, once.
+        run.Play("tap @Tap\nwait 12\n");
+        Assert.True(water.Children.Count <= 300);
+        Assert.Equal(water.Children.Count, tap.droplets.Count + tap.droplets_useless.Count);
+        Assert.Equal(tap.droplets_useless.Count, tap.droplets_useless.Distinct().Count());
+        Assert.Empty(tap.droplets.Intersect(tap.droplets_useless));
+    }
+
+    [Fact]
+    public void A_closed_tap_lets_nothing_out()
+    {
+        using var run = Open(38);
+        var tap = run.Runtime.FindFirst<WaterTapController_38>()!;
+        run.Play("wait 0.3\ntap @Tap\nwait 1\ntap @Tap\n");
+        var left = tap.remainCapacity;
+        Assert.True(left < 300);
+
+        run.Play("wait 2\n");
+        Assert.Equal(left, tap.remainCapacity);
+    }
+}
