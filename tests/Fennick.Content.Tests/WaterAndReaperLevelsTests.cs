@@ -87,4 +87,70 @@ public class WaterAndReaperLevelsTests
         run.Play("wait 2\n");
         Assert.Equal(left, tap.remainCapacity);
     }
+
+    [Fact]
+    public void The_reaper_waits_for_the_first_lifted_finger()
+    {
+        using var run = Open(26);
+        var reaper = run.Runtime.FindByPath("Reaper")!;
+        var start = reaper.Rect.AnchoredPosition;
+
+        // A finger held down is not lifted: nothing comes.
+        run.Play("wait 0.3\ndown 300 200\nwait 3\n");
+        Assert.Equal(start, reaper.Rect.AnchoredPosition);
+        Assert.False(run.Shown("Smoke"));
+
+        run.Play("up\nwait 0.1\n");
+        Assert.True(run.Shown("Smoke"));
+        Assert.Equal(start, reaper.Rect.AnchoredPosition);
+        run.Play("wait 0.5\n");
+        Assert.True(reaper.Rect.AnchoredPosition.X > start.X);
+    }
+
+    [Theory]
+    // the anvil falls on the moving reaper: struck
+    [InlineData("wait 0.3\ntap 300 200\nwait 1.8\ntap @Rope\nwait 1.2\n", true)]
+    // cut at once, the anvil lies on the grass long before the reaper floats over it
+    [InlineData("wait 0.3\ntap @Rope\nwait 3\n", false)]
+    public void Only_an_anvil_falling_onto_the_reaper_knocks_it_down(string script, bool struck)
+    {
+        using var run = Open(26);
+        var game = run.Runtime.FindFirst<GameController_26>()!;
+        run.Play(script);
+
+        Assert.Equal(struck, game.isDeathDie);
+        Assert.Equal(struck, run.Runtime.FindFirst<DeathController_26>()!.isAttacked);
+        Assert.Equal(struck, run.Runtime.FindByPath("Scythe")!.GetComponent<PolygonCollider>()!.Enabled);
+    }
+
+    [Fact]
+    public void With_the_reaper_down_the_dog_must_keep_still_for_over_two_seconds()
+    {
+        using var run = Open(26);
+        var game = run.Runtime.FindFirst<GameController_26>()!;
+        run.Play("wait 0.3\ntap 300 200\nwait 1.8\ntap @Rope\n");
+        Assert.True(run.Host.RunUntil(() => game.isDeathDie, 2));
+
+        run.Host.RunSeconds(1.9);
+        Assert.False(game.isWon);
+        Assert.True(run.Host.RunUntil(() => game.isWon, 3));
+        Assert.True(game.curDelayTime > game.delayTime);
+        Assert.True(run.Manager.isWon);
+    }
+
+    [Fact]
+    public void The_scythe_reaching_the_dog_loses_and_the_dog_floats_up()
+    {
+        using var run = Open(26);
+        var game = run.Runtime.FindFirst<GameController_26>()!;
+        run.Play(Level26_StopTheReaper.Definition.LossScript!);
+
+        run.Host.RunSeconds(1.2);
+        Assert.True(game.isDogDie);
+        Assert.False(game.isWon);
+        Assert.Equal("dog_dead", run.Runtime.FindByPath("Dog")!.GetComponent<Image>()!.Sprite);
+        var soul = run.Runtime.FindByPath("DogSoul")!;
+        Assert.True(soul.Rect.AnchoredPosition.Y > Level26_StopTheReaper.Dog.Y + 200);
+        Assert.Single(run.Runtime.Roots.SelectMany(r => r.GetComponentsInChildren<FailureMarker>()));
+    }
 }

@@ -17,6 +17,7 @@ public static class LevelRegistry
         Level17_StopTheBoulder.Definition,
         Level21_JailBreak.Definition,
         Level24_WinHerHeart.Definition,
+        Level26_StopTheReaper.Definition,
         Level27_OutOfTheHole.Definition,
         Level28_GrowTheDogHouse.Definition,
         Level32_NoTwoAlike.Definition,
