@@ -153,4 +153,42 @@ public class WaterAndReaperLevelsTests
         Assert.True(soul.Rect.AnchoredPosition.Y > Level26_StopTheReaper.Dog.Y + 200);
         Assert.Single(run.Runtime.Roots.SelectMany(r => r.GetComponentsInChildren<FailureMarker>()));
     }
+
+    [Theory]
+    // dragged far past either end of its slot, the handle stays at that end
+    [InlineData(-900, Level20_FillTheTruck.HandleMin)]
+    [InlineData(900, Level20_FillTheTruck.HandleMax)]
+    [InlineData(0, 0)]
+    public void The_truck_s_handle_stays_in_its_slot_and_the_lift_follows_it(float to, float expected)
+    {
+        using var run = Open(20);
+        var handle = run.Runtime.FindByPath("Handle")!;
+        var lift = run.Runtime.FindByPath("Lift")!;
+        run.Play(FormattableString.Invariant($"wait 0.2\ndrag {Level20_FillTheTruck.HandleX} {Level20_FillTheTruck.HandleStart} {Level20_FillTheTruck.HandleX} {to} 0.5\nwait 0.2\n"));
+
+        Assert.Equal(expected, handle.Rect.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(Level20_FillTheTruck.HandleX, handle.Rect.AnchoredPosition.X, 0.01f);
+        Assert.Equal(Level20_FillTheTruck.LiftHeight + expected - Level20_FillTheTruck.HandleStart, lift.Rect.SizeDelta.Y, 0.01f);
+    }
+
+    [Fact]
+    public void The_stream_passes_through_itself_and_heaps_up_only_in_the_tank()
+    {
+        using var run = Open(20);
+        var water = run.Runtime.FindByPath("Water")!;
+        var checker = run.Runtime.FindFirst<Checker_20>()!;
+
+        // Left where it starts, the tank stands in the arc's way: nothing gets in and the stream never ends.
+        run.Play("wait 5\n");
+        Assert.Equal(Level20_FillTheTruck.Need, checker.curNeed);
+        Assert.False(run.Manager.isWon);
+        var drops = water.Children.Where(d => d.Name == "Droplets" && !d.IsDestroyed).ToList();
+        Assert.NotEmpty(drops);
+        Assert.All(drops, d => Assert.Equal(Level20_FillTheTruck.StreamLayer, d.Layer));
+        Assert.False(run.Runtime.Physics.GetLayerCollision(Level20_FillTheTruck.StreamLayer, Level20_FillTheTruck.StreamLayer));
+
+        run.Play(Level20_FillTheTruck.Definition.WinScript);
+        Assert.True(run.Manager.isWon);
+        Assert.Contains(water.Children, d => !d.IsDestroyed && d.Layer == 0);
+    }
 }

@@ -15,6 +15,7 @@ public static class LevelRegistry
         Level11_BalanceTheScale.Definition,
         Level16_RockfallRoof.Definition,
         Level17_StopTheBoulder.Definition,
+        Level20_FillTheTruck.Definition,
         Level21_JailBreak.Definition,
         Level24_WinHerHeart.Definition,
         Level26_StopTheReaper.Definition,
