@@ -40,7 +40,8 @@ public static class Level26_StopTheReaper
         rope.AddComponent(new Image { Color = new Color(1, 1, 1, 0), RaycastTarget = true });
         Ui.Shape(rope, "Cord", ImageShape.Rectangle, Palette.Dirt, 0, 0, 16, 220, outline: 4, radius: 0);
         var anvil = Ui.Sprite(root, "Anvil", "anvil", Anvil.X, Anvil.Y, 180, 120).Tagged(DeathController_26.HeavyTag);
-        anvil.AddComponent(new PolygonCollider()).SetPath([new(-86, 52), new(86, 52), new(86, 24), new(36, 0), new(36, -52), new(-36, -52), new(-36, 0), new(-86, 24)]);
+        // A little bounce, so an anvil that lands on a reaper standing still is still moving when the hit is judged.
+        anvil.AddComponent(new PolygonCollider { Bounciness = 0.2f }).SetPath([new(-86, 52), new(86, 52), new(86, 24), new(36, 0), new(36, -52), new(-36, -52), new(-36, 0), new(-86, 24)]);
         var anvilBody = anvil.AddComponent(new Rigidbody { IsKinematic = true, Mass = 20 });
         var drop = anvil.AddComponent(new ZK_SetBodyTypeRigidbody2DEvents());
         var cut = rope.AddComponent(new Button());
