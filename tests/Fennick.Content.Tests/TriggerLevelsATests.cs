@@ -1,0 +1,42 @@
+using Fennick.Engine;
+
+namespace Fennick.Content.Tests;
+
+/// <summary>The phone to charge, the dirty dog, the hidden bones and the stork, played through the game.</summary>
+public class TriggerLevelsATests
+{
+    private static GameRun Open(int number, BatteryStatus battery = BatteryStatus.Charging)
+    {
+        var run = new GameRun().StartGame();
+        run.Device.Battery = battery;
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    [Fact]
+    public void A_laptop_on_battery_charges_the_phone_only_once_it_is_plugged_in()
+    {
+        using var run = Open(15, BatteryStatus.Discharging);
+        run.Play("wait 10\n");
+        Assert.False(run.Manager.isWon);
+
+        run.Device.Battery = BatteryStatus.Charging;
+        run.Play(Level15_ChargeThePhone.Definition.WinScript);
+
+        Assert.True(run.Manager.isWon);
+        Assert.True(run.Shown("Level15_ChargeThePhone/DogDab"));
+        Assert.False(run.Shown("Level15_ChargeThePhone/DogScare"));
+    }
+
+    [Theory]
+    [InlineData(BatteryStatus.Full)]
+    [InlineData(BatteryStatus.NotCharging)]
+    public void A_full_or_idle_battery_leaves_the_bar_where_it_is(BatteryStatus battery)
+    {
+        using var run = Open(15, battery);
+        run.Play("wait 12\n");
+
+        Assert.False(run.Manager.isWon);
+        Assert.False(run.Shown("Level15_ChargeThePhone/Phone/Screen/Battery/Bolt"));
+    }
+}
