@@ -13,6 +13,7 @@ public static class LevelRegistry
         Level08_MemoryPairs.Definition,
         Level10_FeedTheDog.Definition,
         Level11_BalanceTheScale.Definition,
+        Level14_FindTheBones.Definition,
         Level15_ChargeThePhone.Definition,
         Level16_RockfallRoof.Definition,
         Level17_StopTheBoulder.Definition,
