@@ -62,4 +62,22 @@ public class TriggerLevelsATests
         Assert.False(run.Shown("Level14_FindTheBones/Tally/Found2"));
         Assert.True(run.Shown("Level14_FindTheBones/Bone2"));
     }
+
+    [Fact]
+    public void Three_rubs_leave_every_spot_faint_and_the_fourth_washes_the_dog()
+    {
+        using var run = Open(2);
+        run.Play(Level02_WashTheDog.RubScript(Level02_WashTheDog.RubsToFade) + "wait 0.5\n");
+
+        var keeper = run.Runtime.FindByPath("Level02_WashTheDog/DirtyKeeper")!;
+        Assert.Equal(Level02_WashTheDog.Spots.Length, keeper.Children.Count);
+        Assert.All(keeper.Children, spot => Assert.Equal(0.2f, spot.GetComponent<Image>()!.Color.A, 3));
+        Assert.False(run.Manager.isWon);
+
+        run.Play(Level02_WashTheDog.RubScript(1) + "wait 0.5\n");
+
+        Assert.Empty(keeper.Children);
+        Assert.True(run.Manager.isWon);
+        Assert.Equal("dog_clean", run.Runtime.FindByPath("Level02_WashTheDog/Dog")!.GetComponent<Image>()!.Sprite);
+    }
 }

@@ -6,6 +6,7 @@ public static class LevelRegistry
     public static IReadOnlyList<LevelDefinition> All { get; } =
     [
         Level01_LetTheDogIn.Definition,
+        Level02_WashTheDog.Definition,
         Level03_DogsInAbcOrder.Definition,
         Level05_FindThePuppy.Definition,
         Level06_MissingTheFireworks.Definition,
