@@ -8,6 +8,7 @@ public static class LevelRegistry
         Level01_LetTheDogIn.Definition,
         Level02_WashTheDog.Definition,
         Level03_DogsInAbcOrder.Definition,
+        Level04_StorkToBed.Definition,
         Level05_FindThePuppy.Definition,
         Level06_MissingTheFireworks.Definition,
         Level07_BallInTheTree.Definition,
