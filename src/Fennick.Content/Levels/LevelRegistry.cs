@@ -6,7 +6,9 @@ public static class LevelRegistry
     public static IReadOnlyList<LevelDefinition> All { get; } =
     [
         Level01_LetTheDogIn.Definition,
+        Level02_WashTheDog.Definition,
         Level03_DogsInAbcOrder.Definition,
+        Level04_StorkToBed.Definition,
         Level05_FindThePuppy.Definition,
         Level06_MissingTheFireworks.Definition,
         Level07_BallInTheTree.Definition,
@@ -14,6 +16,8 @@ public static class LevelRegistry
         Level10_FeedTheDog.Definition,
         Level11_BalanceTheScale.Definition,
         Level12_OneKindPerCone.Definition,
+        Level14_FindTheBones.Definition,
+        Level15_ChargeThePhone.Definition,
         Level16_RockfallRoof.Definition,
         Level17_StopTheBoulder.Definition,
         Level19_FourOfAKind.Definition,

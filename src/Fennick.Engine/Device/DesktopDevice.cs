@@ -86,39 +86,101 @@ public sealed class DesktopDevice : IDevice
         }
     }
 
+    /// <summary>
+    /// The power state, read again on every 60th question (about once a second for a level that asks
+    /// every frame; the files are not read each frame). A machine on
+    /// mains counts as charging: one with no battery of its own, or whose mains or USB supply is
+    /// online. A laptop on battery reports its battery's own state until it is plugged in.
+    /// </summary>
     public BatteryStatus Battery
     {
         get
         {
-            try
+            if (_batteryQuestions++ % BatteryRereadEvery == 0)
             {
-                const string root = "/sys/class/power_supply";
-                if (!Directory.Exists(root))
-                {
-                    return BatteryStatus.Unknown;
-                }
-                foreach (var dir in Directory.GetDirectories(root))
-                {
-                    var type = System.IO.Path.Combine(dir, "type");
-                    var status = System.IO.Path.Combine(dir, "status");
-                    if (File.Exists(type) && File.ReadAllText(type).Trim() == "Battery" && File.Exists(status))
-                    {
-                        return File.ReadAllText(status).Trim() switch
-                        {
-                            "Charging" => BatteryStatus.Charging,
-                            "Discharging" => BatteryStatus.Discharging,
-                            "Not charging" => BatteryStatus.NotCharging,
-                            "Full" => BatteryStatus.Full,
-                            _ => BatteryStatus.Unknown,
-                        };
-                    }
-                }
+                _battery = ReadBattery(PowerSupplyRoot);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            return _battery;
+        }
+    }
+
+    internal const string PowerSupplyRoot = "/sys/class/power_supply";
+
+    private const int BatteryRereadEvery = 60;
+
+    private BatteryStatus _battery;
+
+    private uint _batteryQuestions;
+
+    /// <summary>The power state from a power-supply folder laid out as Linux's sysfs (one folder per supply).</summary>
+    internal static BatteryStatus ReadBattery(string root)
+    {
+        string[] supplies;
+        try
+        {
+            // No such folder: not Linux, or no supplies to tell of; a machine without a battery runs on mains.
+            if (!Directory.Exists(root))
             {
-                return BatteryStatus.Unknown;
+                return BatteryStatus.Charging;
             }
+            supplies = Directory.GetDirectories(root);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
             return BatteryStatus.Unknown;
+        }
+        Array.Sort(supplies, StringComparer.Ordinal);
+        BatteryStatus? battery = null;
+        foreach (var dir in supplies)
+        {
+            var type = ReadLine(System.IO.Path.Combine(dir, "type"));
+            if (type == "Battery")
+            {
+                // Batteries of devices (a wireless mouse, a game pad) say nothing about the machine's power.
+                if (ReadLine(System.IO.Path.Combine(dir, "scope")) == "Device")
+                {
+                    continue;
+                }
+                var status = StatusOf(ReadLine(System.IO.Path.Combine(dir, "status")));
+                battery = battery == BatteryStatus.Charging ? battery : status;
+            }
+            else if (type != null && ReadLine(System.IO.Path.Combine(dir, "online")) == "1"
+                && ReadLine(System.IO.Path.Combine(dir, "scope")) != "Device")
+            {
+                return BatteryStatus.Charging;
+            }
+        }
+        return battery ?? BatteryStatus.Charging;
+    }
+
+    private static BatteryStatus StatusOf(string? status) => status switch
+    {
+        "Charging" => BatteryStatus.Charging,
+        "Discharging" => BatteryStatus.Discharging,
+        "Not charging" => BatteryStatus.NotCharging,
+        "Full" => BatteryStatus.Full,
+        _ => BatteryStatus.Unknown,
+    };
+
+    /// <summary>The first line of a small attribute file, trimmed; null when it can't be read. Reads at most 64 bytes.</summary>
+    private static string? ReadLine(string path)
+    {
+        try
+        {
+            if (FileKinds.Of(path, out _) != FileKind.Regular)
+            {
+                return null;
+            }
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+            Span<byte> buffer = stackalloc byte[64];
+            var n = file.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+            var text = System.Text.Encoding.ASCII.GetString(buffer[..n]);
+            var newline = text.IndexOf('\n');
+            return (newline >= 0 ? text[..newline] : text).Trim();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -15,7 +15,8 @@ public sealed class TestDevice : IDevice
 
     public bool NetworkReachable { get; set; } = true;
 
-    public BatteryStatus Battery { get; set; } = BatteryStatus.Unknown;
+    /// <summary>Starts as a machine on mains, which the desktop device reports as charging.</summary>
+    public BatteryStatus Battery { get; set; } = BatteryStatus.Charging;
 
     /// <summary>Links that open; others fail. Store links fail, as on a desktop.</summary>
     public Func<string, bool> LinkOpens { get; set; } = url => !url.StartsWith("market://", StringComparison.Ordinal);
