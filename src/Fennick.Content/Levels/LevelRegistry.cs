@@ -16,6 +16,7 @@ public static class LevelRegistry
         Level16_RockfallRoof.Definition,
         Level17_StopTheBoulder.Definition,
         Level21_JailBreak.Definition,
+        Level22_HookTheDog.Definition,
         Level24_WinHerHeart.Definition,
         Level27_OutOfTheHole.Definition,
         Level28_GrowTheDogHouse.Definition,
