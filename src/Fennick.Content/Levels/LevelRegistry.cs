@@ -21,6 +21,7 @@ public static class LevelRegistry
         Level27_OutOfTheHole.Definition,
         Level28_GrowTheDogHouse.Definition,
         Level32_NoTwoAlike.Definition,
+        Level33_BombShelter.Definition,
         Level34_BoneRamp.Definition,
         Level35_BeeShield.Definition,
         Level36_NoRedPlease.Definition,
