@@ -107,6 +107,21 @@ public class WaterAndReaperLevelsTests
         Assert.True(reaper.Rect.AnchoredPosition.X > start.X);
     }
 
+    [Fact]
+    public void The_tap_that_opens_the_level_from_the_list_does_not_call_the_reaper()
+    {
+        using var run = new GameRun().StartGame();
+        var position = GameRun.PositionOf(26);
+        GameDataHandler.Instance!.SetLevelState(position, LevelType.Unsolved);
+
+        run.Play($"tap @GamePlay/BottomBand/Levels\ntap @LevelSelect/Grid/Level{position}\nwait 1\n");
+        Assert.Equal(position, run.Manager.CurrentLevel);
+        Assert.False(run.Shown("Smoke"));
+
+        run.Play("tap 300 200\nwait 0.1\n");
+        Assert.True(run.Shown("Smoke"));
+    }
+
     [Theory]
     // the anvil falls on the moving reaper: struck
     [InlineData("wait 0.3\ntap 300 200\nwait 1.8\ntap @Rope\nwait 1.2\n", true)]

@@ -35,6 +35,9 @@ public sealed class InputState
 
     public bool PointerUp { get; private set; }
 
+    /// <summary>The input frame in which the primary pointer's latest press began; still set on the frame of its release.</summary>
+    public long PointerBeganFrame { get; private set; }
+
     public Vector3 Acceleration { get; private set; } = new(0, 0, -1);
 
     /// <summary>The back command was given this frame.</summary>
@@ -86,6 +89,10 @@ public sealed class InputState
         var held = raw.Fingers.TryGetValue(0, out var p0);
         PointerPosition = held ? p0 : raw.Hover;
         PointerDown = held && !_pointerWasHeld;
+        if (PointerDown)
+        {
+            PointerBeganFrame = Frame;
+        }
         PointerUp = !held && _pointerWasHeld;
         PointerHeld = held;
         _pointerWasHeld = held;

@@ -39,8 +39,12 @@ public sealed class GameController_26 : Component
 
     public void SetDeathState(bool isDead) => isDeathDie = isDead;
 
+    // A finger already down when the level came (the button that loaded it) is not the player's first lift here.
+    private long _startedAt = long.MaxValue;
+
     protected override void OnStarted()
     {
+        _startedAt = Input.Frame;
         if (Mover is { } mover)
         {
             mover.Enabled = false;
@@ -54,7 +58,7 @@ public sealed class GameController_26 : Component
         {
             LevelOutcome.Win(ref isWon);
         }
-        if (!isDeathAppeared && Input.PointerUp)
+        if (!isDeathAppeared && Input.PointerUp && Input.PointerBeganFrame > _startedAt)
         {
             isDeathAppeared = true;
             if (smokeBoom_obj != null)
