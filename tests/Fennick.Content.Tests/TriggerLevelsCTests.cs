@@ -60,11 +60,66 @@ public class TriggerLevelsCTests
     public void The_dog_at_its_door_runs_in_happy()
     {
         using var run = Open(42);
+        run.ExpectLastLevelWin(GameRun.PositionOf(42));
         run.Play(Level42_WalkTheDogHome.Definition.WinScript);
 
         Assert.True(run.Manager.isWon);
         Assert.True(run.Shown("Dog/DogRun"));
         Assert.False(run.Shown("Dog/DogSad"));
         Assert.False(run.Shown("Sausage"));
+    }
+}
+
+public class MilkLevelTests
+{
+    private static readonly string Fill = $"wait 0.3\ndrag @Bowl {Level48_MilkForTheDog.DripAt.X} {Level48_MilkForTheDog.DripAt.Y} 0.8\nwait 0.4\n";
+
+    private static GameRun Open()
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(48));
+        return run;
+    }
+
+    [Theory]
+    // the empty bowl pushed to the dog, and held on it
+    [InlineData("wait 0.3\ndrag @Bowl 270 -500 0.8\nwait 1\n")]
+    [InlineData("wait 0.3\ndown @Bowl\nmove 270 -480 0.6\nwait 1.5\nup\nwait 0.5\n")]
+    // a drag from beside the bowl moves nothing
+    [InlineData("wait 0.3\ndrag -200 -300 -205 -505 0.8\nwait 1\n")]
+    public void The_empty_bowl_wins_nothing(string script)
+    {
+        using var run = Open();
+        run.Play(script);
+
+        Assert.False(run.Manager.isWon);
+        Assert.True(run.Shown("Bowl/EmptyBowl"));
+        Assert.True(run.Shown("DogThirsty"));
+    }
+
+    [Fact]
+    public void The_bowl_fills_under_the_drips_and_stays_full_when_taken_away()
+    {
+        using var run = Open();
+        run.Play(Fill + "drag -205 -505 -100 -200 0.5\nwait 0.5\n");
+
+        Assert.True(run.Shown("Bowl/MilkBowl"));
+        Assert.False(run.Shown("Bowl/EmptyBowl"));
+        Assert.False(run.Manager.isWon);
+    }
+
+    [Fact]
+    public void The_dog_drinks_and_the_bowl_stays_with_it()
+    {
+        using var run = Open();
+        run.ExpectLastLevelWin(GameRun.PositionOf(48));
+        run.Play(Level48_MilkForTheDog.Definition.WinScript);
+        Assert.True(run.Manager.isWon);
+        Assert.True(run.Shown("DogDrinking"));
+        Assert.False(run.Shown("DogThirsty"));
+
+        var bowl = run.Runtime.FindByPath("Bowl")!.Rect.AnchoredPosition;
+        run.Play("drag @Bowl -300 0 0.5\nwait 0.3\n");
+        Assert.Equal(bowl, run.Runtime.FindByPath("Bowl")!.Rect.AnchoredPosition);
     }
 }

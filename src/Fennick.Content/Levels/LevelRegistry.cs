@@ -30,5 +30,6 @@ public static class LevelRegistry
         Level45_TrapTheDog.Definition,
         Level46_DefuseTheBomb.Definition,
         Level47_SpotTheDifferences.Definition,
+        Level48_MilkForTheDog.Definition,
     ];
 }
