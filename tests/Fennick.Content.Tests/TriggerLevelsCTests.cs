@@ -123,3 +123,50 @@ public class MilkLevelTests
         Assert.Equal(bowl, run.Runtime.FindByPath("Bowl")!.Rect.AnchoredPosition);
     }
 }
+
+public class BoneCatchLevelTests
+{
+    private static GameRun Open()
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(40));
+        return run;
+    }
+
+    private static int Markers(GameRun run) =>
+        run.Runtime.FindByPath("Level40_BoneBeforeTheGround")!.GetComponentsInChildren<FailureMarker>().Count(m => !m.IsDestroyed);
+
+    [Theory]
+    // the bone left on the grass (the dog lands about 7.1 s in, the replay comes 2 s later)
+    [InlineData("wait 8\n")]
+    // dropped onto the canopy from above: it slides off
+    [InlineData("wait 0.3\ndown @Bone\nmove -450 560 0.4\nmove 170 560 0.4\nup\nwait 6.6\n")]
+    // thrown beside the dog
+    [InlineData("wait 0.3\ndrag @Bone -350 300 0.8\nwait 6.6\n")]
+    public void The_dog_that_lands_hungry_loses_once_with_one_marker(string script)
+    {
+        using var run = Open();
+        run.Play(script);
+
+        Assert.False(run.Manager.isWon);
+        Assert.True(run.Manager.isAutoReload, $"dog {run.Runtime.FindByPath("Dog")?.Rect.AnchoredPosition} bone {run.Runtime.FindByPath("Bone")?.Rect.AnchoredPosition}");
+        Assert.Equal(1, Markers(run));
+        Assert.True(run.Shown("Dog/DogSad"));
+    }
+
+    [Fact]
+    public void The_bone_in_the_dogs_paws_is_eaten_and_the_landing_after_it_loses_nothing()
+    {
+        using var run = Open();
+        run.ExpectLastLevelWin(GameRun.PositionOf(40));
+        run.Play(Level40_BoneBeforeTheGround.Definition.WinScript);
+        Assert.True(run.Manager.isWon);
+        Assert.Null(run.Runtime.FindByPath("Bone"));
+        Assert.True(run.Shown("Dog/DogHappy"));
+
+        // The banner's wait is over long before the dog lands; the landing adds nothing.
+        run.Host.RunSeconds(8);
+        Assert.False(run.Manager.isAutoReload);
+        Assert.Equal(0, Markers(run));
+    }
+}

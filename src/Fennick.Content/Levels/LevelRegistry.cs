@@ -24,6 +24,7 @@ public static class LevelRegistry
         Level35_BeeShield.Definition,
         Level36_NoRedPlease.Definition,
         Level37_PaintTheKennel.Definition,
+        Level40_BoneBeforeTheGround.Definition,
         Level42_WalkTheDogHome.Definition,
         Level43_FillTheBowl.Definition,
         Level44_TwoThirstyDogs.Definition,
