@@ -13,6 +13,7 @@ public static class LevelRegistry
         Level08_MemoryPairs.Definition,
         Level10_FeedTheDog.Definition,
         Level11_BalanceTheScale.Definition,
+        Level13_LightAFire.Definition,
         Level16_RockfallRoof.Definition,
         Level17_StopTheBoulder.Definition,
         Level21_JailBreak.Definition,
