@@ -11,6 +11,7 @@ public static class LevelRegistry
         Level06_MissingTheFireworks.Definition,
         Level07_BallInTheTree.Definition,
         Level08_MemoryPairs.Definition,
+        Level09_BoneShower.Definition,
         Level10_FeedTheDog.Definition,
         Level11_BalanceTheScale.Definition,
         Level13_LightAFire.Definition,
