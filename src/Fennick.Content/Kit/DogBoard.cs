@@ -19,10 +19,21 @@ public static class DogBoard
         var dog = Ui.Sprite(parent, name, sprite, at.X, at.Y, size, size);
         dog.AddComponent(new DropShadow());
         dog.AddComponent(new BoxCollider());
+        var drag = WalksHomeWhenLetGo(dog, at);
+        drag.OnTouchDown.Add(() => dog.SiblingIndex = int.MaxValue);
+        return drag;
+    }
+
+    /// <summary>
+    /// A mover that walks the object to <paramref name="home"/> (paused while a finger holds it) and a
+    /// drag; added after the collider the drag picks it up by.
+    /// </summary>
+    public static DragDropCanvas WalksHomeWhenLetGo(SceneObject dog, Vector2 home)
+    {
         var mover = dog.AddComponent(new TranslateObjectCanvas
         {
             useWorldPosition = false,
-            destination = at,
+            destination = home,
             speed = WalkSpeed,
             minDis = 3,
             startTranslate = true,
@@ -32,7 +43,6 @@ public static class DogBoard
         // After the mover, so a held dog is drawn exactly under the finger.
         var drag = dog.AddComponent(new DragDropCanvas { allowMultiTouch = false });
         drag.OnTouchDown.Add(mover.Stop);
-        drag.OnTouchDown.Add(() => dog.SiblingIndex = int.MaxValue);
         drag.OnTouchUp.Add(mover.Continue);
         return drag;
     }

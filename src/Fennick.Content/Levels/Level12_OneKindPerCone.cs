@@ -54,7 +54,6 @@ public static class IceCreamStacks
 {
     public const float ConeWidth = 150;
     public const float ConeHeight = 236;
-    public const float WalkSpeed = 1800;
 
     /// <summary>The height a carried dog is lifted to, clear of every stack, in the scripts.</summary>
     public const float CarryY = 330;
@@ -124,19 +123,7 @@ public static class IceCreamStacks
     {
         var dog = Ui.Sprite(parent, kind, SpriteOf(kind), at.X, at.Y, size, size);
         dog.AddComponent(new CapsuleCollider { Size = new Vector2(size * 0.72f, size * 0.56f) });
-        var mover = dog.AddComponent(new TranslateObjectCanvas
-        {
-            useWorldPosition = false,
-            destination = at,
-            speed = WalkSpeed,
-            minDis = 3,
-            startTranslate = true,
-            hasDamping = true,
-            distanceStartDampping = 200,
-        });
-        var drag = dog.AddComponent(new DragDropCanvas { allowMultiTouch = false });
-        drag.OnTouchDown.Add(mover.Stop);
-        drag.OnTouchUp.Add(mover.Continue);
+        DogBoard.WalksHomeWhenLetGo(dog, at);
         return dog;
     }
 

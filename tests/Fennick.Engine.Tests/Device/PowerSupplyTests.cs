@@ -57,12 +57,12 @@ public class PowerSupplyTests
     {
         public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "fennick-power", Guid.NewGuid().ToString("N"));
 
-        public void Supply(string spec)
+        public void Supply(string entry)
         {
-            var colon = spec.IndexOf(':');
-            var dir = System.IO.Path.Combine(Path, spec[..colon]);
+            var colon = entry.IndexOf(':');
+            var dir = System.IO.Path.Combine(Path, entry[..colon]);
             Directory.CreateDirectory(dir);
-            foreach (var pair in spec[(colon + 1)..].Split(','))
+            foreach (var pair in entry[(colon + 1)..].Split(','))
             {
                 var eq = pair.IndexOf('=');
                 File.WriteAllText(System.IO.Path.Combine(dir, pair[..eq]), pair[(eq + 1)..] + "\n");
