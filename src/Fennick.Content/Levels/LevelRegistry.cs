@@ -15,6 +15,7 @@ public static class LevelRegistry
         Level11_BalanceTheScale.Definition,
         Level16_RockfallRoof.Definition,
         Level17_StopTheBoulder.Definition,
+        Level18_BuildTheHouse.Definition,
         Level21_JailBreak.Definition,
         Level24_WinHerHeart.Definition,
         Level27_OutOfTheHole.Definition,
