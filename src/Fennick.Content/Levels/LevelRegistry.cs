@@ -20,6 +20,7 @@ public static class LevelRegistry
         Level24_WinHerHeart.Definition,
         Level27_OutOfTheHole.Definition,
         Level28_GrowTheDogHouse.Definition,
+        Level30_HiddenDogs.Definition,
         Level32_NoTwoAlike.Definition,
         Level34_BoneRamp.Definition,
         Level35_BeeShield.Definition,
