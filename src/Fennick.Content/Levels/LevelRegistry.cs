@@ -17,6 +17,7 @@ public static class LevelRegistry
         Level17_StopTheBoulder.Definition,
         Level18_BuildTheHouse.Definition,
         Level21_JailBreak.Definition,
+        Level23_MendTheHeart.Definition,
         Level24_WinHerHeart.Definition,
         Level27_OutOfTheHole.Definition,
         Level28_GrowTheDogHouse.Definition,
