@@ -19,6 +19,7 @@ public static class LevelRegistry
         Level21_JailBreak.Definition,
         Level23_MendTheHeart.Definition,
         Level24_WinHerHeart.Definition,
+        Level25_BounceForBones.Definition,
         Level27_OutOfTheHole.Definition,
         Level28_GrowTheDogHouse.Definition,
         Level30_HiddenDogs.Definition,
