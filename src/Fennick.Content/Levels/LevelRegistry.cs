@@ -29,6 +29,7 @@ public static class LevelRegistry
         Level22_HookTheDog.Definition,
         Level23_MendTheHeart.Definition,
         Level24_WinHerHeart.Definition,
+        Level25_BounceForBones.Definition,
         Level26_StopTheReaper.Definition,
         Level27_OutOfTheHole.Definition,
         Level28_GrowTheDogHouse.Definition,
