@@ -41,6 +41,7 @@ public static class LevelRegistry
         Level38_FillTheThreeCups.Definition,
         Level39_CannonBasket.Definition,
         Level40_BoneBeforeTheGround.Definition,
+        Level41_ConveyorBelt.Definition,
         Level42_WalkTheDogHome.Definition,
         Level43_FillTheBowl.Definition,
         Level44_TwoThirstyDogs.Definition,
