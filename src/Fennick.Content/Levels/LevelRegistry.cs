@@ -51,5 +51,6 @@ public static class LevelRegistry
         Level48_MilkForTheDog.Definition,
         Level49_RingContest.Definition,
         Level50_RoadRunner.Definition,
+        Level51_ToyCar.Definition,
     ];
 }
