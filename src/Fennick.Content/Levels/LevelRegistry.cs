@@ -45,6 +45,7 @@ public static class LevelRegistry
         Level38_FillTheThreeCups.Definition,
         Level39_CannonBasket.Definition,
         Level40_BoneBeforeTheGround.Definition,
+        Level41_ConveyorBelt.Definition,
         Level42_WalkTheDogHome.Definition,
         Level43_FillTheBowl.Definition,
         Level44_TwoThirstyDogs.Definition,
@@ -54,5 +55,6 @@ public static class LevelRegistry
         Level48_MilkForTheDog.Definition,
         Level49_RingContest.Definition,
         Level50_RoadRunner.Definition,
+        Level51_ToyCar.Definition,
     ];
 }
