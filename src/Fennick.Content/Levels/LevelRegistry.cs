@@ -1,6 +1,6 @@
 namespace Fennick.Content;
 
-/// <summary>The levels built so far, in level-number order; the game plays them in this order.</summary>
+/// <summary>The levels in level-number order; the game plays them in this order.</summary>
 public static class LevelRegistry
 {
     public static IReadOnlyList<LevelDefinition> All { get; } =
