@@ -29,6 +29,19 @@ public static class LevelKit
         root.AddComponent(new HintController { hint_obj = hint });
     }
 
+    /// <summary>
+    /// The hint of a drag: a pulsing hand where the finger goes down and a pulsing arrow half-way,
+    /// pointing to where the drag ends.
+    /// </summary>
+    public static void HintDrag(SceneObject hint, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    {
+        Motion.Pulse(Ui.Sprite(hint, "Hand", "icon_hand", from.X + 40, from.Y - 55, 110, 110));
+        var mid = (from + to) / 2;
+        var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", mid.X - 35, mid.Y, 140, 110)
+            .Rotated(MathF.Atan2(to.Y - from.Y, to.X - from.X) * 180 / MathF.PI);
+        Motion.Pulse(arrow);
+    }
+
     /// <summary>A grass ground strip across the bottom of the play area, tagged "Ground".</summary>
     public static SceneObject Ground(SceneObject root, float top = -560, bool collider = false)
     {

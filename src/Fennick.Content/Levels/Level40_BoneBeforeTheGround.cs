@@ -84,11 +84,7 @@ public static class Level40_BoneBeforeTheGround
         root.AddComponent(new ShowWhenLanded { checker = checker.GetComponent<Checker_40>(), show = sad, hide = hungry });
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        var hand = Ui.Sprite(hint, "Hand", "icon_hand", BoneAt.X + 40, BoneAt.Y - 50, 110, 110);
-        Motion.Pulse(hand);
-        var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", (BoneAt.X + Catch.X) / 2 - 40, (BoneAt.Y + Catch.Y) / 2, 140, 110)
-            .Rotated(MathF.Atan2(Catch.Y - BoneAt.Y, Catch.X - BoneAt.X) * 180 / MathF.PI);
-        Motion.Pulse(arrow);
+        LevelKit.HintDrag(hint, BoneAt, Catch);
         Ui.Label(hint, "Note", "Bring the bone up to the dog, quick", 0, 560, 900, 70, Ui.SmallTextSize, Color.White, outline: 5);
         LevelKit.Hint(root, hint);
         return root;

@@ -111,11 +111,7 @@ public static class Level41_ConveyorBelt
         // The bone where it goes, the hand where it is taken.
         var ghost = Ui.Sprite(hint, "Ghost", "bone", DogAt.X - 20, DogAt.Y, 150, 75);
         ghost.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.5f);
-        var hand = Ui.Sprite(hint, "Hand", "icon_hand", GrabAt.X + 40, GrabAt.Y - 60, 110, 110);
-        Motion.Pulse(hand);
-        var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", (GrabAt.X + DogAt.X) / 2 - 30, (GrabAt.Y + DogAt.Y) / 2, 140, 110)
-            .Rotated(MathF.Atan2(DogAt.Y - GrabAt.Y, DogAt.X - GrabAt.X) * 180 / MathF.PI);
-        Motion.Pulse(arrow);
+        LevelKit.HintDrag(hint, GrabAt, DogAt);
         Ui.Label(hint, "Note", "Grab the bone as it rides past", 0, 330, 900, 70, Ui.SmallTextSize, Color.White, outline: 5);
         LevelKit.Hint(root, hint);
         return root;
