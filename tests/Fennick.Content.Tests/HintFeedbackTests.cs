@@ -41,6 +41,27 @@ public class HintFeedbackTests
         Assert.Equal(("-1", 1f), (minus.Value, minus.Color.A));
     }
 
+    [Fact]
+    public void The_top_band_follows_the_hint_count_and_the_level_as_they_change()
+    {
+        using var run = new GameRun().StartGame();
+        var count = run.Runtime.FindByPath("GamePlay/TopBand/Hints/Count")!.GetComponent<Text>()!;
+        var level = run.Runtime.FindByPath("GamePlay/TopBand/LevelLabel")!.GetComponent<Text>()!;
+        var start = Data.nHint;
+        Assert.Equal((start.ToString(System.Globalization.CultureInfo.InvariantCulture), "No.1"), (count.Value, level.Value));
+
+        run.Play(PaidHint);
+        Assert.Equal((start - 1).ToString(System.Globalization.CultureInfo.InvariantCulture), count.Value);
+
+        // A count set from outside the game screen (a reward, say) shows on the next frame, and so does a skip.
+        GameDataHandler.Instance!.AddHint(10);
+        run.Host.RunFrames(1);
+        Assert.Equal((start + 9).ToString(System.Globalization.CultureInfo.InvariantCulture), count.Value);
+        run.Play("tap @GamePlay/BottomBand/Skip\nwait 0.6\ntap @GamePlay/SkipBanner/Panel/Yes\nwait 0.1\n");
+        Assert.Equal(((start + 9 - 2).ToString(System.Globalization.CultureInfo.InvariantCulture), "No.2"), (count.Value, level.Value));
+        Assert.Empty(run.Errors);
+    }
+
     [Theory]
     [InlineData("tap @GamePlay/BottomBand/Levels\n", "tap @LevelSelect/Back\n")]
     [InlineData("tap @GamePlay/TopBand/Hints/Plus\n", "tap @MoreHints/Back\n")]

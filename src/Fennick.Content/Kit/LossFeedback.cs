@@ -78,6 +78,29 @@ public sealed class LossFeedback : Component
         }
         var level = manager.CurrentLevel;
         var slots = manager.levels;
-        return level >= 1 && level <= slots.Count && slots[level - 1].GetComponentInChildren<FailureMarker>() != null;
+        return level >= 1 && level <= slots.Count && HasActiveMarker(slots[level - 1], isRoot: true);
+    }
+
+    // Asked every frame while the marker shows, so it walks the level by index instead of through an iterator.
+    private static bool HasActiveMarker(SceneObject o, bool isRoot)
+    {
+        if (!isRoot && !o.ActiveInHierarchy)
+        {
+            // Everything below an inactive object is inactive too.
+            return false;
+        }
+        if (o.GetComponent<FailureMarker>() != null)
+        {
+            return true;
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (HasActiveMarker(children[i], isRoot: false))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

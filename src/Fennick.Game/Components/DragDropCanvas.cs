@@ -58,8 +58,11 @@ public sealed class DragDropCanvas : Component
 
     private void TryPickUp()
     {
-        foreach (var touch in Input.Touches)
+        // By index: a foreach over the touches would allocate an enumerator every frame a finger is down.
+        var touches = Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             if (touch.Phase != TouchPhase.Began || !touch.BeganAfter(_enabledAt))
             {
                 continue;

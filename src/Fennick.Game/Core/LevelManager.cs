@@ -74,12 +74,14 @@ public sealed class LevelManager : SingletonService<LevelManager>
 
     protected override void OnFrame()
     {
-        levelInfos = [];
+        // The same list every frame, walked by index: this runs in every frame of play.
+        levelInfos.Clear();
         if (levelButtonKeeper_obj != null)
         {
-            foreach (var child in levelButtonKeeper_obj.Children)
+            var children = levelButtonKeeper_obj.Children;
+            for (var c = 0; c < children.Count; c++)
             {
-                if (child.GetComponent<LevelInfo>() is { } info)
+                if (children[c].GetComponent<LevelInfo>() is { } info)
                 {
                     levelInfos.Add(info);
                 }

@@ -13,12 +13,24 @@ public sealed class PresentationGameData : Component
 
     protected override void OnStarted() => ShowHints();
 
+    // The labels' strings are made only when the number they show changes.
+    private int? _shownLevel;
+    private string _levelLabel = "";
+    private int? _shownHints;
+    private string _hintLabel = "";
+
     protected override void OnFrame()
     {
         ShowHints();
         if (level_text != null && LevelManager.Instance is { } manager)
         {
-            level_text.Value = "No." + manager.CurrentLevel.ToString(CultureInfo.InvariantCulture);
+            var level = manager.CurrentLevel;
+            if (level != _shownLevel)
+            {
+                _shownLevel = level;
+                _levelLabel = "No." + level.ToString(CultureInfo.InvariantCulture);
+            }
+            level_text.Value = _levelLabel;
         }
     }
 
@@ -29,10 +41,14 @@ public sealed class PresentationGameData : Component
         {
             return;
         }
-        var count = data.nHint.ToString(CultureInfo.InvariantCulture);
-        foreach (var t in light_texts)
+        if (data.nHint != _shownHints)
         {
-            t.Value = count;
+            _shownHints = data.nHint;
+            _hintLabel = data.nHint.ToString(CultureInfo.InvariantCulture);
+        }
+        for (var i = 0; i < light_texts.Count; i++)
+        {
+            light_texts[i].Value = _hintLabel;
         }
     }
 }
