@@ -19,11 +19,20 @@ public sealed class RewardDay : Component
     public Text? plus_obj;
     public int plus;
 
+    // The cell redraws every frame the panel is up; its "+ N" is made only when N changes.
+    private int? _shownPlus;
+    private string _plusLabel = "";
+
     protected override void OnFrame()
     {
         if (plus_obj != null)
         {
-            plus_obj.Value = "+ " + plus.ToString(CultureInfo.InvariantCulture);
+            if (plus != _shownPlus)
+            {
+                _shownPlus = plus;
+                _plusLabel = "+ " + plus.ToString(CultureInfo.InvariantCulture);
+            }
+            plus_obj.Value = _plusLabel;
         }
         var frame = GetComponent<Image>();
         if (frame != null)
