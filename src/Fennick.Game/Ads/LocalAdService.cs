@@ -32,6 +32,8 @@ public sealed class LocalAdService : Component, IAdvertisingSdk
     private double _shownAt;
     private bool _watchedToEnd;
     private int _nextPage;
+    private (bool Rewarded, bool Running, int Seconds)? _shownCountdown;
+    private string _countdownLabel = "";
 
     /// <summary>Every load fails (for tests and trials).</summary>
     public bool FailLoads { get; set; }
@@ -205,9 +207,16 @@ public sealed class LocalAdService : Component, IAdvertisingSdk
         var seconds = (int)Math.Ceiling(left);
         if (countdown_text != null)
         {
-            countdown_text.Value = ad.IsRewarded
-                ? left > 0 ? string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", seconds) : "Reward earned!"
-                : string.Format(CultureInfo.InvariantCulture, "Ends in {0} s", seconds);
+            // Drawn every frame of the advert; the text is made only when what it says changes.
+            var shown = (ad.IsRewarded, left > 0, seconds);
+            if (shown != _shownCountdown)
+            {
+                _shownCountdown = shown;
+                _countdownLabel = ad.IsRewarded
+                    ? left > 0 ? string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", seconds) : "Reward earned!"
+                    : string.Format(CultureInfo.InvariantCulture, "Ends in {0} s", seconds);
+            }
+            countdown_text.Value = _countdownLabel;
         }
         if (progress_img != null)
         {

@@ -142,6 +142,26 @@ public class LocalAdServiceTests
     }
 
     [Fact]
+    public void Each_advert_counts_its_own_seconds_after_another_one_was_shown()
+    {
+        using var l = new Local();
+        l.Service.rewardedSeconds = 5;
+        var rewarded = l.LoadedRewarded();
+        rewarded.Show();
+        Assert.Equal("Reward in 5 s", l.Countdown);
+        l.Game.Host.RunSeconds(2.5);
+        l.Service.OnCloseClick();
+
+        var interstitial = l.Service.CreateInterstitialAd("unit");
+        interstitial.Load(new AdRequest());
+        l.Game.Host.RunSeconds(2.05);
+        interstitial.Show();
+        Assert.Equal("Ends in 5 s", l.Countdown);
+        l.Game.Host.RunSeconds(2.5);
+        Assert.Equal("Ends in 3 s", l.Countdown);
+    }
+
+    [Fact]
     public void An_interstitial_closes_itself_at_its_end_and_earns_nothing()
     {
         using var l = new Local();
