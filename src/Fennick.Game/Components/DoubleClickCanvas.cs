@@ -52,9 +52,10 @@ public sealed class DoubleClickCanvas : Component
 
     private bool IsOverMe(Touch touch)
     {
-        foreach (var c in Physics.OverlapPointAll(Camera.ScreenToWorld(touch.Position)))
+        var hits = Physics.OverlapPointAll(Camera.ScreenToWorld(touch.Position));
+        for (var i = 0; i < hits.Count; i++)
         {
-            if (c.Object == Object)
+            if (hits[i].Object == Object)
             {
                 return true;
             }

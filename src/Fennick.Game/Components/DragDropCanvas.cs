@@ -68,7 +68,7 @@ public sealed class DragDropCanvas : Component
                 continue;
             }
             var w = Camera.ScreenToWorld(touch.Position);
-            var first = Physics.OverlapPointAll(w).FirstOrDefault(c => !c.IsTrigger);
+            var first = FirstSolid(Physics.OverlapPointAll(w));
             if (first != null && first.Object == Object)
             {
                 offset = Rect.WorldPosition - w;
@@ -77,6 +77,18 @@ public sealed class DragDropCanvas : Component
                 return;
             }
         }
+    }
+
+    private static Collider? FirstSolid(IReadOnlyList<Collider> hits)
+    {
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (!hits[i].IsTrigger)
+            {
+                return hits[i];
+            }
+        }
+        return null;
     }
 
     private int FindIndexFingerDragging()
