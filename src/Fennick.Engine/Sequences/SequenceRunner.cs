@@ -3,6 +3,9 @@ namespace Fennick.Engine;
 /// <summary>Runs the timed step sequences of a runtime, in the order they were started.</summary>
 public sealed class SequenceRunner
 {
+    /// <summary>A sequence's steps and conditions, as the allocation probe names them.</summary>
+    public const string SequenceHook = "Sequence";
+
     private readonly Runtime _runtime;
     private readonly List<Sequence> _running = [];
 
@@ -51,8 +54,11 @@ public sealed class SequenceRunner
     internal void Resume()
     {
         var time = _runtime.Time;
-        foreach (var seq in _running.ToArray())
+        // Sequences started by a step wait for the next frame, as a snapshot of the list would.
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
         {
+            var seq = _running[i];
             if (!seq.IsRunning)
             {
                 continue;
@@ -81,7 +87,7 @@ public sealed class SequenceRunner
                 Advance(seq);
             }
         }
-        _running.RemoveAll(s => !s.IsRunning);
+        _running.RemoveAll(static s => !s.IsRunning);
     }
 
     private void Advance(Sequence seq)
@@ -91,6 +97,8 @@ public sealed class SequenceRunner
             var top = seq.Stack.Peek();
             bool moved;
             var previous = _runtime.EnterCurrent();
+            var meter = _runtime.Meter;
+            var mark = meter?.Begin() ?? default;
             try
             {
                 moved = top.MoveNext();
@@ -102,6 +110,7 @@ public sealed class SequenceRunner
             }
             finally
             {
+                meter?.EndHook(mark, seq.Owner, SequenceHook);
                 Runtime.RestoreCurrent(previous);
             }
             if (!moved)
@@ -139,6 +148,8 @@ public sealed class SequenceRunner
     // instead of the whole frame.
     private bool Holds(Sequence seq, Wait.UntilWait until)
     {
+        var meter = _runtime.Meter;
+        var mark = meter?.Begin() ?? default;
         try
         {
             return _runtime.AsCurrent(until.Condition);
@@ -147,6 +158,10 @@ public sealed class SequenceRunner
         {
             Fail(seq, e);
             return false;
+        }
+        finally
+        {
+            meter?.EndHook(mark, seq.Owner, SequenceHook);
         }
     }
 
