@@ -1,4 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using ADistance = nkast.Aether.Physics2D.Collision.Distance;
+using ADistanceInput = nkast.Aether.Physics2D.Collision.DistanceInput;
+using ADistanceProxy = nkast.Aether.Physics2D.Collision.DistanceProxy;
 using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
@@ -13,6 +17,11 @@ namespace Fennick.Engine;
 /// </summary>
 internal static class PhysicsQueries
 {
+    private static readonly ConditionalWeakTable<AShape, ADistanceProxy[]> Proxies = new();
+
+    [ThreadStatic]
+    private static ADistanceInput? _distanceInput;
+
     /// <summary>Every collider in the mask containing the world point; an edge contains none.</summary>
     public static List<Collider> OverlapPoint(IReadOnlyList<Collider> colliders, Vector2 worldPoint, int layerMask)
     {
@@ -78,13 +87,42 @@ internal static class PhysicsQueries
         {
             for (var ib = 0; ib < b.ChildCount; ib++)
             {
-                if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(a, ia, b, ib, ref xa, ref xb))
+                if (TestOverlap(a, ia, b, ib, ref xa, ref xb))
                 {
                     return true;
                 }
             }
         }
         return false;
+    }
+
+    // The library's own overlap test builds a distance input and two proxies (with vertex lists) at
+    // every call. This is the same test on an input kept per thread and proxies kept per shape:
+    // a fixture's shape never changes, a rebuilt collider gets new shapes.
+    private static bool TestOverlap(AShape a, int ia, AShape b, int ib, ref ATransform xa, ref ATransform xb)
+    {
+        var input = _distanceInput ??= new ADistanceInput();
+        input.ProxyA = ProxyOf(a, ia);
+        input.ProxyB = ProxyOf(b, ib);
+        input.TransformA = xa;
+        input.TransformB = xb;
+        input.UseRadii = true;
+        ADistance.ComputeDistance(out var output, out _, input);
+        return output.Distance < 10.0f * nkast.Aether.Physics2D.Settings.Epsilon;
+    }
+
+    private static ADistanceProxy ProxyOf(AShape shape, int child)
+    {
+        if (!Proxies.TryGetValue(shape, out var proxies))
+        {
+            proxies = new ADistanceProxy[shape.ChildCount];
+            for (var i = 0; i < proxies.Length; i++)
+            {
+                proxies[i] = new ADistanceProxy(shape, i);
+            }
+            Proxies.AddOrUpdate(shape, proxies);
+        }
+        return proxies[child];
     }
 
     private static bool InMask(Collider c, int layerMask) => (layerMask & (1 << c.Object.Layer)) != 0;

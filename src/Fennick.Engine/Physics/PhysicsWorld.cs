@@ -138,9 +138,10 @@ public sealed class PhysicsWorld
     {
         for (var o = obj; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Rigidbody { World: not null, IsDestroyed: false } rb)
+                if (components[i] is Rigidbody { World: not null, IsDestroyed: false } rb)
                 {
                     return rb;
                 }
@@ -182,8 +183,10 @@ public sealed class PhysicsWorld
         {
             _fixtures.Sync(collider);
         }
-        foreach (var body in _bodies.All)
+        var bodies = _bodies.All;
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var body = bodies[i];
             if (body.MassDirty)
             {
                 body.ApplyMass();
