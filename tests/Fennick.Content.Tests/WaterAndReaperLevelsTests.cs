@@ -206,4 +206,24 @@ public class WaterAndReaperLevelsTests
         Assert.True(run.Manager.isWon);
         Assert.Contains(water.Children, d => !d.IsDestroyed && d.Layer == 0);
     }
+
+    [Fact]
+    public void The_endless_stream_reuses_the_droplets_the_grass_takes_back()
+    {
+        using var run = Open(20);
+        var water = run.Runtime.FindByPath("Water")!;
+        var spout = run.Runtime.FindFirst<DropletsSpawner_20>()!;
+
+        // Left alone, the arc hits the tank's side and every droplet ends on the grass.
+        run.Play("wait 8\n");
+        var made = water.Children.ToHashSet();
+        Assert.All(spout.pool, d => Assert.False(d.ActiveSelf));
+
+        // A dozen seconds more of stream, a hundred and more droplets, all out of the pool.
+        run.Play("wait 12\n");
+        Assert.Subset(made, water.Children.ToHashSet());
+        Assert.Equal(water.Children.Count, water.Children.Count(d => d.ActiveSelf) + spout.pool.Count);
+        Assert.Equal(spout.pool.Count, spout.pool.Distinct().Count());
+        Assert.All(water.Children, d => Assert.False(d.IsDestroyed));
+    }
 }

@@ -133,6 +133,10 @@ public static class Level09_BoneShower
         public Text? time;
         public Text? count;
 
+        // "Time 0" … "Time 8" made once: the clock changes every second.
+        private static readonly string[] TimeTexts = Enumerable.Range(0, (int)GameController_9.TimeLimit + 1)
+            .Select(n => string.Create(CultureInfo.InvariantCulture, $"Time {n}")).ToArray();
+
         private int _seconds = -1;
         private int _bones = -1;
 
@@ -146,7 +150,7 @@ public static class Level09_BoneShower
             if (seconds != _seconds)
             {
                 _seconds = seconds;
-                time.Value = string.Create(CultureInfo.InvariantCulture, $"Time {seconds}");
+                time.Value = seconds >= 0 && seconds < TimeTexts.Length ? TimeTexts[seconds] : string.Create(CultureInfo.InvariantCulture, $"Time {seconds}");
             }
             var bones = Math.Min(mouth.cnt.Count, mouth.bonesToWin);
             if (bones != _bones)

@@ -62,7 +62,7 @@ public static class Level20_FillTheTruck
         inside.AddComponent(new Checker_20 { need = Need });
 
         var ground = LevelKit.Ground(root, top: GroundTop, collider: true);
-        ground.AddComponent(new DropletsController());
+        var drain = ground.AddComponent(new DropletsController());
         Truck(root);
 
         // The handle's slot on the truck's side, and the handle.
@@ -80,7 +80,7 @@ public static class Level20_FillTheTruck
         Ui.Shape(root, "NozzleLook", ImageShape.RoundedRectangle, Palette.DangerGrey, Nozzle.X + 10, Nozzle.Y - 40, 60, 120, outline: 8, radius: 12).Rotated(-26);
         var water = Ui.Node(root, "Water", 0, 0, 1080, 1920);
         var spout = Ui.Node(water, "Spout", Nozzle.X, Nozzle.Y, 20, 20);
-        spout.AddComponent(new DropletsSpawner_20
+        drain.spawner = spout.AddComponent(new DropletsSpawner_20
         {
             droplets_pre = new Template("Droplet", Droplet),
             dropletsKeeper = water,

@@ -129,6 +129,10 @@ public static class Level25_BounceForBones
 
         public Text? Label { get; init; }
 
+        // "0 / 6" … "6 / 6" made once; only a dog that overeats needs a new one.
+        private static readonly string[] Texts = Enumerable.Range(0, Dog_25.BonesToWin + 1)
+            .Select(n => FormattableString.Invariant($"{n} / {Dog_25.BonesToWin}")).ToArray();
+
         private int _shown = -1;
 
         protected override void OnFrame()
@@ -138,7 +142,7 @@ public static class Level25_BounceForBones
                 return;
             }
             _shown = Dog.cnt;
-            Label.Value = FormattableString.Invariant($"{_shown} / {Dog_25.BonesToWin}");
+            Label.Value = _shown >= 0 && _shown < Texts.Length ? Texts[_shown] : FormattableString.Invariant($"{_shown} / {Dog_25.BonesToWin}");
         }
     }
 }

@@ -50,7 +50,8 @@ public sealed class Checker_18 : Component
             }
             foreach (var p in points)
             {
-                if (piece.OverlapPoint(p))
+                // A vertex already covered needs no second point query.
+                if (!_covered.Contains(p) && piece.OverlapPoint(p))
                 {
                     _covered.Add(p);
                 }

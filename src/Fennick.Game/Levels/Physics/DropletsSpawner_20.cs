@@ -5,7 +5,9 @@ namespace Fennick;
 
 /// <summary>
 /// The spout: sends a droplet up and to the right every <see cref="delayTime"/> seconds, without
-/// end, on a layer whose members pass through each other so the stream stays a stream.
+/// end, on a layer whose members pass through each other so the stream stays a stream. Droplets
+/// taken off the ground come back hidden to <see cref="pool"/> and go out again before any new
+/// one is made.
 /// </summary>
 public sealed class DropletsSpawner_20 : Component
 {
@@ -15,6 +17,18 @@ public sealed class DropletsSpawner_20 : Component
     public float forces;
     public int dontTouchEachOther_layer;
     public float curDelayTime;
+    public Stack<SceneObject> pool = new();
+
+    /// <summary>Hides a droplet until it is sent out again.</summary>
+    public void Recycle(SceneObject drop)
+    {
+        if (drop.IsDestroyed || !drop.ActiveSelf)
+        {
+            return;
+        }
+        drop.SetActive(false);
+        pool.Push(drop);
+    }
 
     protected override void OnFrame()
     {
@@ -23,14 +37,19 @@ public sealed class DropletsSpawner_20 : Component
             curDelayTime += Time.DeltaTime;
             return;
         }
-        if (droplets_pre == null)
+        var drop = Reused();
+        if (drop == null)
         {
-            return;
+            if (droplets_pre == null)
+            {
+                return;
+            }
+            drop = droplets_pre.Instantiate(dropletsKeeper ?? Object.Parent ?? Object);
         }
-        var drop = droplets_pre.Instantiate(dropletsKeeper ?? Object.Parent ?? Object);
         drop.Layer = dontTouchEachOther_layer;
         drop.Name = WaterTapController_38.DropletName;
         drop.Rect.AnchoredPosition = Rect.AnchoredPosition;
+        drop.SetActive(true);
         var a = Random.Range(95, 105);
         var b = Random.Range(195, 205);
         var direction = Vector2.Normalize(new Vector2(a, b));
@@ -39,5 +58,27 @@ public sealed class DropletsSpawner_20 : Component
             body.Velocity = direction * forces;
         }
         curDelayTime = 0;
+    }
+
+    /// <summary>A pooled droplet made as good as new, or none.</summary>
+    private SceneObject? Reused()
+    {
+        while (pool.Count > 0)
+        {
+            var drop = pool.Pop();
+            if (drop.IsDestroyed)
+            {
+                continue;
+            }
+            // A new droplet starts upright, unspun and at the end of the stream.
+            drop.Rect.Rotation = 0;
+            drop.SiblingIndex = drop.Parent?.Children.Count - 1 ?? 0;
+            if (drop.GetComponent<Rigidbody>() is { } body)
+            {
+                body.AngularVelocity = 0;
+            }
+            return drop;
+        }
+        return null;
     }
 }

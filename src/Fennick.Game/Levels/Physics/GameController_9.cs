@@ -16,6 +16,9 @@ public sealed class GameController_9 : Component
     public const float MinForce = 50;
     public const float MaxForce = 60;
 
+    // A wait holds only its length, so one serves every throw.
+    private static readonly Wait ThrowWait = Wait.Seconds(ThrowEvery);
+
     public Template? bone_pref;
     public SceneObject? bones_holder;
     public Template? wrong_pref;
@@ -57,7 +60,7 @@ public sealed class GameController_9 : Component
         // A loop rather than a sequence per bone: the same bones at the same times.
         for (var n = nBones; n > 0; n--)
         {
-            yield return Wait.Seconds(ThrowEvery);
+            yield return ThrowWait;
             Throw();
         }
     }

@@ -19,6 +19,9 @@ public sealed class Hint19 : Component
 
     public List<IceHolder_12> iceHolders = [];
 
+    // A wait holds only its length, so one serves every step.
+    private static readonly Wait StepWait = Wait.Seconds(StepSeconds);
+
     protected override void OnStarted() => StartSequence(MoveDog());
 
     private IEnumerator<Wait?> MoveDog()
@@ -38,7 +41,7 @@ public sealed class Hint19 : Component
                 source.dogs.RemoveAt(source.dogs.Count - 1);
                 target.dogs.Add(dog);
             }
-            yield return Wait.Seconds(StepSeconds);
+            yield return StepWait;
         }
         Lock(false);
     }

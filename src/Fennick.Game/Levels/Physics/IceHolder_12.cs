@@ -23,11 +23,9 @@ public sealed class IceHolder_12 : Component
         {
             var dog = dogs[b];
             dog.GetComponent<TranslateObjectCanvas>()?.SetDestination(offsetFromIcecream + b * offsetFromOtherDog);
-            SetCapsule(dog, false);
-        }
-        if (dogs.Count > 0)
-        {
-            SetCapsule(dogs[^1], true);
+            // Straight to its final state: switching the top dog's capsule off and on again would
+            // rebuild its physics shapes every frame.
+            SetCapsule(dog, b == dogs.Count - 1);
         }
     }
 

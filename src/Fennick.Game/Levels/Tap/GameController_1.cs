@@ -15,6 +15,12 @@ public sealed class GameController_1 : Component
     public float offset;
     public bool isWon;
 
+    // The strip's colliders, found once: a point query over the whole world each frame would
+    // build a list of hits only to look for one name in it.
+    private readonly List<Collider> _strips = [];
+
+    protected override void OnStarted() => FindStrips();
+
     protected override void OnFrame()
     {
         if (comp == null)
@@ -22,8 +28,7 @@ public sealed class GameController_1 : Component
             return;
         }
         var pointer = Input.PointerPosition;
-        var hits = Physics.OverlapPointAll(Camera.ScreenToWorld(pointer));
-        if (Input.PointerHeld && hits.Any(h => h.Object.Name == StripName))
+        if (Input.PointerHeld && OnStrip(Camera.ScreenToWorld(pointer)))
         {
             if (isTouching)
             {
@@ -54,6 +59,47 @@ public sealed class GameController_1 : Component
             {
                 offset = 0;
                 comp.RotationY = 0;
+            }
+        }
+    }
+
+    private bool OnStrip(Vector2 worldPoint)
+    {
+        if (_strips.Count == 0)
+        {
+            FindStrips();
+        }
+        foreach (var strip in _strips)
+        {
+            // A disabled collider, or one on an inactive or renamed object, is no strip.
+            if (!strip.IsDestroyed && strip.Object.Name == StripName && strip.OverlapPoint(worldPoint))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void FindStrips()
+    {
+        _strips.Clear();
+        var top = Object;
+        while (top.Parent != null)
+        {
+            top = top.Parent;
+        }
+        foreach (var o in top.SelfAndDescendants())
+        {
+            if (o.Name != StripName)
+            {
+                continue;
+            }
+            foreach (var c in o.Components)
+            {
+                if (c is Collider collider)
+                {
+                    _strips.Add(collider);
+                }
             }
         }
     }

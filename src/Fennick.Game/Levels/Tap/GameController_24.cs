@@ -87,7 +87,7 @@ public sealed class GameController_24 : Component
         while (ring.percent < 100)
         {
             ring.percent += Time.DeltaTime * FillRate;
-            yield return Wait.UnscaledSeconds(Time.DeltaTime);
+            yield return Wait.NextFrame;
         }
         SetDrag(true);
         GameController.Instance?.ActiveOtherControls(true);

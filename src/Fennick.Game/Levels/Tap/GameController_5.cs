@@ -129,7 +129,7 @@ public sealed class GameController_5 : Component
         do
         {
             ring.percent += Time.DeltaTime * FillRate;
-            yield return Wait.UnscaledSeconds(Time.DeltaTime);
+            yield return Wait.NextFrame;
         }
         while (ring.percent < 100);
         SetLocked(press, false);

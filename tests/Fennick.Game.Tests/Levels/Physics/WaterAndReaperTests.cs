@@ -187,6 +187,41 @@ public class WaterAndReaperTests
         Assert.Empty(tap.droplets);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_droplet_bouncing_on_the_grass_is_taken_once_into_the_pool_or_else_destroyed(bool pooled)
+    {
+        using var f = GameFixture.Create();
+        var grass = new SceneObject("Ground");
+        grass.Rect.AnchoredPosition = new Vector2(0, -300);
+        grass.Rect.SizeDelta = new Vector2(2000, 100);
+        grass.AddComponent(new BoxCollider());
+        var drain = grass.AddComponent(new DropletsController());
+        f.Scene.Root.AddChild(grass);
+        if (pooled)
+        {
+            var spout = new SceneObject("Spout");
+            f.Scene.Root.AddChild(spout);
+            drain.spawner = spout.AddComponent(new DropletsSpawner_20 { delayTime = 1000 });
+        }
+        var d = new SceneObject(WaterTapController_38.DropletName);
+        d.Rect.AnchoredPosition = new Vector2(0, 0);
+        d.Rect.SizeDelta = new Vector2(20, 20);
+        d.AddComponent(new CircleCollider { Radius = 9, Bounciness = 0.8f });
+        d.AddComponent(new Rigidbody());
+        f.Scene.Root.AddChild(d);
+
+        f.Host.RunSeconds(3);
+
+        Assert.Equal(pooled, !d.IsDestroyed);
+        if (pooled)
+        {
+            Assert.Same(d, Assert.Single(drain.spawner!.pool));
+            Assert.False(d.ActiveSelf);
+        }
+    }
+
     private sealed record Reaper(GameController_26 Game, DeathController_26 Death, Rigidbody Heavy, Rigidbody Dog);
 
     /// <summary>A kinematic reaper standing on the ground, a heavy box above it and a dog resting far away.</summary>
