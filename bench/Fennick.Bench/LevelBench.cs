@@ -115,9 +115,15 @@ internal sealed class BenchGame : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fennick-bench", Guid.NewGuid().ToString("N"));
 
-    public BenchGame()
+    public BenchGame(IAllocationProbe? probe = null)
     {
-        Runtime = new Runtime(new RuntimeOptions { Device = new TestDevice(_dataDir), Clock = GameClock.Fixed(new DateOnly(2026, 12, 20)), Seed = 1 });
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Device = new TestDevice(_dataDir),
+            Clock = GameClock.Fixed(new DateOnly(2026, 12, 20)),
+            Seed = 1,
+            AllocationProbe = probe,
+        });
         Host = new HeadlessHost(Runtime);
         FennickGame.Register(Runtime);
     }

@@ -1,18 +1,33 @@
 using System.Diagnostics;
 using System.Globalization;
 using Fennick.Bench;
+using Fennick.Content;
 
 // Every level headless: idle, through its solution, and reloaded many times. Prints a table; asserts
 // nothing, because timings are not tests.
 var quick = args.Contains("--quick");
-var only = args.SkipWhile(a => a != "--level").Skip(1).FirstOrDefault();
-if (args.Any(a => a is not ("--quick" or "--level") && a != only))
+var byComponent = args.Contains("--alloc-by-component");
+var levelAt = Array.IndexOf(args, "--level");
+var only = levelAt >= 0 && levelAt + 1 < args.Length ? args[levelAt + 1] : null;
+if ((levelAt >= 0 && only == null) || args.Where((a, i) => i != levelAt + 1 || levelAt < 0).Any(a => a is not ("--quick" or "--level" or "--alloc-by-component")))
 {
-    Console.Error.WriteLine("usage: Fennick.Bench [--quick] [--level NAME]");
+    Console.Error.WriteLine("usage: Fennick.Bench [--quick] [--level NAME] [--alloc-by-component]");
+    return 2;
+}
+if (only != null && !LevelRegistry.All.Any(l => l.Name == only))
+{
+    Console.Error.WriteLine($"No level named '{only}'; the names are those of the level list (Level01_LetTheDogIn, ...).");
     return 2;
 }
 
 var settings = quick ? BenchSettings.Quick : BenchSettings.Full;
+if (byComponent)
+{
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# Allocation by component: {settings.IdleFrames} idle frames a level, after {settings.WarmFrames} warm-up frames"));
+    Console.WriteLine();
+    AllocationReport.Run(settings, only);
+    return 0;
+}
 var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 var startup = LevelBench.StartUp();
 var firstFrame = (DateTime.UtcNow - start).TotalMilliseconds;

@@ -212,41 +212,41 @@ public sealed class PhysicsWorld
         _collisions.Advance(touching);
         foreach (var p in left)
         {
-            Tell(p.A, c => c.OnTriggerExit(p.B));
-            Tell(p.B, c => c.OnTriggerExit(p.A));
+            Tell(p.A, Hook.TriggerExit, p.B);
+            Tell(p.B, Hook.TriggerExit, p.A);
         }
         foreach (var p in entered)
         {
-            Tell(p.A, c => c.OnTriggerEnter(p.B));
-            Tell(p.B, c => c.OnTriggerEnter(p.A));
+            Tell(p.A, Hook.TriggerEnter, p.B);
+            Tell(p.B, Hook.TriggerEnter, p.A);
         }
         foreach (var p in stayed)
         {
-            Tell(p.A, c => c.OnTriggerStay(p.B));
-            Tell(p.B, c => c.OnTriggerStay(p.A));
+            Tell(p.A, Hook.TriggerStay, p.B);
+            Tell(p.B, Hook.TriggerStay, p.A);
         }
         foreach (var (p, s) in starts)
         {
             var forA = new Collision(p.A, p.B, s.Point, s.VelocityB - s.VelocityA);
             var forB = new Collision(p.B, p.A, s.Point, s.VelocityA - s.VelocityB);
-            Tell(p.A, c => c.OnCollisionStart(forA));
-            Tell(p.B, c => c.OnCollisionStart(forB));
+            Tell(p.A, Hook.CollisionStart, null, forA);
+            Tell(p.B, Hook.CollisionStart, null, forB);
         }
     }
 
     /// <summary>The components of the collider's object, then of its rigid body's object when that is another one.</summary>
-    private void Tell(Collider collider, Action<Component> hook)
+    private void Tell(Collider collider, Hook hook, Collider? other, Collision? collision = null)
     {
         var obj = collider.Object;
         if (obj == null)
         {
             return;
         }
-        _runtime.DispatchTo(obj, hook);
+        _runtime.DispatchTo(obj, hook, other, collision);
         var rbObject = collider.State?.Body?.Rigidbody?.Object ?? collider.RigidbodyObject;
         if (rbObject != null && rbObject != obj)
         {
-            _runtime.DispatchTo(rbObject, hook);
+            _runtime.DispatchTo(rbObject, hook, other, collision);
         }
     }
 

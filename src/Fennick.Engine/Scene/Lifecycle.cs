@@ -10,6 +10,12 @@ internal sealed class Lifecycle
     private readonly Runtime _runtime;
     private readonly List<SceneObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
+    private readonly List<SceneObject> _roots = [];
+    private readonly List<List<Component>> _toBuffers = [];
+    private LiveSet _live = new();
+    private long _version;
+    private bool _startsPending;
+    private int _toDepth;
 
     internal Lifecycle(Runtime runtime) => _runtime = runtime;
 
@@ -25,6 +31,7 @@ internal sealed class Lifecycle
 
     internal void OnActiveChanged(SceneObject obj, bool nowActive)
     {
+        Touch();
         if (nowActive)
         {
             // Every create of the activation comes before any enable.
@@ -36,7 +43,7 @@ internal sealed class Lifecycle
                     if (!c.IsCreated && o.ActiveInHierarchy)
                     {
                         c.IsCreated = true;
-                        Safely(c, static x => x.OnCreated());
+                        Safely(c, Hook.Created);
                     }
                 }
             }
@@ -47,7 +54,7 @@ internal sealed class Lifecycle
                     if (c.Enabled && !c.IsEnabledCalled && o.ActiveInHierarchy && !c.IsDestroyed)
                     {
                         c.IsEnabledCalled = true;
-                        Safely(c, static x => x.OnEnabled());
+                        Safely(c, Hook.Enabled);
                     }
                 }
             }
@@ -62,7 +69,7 @@ internal sealed class Lifecycle
                     if (c.IsEnabledCalled)
                     {
                         c.IsEnabledCalled = false;
-                        Safely(c, static x => x.OnDisabled());
+                        Safely(c, Hook.Disabled);
                     }
                 }
             }
@@ -71,82 +78,170 @@ internal sealed class Lifecycle
 
     internal void OnComponentAdded(Component c)
     {
+        Touch();
         if (!c.IsCreated)
         {
             c.IsCreated = true;
-            Safely(c, static x => x.OnCreated());
+            Safely(c, Hook.Created);
         }
         if (c.Enabled && !c.IsEnabledCalled && c.Object.ActiveInHierarchy)
         {
             c.IsEnabledCalled = true;
-            Safely(c, static x => x.OnEnabled());
+            Safely(c, Hook.Enabled);
         }
     }
 
     internal void OnComponentEnabledChanged(Component c, bool enabled)
     {
+        Touch();
         if (enabled && !c.IsEnabledCalled)
         {
             c.IsEnabledCalled = true;
-            Safely(c, static x => x.OnEnabled());
+            Safely(c, Hook.Enabled);
         }
         else if (!enabled && c.IsEnabledCalled)
         {
             c.IsEnabledCalled = false;
-            Safely(c, static x => x.OnDisabled());
+            Safely(c, Hook.Disabled);
         }
     }
+
+    /// <summary>Something the live lists depend on changed: an object's place, activity or components, a component's state.</summary>
+    internal void Touch() => _version++;
 
     /// <summary>Components that are active, enabled and (unless asked otherwise) started, in hierarchy order.</summary>
     internal List<Component> LiveComponents(bool started = true)
     {
         var list = new List<Component>();
-        foreach (var root in _runtime.Roots)
+        foreach (var c in Live().All)
         {
-            Collect(root, list, started);
+            if (!started || c.IsStarted)
+            {
+                list.Add(c);
+            }
         }
         return list;
     }
 
-    private static void Collect(SceneObject o, List<Component> list, bool started)
+    /// <summary>
+    /// The live components, rebuilt only when something changed since the last call. A set that a
+    /// dispatch is still walking (a hook set off another dispatch) is never refilled: a fresh one
+    /// takes its place, so the outer walk keeps the components it started with.
+    /// </summary>
+    private LiveSet Live()
+    {
+        if (_live.Version == _version && RootsUnchanged())
+        {
+            return _live;
+        }
+        if (_live.InUse > 0)
+        {
+            _live = new LiveSet();
+        }
+        _live.Clear();
+        _roots.Clear();
+        foreach (var root in _runtime.Roots)
+        {
+            _roots.Add(root);
+            Collect(root, _live);
+        }
+        _live.Version = _version;
+        _startsPending = _live.All.Count > 0;
+        return _live;
+    }
+
+    private bool RootsUnchanged()
+    {
+        var i = 0;
+        foreach (var root in _runtime.Roots)
+        {
+            if (i >= _roots.Count || _roots[i] != root)
+            {
+                return false;
+            }
+            i++;
+        }
+        return i == _roots.Count;
+    }
+
+    private static void Collect(SceneObject o, LiveSet live)
     {
         if (!o.ActiveSelf || o.IsDestroyed)
         {
             return;
         }
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c.IsEnabledCalled && !c.IsDestroyed && (!started || c.IsStarted))
+            var c = components[i];
+            if (c.IsEnabledCalled && !c.IsDestroyed)
             {
-                list.Add(c);
+                live.Add(c);
             }
         }
-        foreach (var child in o.Children)
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            Collect(child, list, started);
-        }
-    }
-
-    /// <summary>Calls a hook on every started component; one switched off by an earlier hook of the phase is skipped.</summary>
-    internal void Dispatch(Action<Component> hook)
-    {
-        foreach (var c in LiveComponents())
-        {
-            if (c.IsEnabledCalled && !c.IsDestroyed && c.Object.ActiveInHierarchy)
-            {
-                Safely(c, hook);
-            }
+            Collect(children[i], live);
         }
     }
 
-    internal void DispatchTo(SceneObject obj, Action<Component> hook)
+    /// <summary>Calls a frame-phase hook on every started component that has it; one switched off by an earlier hook of the phase is skipped.</summary>
+    internal void Dispatch(Hook hook)
     {
-        foreach (var c in obj.Components.ToArray())
+        var live = Live();
+        var list = live.For(hook);
+        live.InUse++;
+        try
         {
-            if (c.IsEnabledCalled && c.IsStarted && !c.IsDestroyed && obj.ActiveInHierarchy)
+            for (var i = 0; i < list.Count; i++)
             {
-                Safely(c, hook);
+                var c = list[i];
+                if (c.IsStarted && c.IsEnabledCalled && !c.IsDestroyed && c.Object.ActiveInHierarchy)
+                {
+                    Safely(c, hook);
+                }
             }
+        }
+        finally
+        {
+            live.InUse--;
+        }
+    }
+
+    /// <summary>Calls a hook on the started components of one object, as they were when it began.</summary>
+    internal void DispatchTo(SceneObject obj, Hook hook, Collider? other = null, Collision? collision = null)
+    {
+        var components = obj.Components;
+        if (components.Count == 0)
+        {
+            return;
+        }
+        // Hooks may dispatch again (a trigger hook moving a body that a query syncs, say): one buffer a depth.
+        if (_toDepth == _toBuffers.Count)
+        {
+            _toBuffers.Add([]);
+        }
+        var buffer = _toBuffers[_toDepth++];
+        try
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                buffer.Add(components[i]);
+            }
+            for (var i = 0; i < buffer.Count; i++)
+            {
+                var c = buffer[i];
+                if (c.IsEnabledCalled && c.IsStarted && !c.IsDestroyed && obj.ActiveInHierarchy)
+                {
+                    Safely(c, hook, other, collision);
+                }
+            }
+        }
+        finally
+        {
+            buffer.Clear();
+            _toDepth--;
         }
     }
 
@@ -155,18 +250,30 @@ internal sealed class Lifecycle
     {
         for (var pass = 0; pass < 8; pass++)
         {
-            var pending = LiveComponents(started: false).Where(c => !c.IsStarted).ToList();
-            if (pending.Count == 0)
+            var live = Live();
+            if (!_startsPending)
             {
                 return;
             }
-            foreach (var c in pending)
+            // Set again when a start changes the live components (it added one, say).
+            _startsPending = false;
+            var list = live.All;
+            live.InUse++;
+            try
             {
-                if (!c.IsStarted && c.IsEnabledCalled && c.Object.ActiveInHierarchy)
+                for (var i = 0; i < list.Count; i++)
                 {
-                    c.IsStarted = true;
-                    Safely(c, static x => x.OnStarted());
+                    var c = list[i];
+                    if (!c.IsStarted && c.IsEnabledCalled && c.Object.ActiveInHierarchy)
+                    {
+                        c.IsStarted = true;
+                        Safely(c, Hook.Started);
+                    }
                 }
+            }
+            finally
+            {
+                live.InUse--;
             }
         }
     }
@@ -193,6 +300,7 @@ internal sealed class Lifecycle
 
     private void DestroyNow(Component c)
     {
+        Touch();
         if (c.IsDestroyed)
         {
             return;
@@ -200,12 +308,12 @@ internal sealed class Lifecycle
         if (c.IsEnabledCalled)
         {
             c.IsEnabledCalled = false;
-            Safely(c, static x => x.OnDisabled());
+            Safely(c, Hook.Disabled);
         }
         _runtime.Sequences.StopAll(c);
         if (c.IsCreated)
         {
-            Safely(c, static x => x.OnDestroyed());
+            Safely(c, Hook.Destroyed);
         }
         c.IsDestroyed = true;
         c.Object.RemoveComponentNow(c);
@@ -218,6 +326,7 @@ internal sealed class Lifecycle
         {
             return;
         }
+        Touch();
         var subtree = obj.SelfAndDescendants().ToList();
         if (keepRoot)
         {
@@ -231,7 +340,7 @@ internal sealed class Lifecycle
                 if (c.IsEnabledCalled)
                 {
                     c.IsEnabledCalled = false;
-                    Safely(c, static x => x.OnDisabled());
+                    Safely(c, Hook.Disabled);
                 }
             }
         }
@@ -241,7 +350,7 @@ internal sealed class Lifecycle
             {
                 if (c.IsCreated && !c.IsDestroyed)
                 {
-                    Safely(c, static x => x.OnDestroyed());
+                    Safely(c, Hook.Destroyed);
                 }
                 c.IsDestroyed = true;
             }
@@ -262,13 +371,15 @@ internal sealed class Lifecycle
     }
 
     // A hook may be called from set-up code while another run is current on this thread. Called for
-    // every component every frame, so it takes the hook as is instead of wrapping it in closures.
-    private void Safely(Component c, Action<Component> call)
+    // every component every frame, so it takes no delegate and allocates nothing.
+    private void Safely(Component c, Hook hook, Collider? other = null, Collision? collision = null)
     {
         var previous = _runtime.EnterCurrent();
+        var meter = _runtime.Meter;
+        var mark = meter?.Begin() ?? default;
         try
         {
-            call(c);
+            Hooks.Call(c, hook, other, collision);
         }
         catch (Exception e)
         {
@@ -276,7 +387,57 @@ internal sealed class Lifecycle
         }
         finally
         {
+            meter?.EndHook(mark, c, Hooks.NameOf(hook));
             Runtime.RestoreCurrent(previous);
         }
+    }
+
+    /// <summary>The live components in hierarchy order, and those of them with each frame-phase hook.</summary>
+    private sealed class LiveSet
+    {
+        public List<Component> All { get; } = [];
+
+        public long Version { get; set; } = -1;
+
+        /// <summary>Dispatches walking this set now.</summary>
+        public int InUse { get; set; }
+
+        private readonly List<Component> _step = [];
+        private readonly List<Component> _frame = [];
+        private readonly List<Component> _late = [];
+
+        public void Clear()
+        {
+            All.Clear();
+            _step.Clear();
+            _frame.Clear();
+            _late.Clear();
+        }
+
+        public void Add(Component c)
+        {
+            All.Add(c);
+            var hooks = HookTable.Of(c.GetType());
+            if ((hooks & HookSet.PhysicsStep) != 0)
+            {
+                _step.Add(c);
+            }
+            if ((hooks & HookSet.Frame) != 0)
+            {
+                _frame.Add(c);
+            }
+            if ((hooks & HookSet.LateFrame) != 0)
+            {
+                _late.Add(c);
+            }
+        }
+
+        public List<Component> For(Hook hook) => hook switch
+        {
+            Hook.PhysicsStep => _step,
+            Hook.Frame => _frame,
+            Hook.LateFrame => _late,
+            _ => All,
+        };
     }
 }

@@ -31,7 +31,7 @@ internal sealed class PointerRouter
         }
         else if (input.PointerHeld && _pressedCollider != null)
         {
-            _lifecycle.DispatchTo(_pressedCollider, c => c.OnPointerDrag());
+            _lifecycle.DispatchTo(_pressedCollider, Hook.PointerDrag);
         }
 
         if (input.PointerUp)
@@ -60,7 +60,7 @@ internal sealed class PointerRouter
         _pressedCollider = TopMost(hits.Select(h => h.Object));
         if (_pressedCollider != null)
         {
-            _lifecycle.DispatchTo(_pressedCollider, c => c.OnPointerDown());
+            _lifecycle.DispatchTo(_pressedCollider, Hook.PointerDown);
         }
     }
 
@@ -70,7 +70,7 @@ internal sealed class PointerRouter
         {
             var obj = _pressedCollider;
             _pressedCollider = null;
-            _lifecycle.DispatchTo(obj, c => c.OnPointerUp());
+            _lifecycle.DispatchTo(obj, Hook.PointerUp);
         }
         if (_pressedUi != null)
         {

@@ -26,6 +26,7 @@ public sealed class Runtime
         Random = new GameRandom(options.Seed);
         Audio = options.Audio;
         Log = options.Log;
+        AllocationProbe = options.AllocationProbe;
         Time = new GameTime();
         Input = new InputState();
         Raw = new RawInput();
@@ -82,17 +83,16 @@ public sealed class Runtime
     public event Action<Button>? ButtonClicked;
 
     /// <summary>Roots in hierarchy order: the loaded scenes, then the kept objects.</summary>
-    public IEnumerable<SceneObject> Roots
+    public RootList Roots => new(_scenes.Loaded, KeptRoot);
+
+    /// <summary>Told what each hook and engine phase allocates; null (off) unless set.</summary>
+    public IAllocationProbe? AllocationProbe
     {
-        get
-        {
-            foreach (var s in _scenes.Loaded)
-            {
-                yield return s.Root;
-            }
-            yield return KeptRoot;
-        }
+        get => Meter?.Probe;
+        set => Meter = value == null ? null : new ProbeMeter(value);
     }
+
+    internal ProbeMeter? Meter { get; private set; }
 
     /// <summary>Makes this runtime the current one of this thread (for set-up code outside a frame).</summary>
     public void MakeCurrent() => _current = this;
@@ -217,10 +217,15 @@ public sealed class Runtime
         {
             return;
         }
+        var meter = Meter;
+        var mark = meter?.Begin() ?? default;
         Time.Advance(frameTime);
         Input.Capture(Raw);
+        mark = Mark(meter, mark, EnginePhase.Input);
         _scenes.ProcessPending();
+        mark = Mark(meter, mark, EnginePhase.SceneLoads);
         Lifecycle.RunPendingStarts();
+        mark = Mark(meter, mark, EnginePhase.Starts);
 
         _physicsAccumulator += Time.DeltaTime;
         var steps = 0;
@@ -228,8 +233,10 @@ public sealed class Runtime
         {
             _physicsAccumulator -= Time.FixedDeltaTime;
             steps++;
-            Lifecycle.Dispatch(c => c.OnPhysicsStep());
+            Lifecycle.Dispatch(Hook.PhysicsStep);
+            mark = Mark(meter, mark, EnginePhase.Dispatch);
             Physics.Step(Time.FixedDeltaTime);
+            mark = Mark(meter, mark, EnginePhase.Physics);
         }
         if (steps == 8)
         {
@@ -237,15 +244,38 @@ public sealed class Runtime
         }
 
         _pointer.Route();
+        mark = Mark(meter, mark, EnginePhase.Pointer);
         Lifecycle.RunPendingStarts();
-        Lifecycle.Dispatch(c => c.OnFrame());
+        mark = Mark(meter, mark, EnginePhase.Starts);
+        Lifecycle.Dispatch(Hook.Frame);
+        mark = Mark(meter, mark, EnginePhase.Dispatch);
         Sequences.Resume();
-        Lifecycle.Dispatch(c => c.OnLateFrame());
+        mark = Mark(meter, mark, EnginePhase.Sequences);
+        Lifecycle.Dispatch(Hook.LateFrame);
+        meter?.EndPhase(mark, EnginePhase.Dispatch);
     }
 
     /// <summary>Phase 7, after drawing: objects destroyed during the frame are removed.</summary>
-    public void EndFrame() => Lifecycle.DestroyQueued();
+    public void EndFrame()
+    {
+        var meter = Meter;
+        var mark = meter?.Begin() ?? default;
+        Lifecycle.DestroyQueued();
+        meter?.EndPhase(mark, EnginePhase.Destroy);
+    }
 
+    // Ends one phase's measure and begins the next one's; nothing when the probe is off.
+    private static ProbeMark Mark(ProbeMeter? meter, ProbeMark mark, string phase)
+    {
+        if (meter == null)
+        {
+            return default;
+        }
+        meter.EndPhase(mark, phase);
+        return meter.Begin();
+    }
+
+    /// <summary>Phase 7, after drawing: objects destroyed during the frame are removed.</summary>
     /// <summary>Ends the run: every object is destroyed, so services know the game is quitting.</summary>
     public void Shutdown()
     {
@@ -266,7 +296,7 @@ public sealed class Runtime
     internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
 
     /// <summary>The collider hooks of the physics world come this way.</summary>
-    internal void DispatchTo(SceneObject obj, Action<Component> hook) => Lifecycle.DispatchTo(obj, hook);
+    internal void DispatchTo(SceneObject obj, Hook hook, Collider? other = null, Collision? collision = null) => Lifecycle.DispatchTo(obj, hook, other, collision);
 
     /// <summary>Runs code of this run (a scene builder, a sequence step, a hook) as the current runtime, then puts the previous one back.</summary>
     internal T AsCurrent<T>(Func<T> call)

@@ -13,4 +13,7 @@ public sealed class RuntimeOptions
     public IAudioBackend Audio { get; init; } = new SilentAudio();
 
     public GameLog Log { get; init; } = new();
+
+    /// <summary>Told what each hook and engine phase allocates (the benchmark's allocation report); off when null.</summary>
+    public IAllocationProbe? AllocationProbe { get; init; }
 }

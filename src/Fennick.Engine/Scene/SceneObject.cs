@@ -122,6 +122,10 @@ public sealed class SceneObject
             var list = Parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            if (ActiveInHierarchy)
+            {
+                Runtime!.Lifecycle.Touch();
+            }
         }
     }
 
@@ -166,6 +170,16 @@ public sealed class SceneObject
         if (was != now)
         {
             (now ? Runtime : oldRuntime)?.Lifecycle.OnActiveChanged(this, now);
+        }
+        else if (now)
+        {
+            // Still live, in another place of the hierarchy order.
+            oldRuntime?.Lifecycle.Touch();
+            var runtime = Runtime;
+            if (runtime != oldRuntime)
+            {
+                runtime?.Lifecycle.Touch();
+            }
         }
     }
 

@@ -3,6 +3,9 @@ namespace Fennick.Engine;
 /// <summary>Runs the timed step sequences of a runtime, in the order they were started.</summary>
 public sealed class SequenceRunner
 {
+    /// <summary>A sequence's steps and conditions, as the allocation probe names them.</summary>
+    public const string SequenceHook = "Sequence";
+
     private readonly Runtime _runtime;
     private readonly List<Sequence> _running = [];
 
@@ -91,6 +94,8 @@ public sealed class SequenceRunner
             var top = seq.Stack.Peek();
             bool moved;
             var previous = _runtime.EnterCurrent();
+            var meter = _runtime.Meter;
+            var mark = meter?.Begin() ?? default;
             try
             {
                 moved = top.MoveNext();
@@ -102,6 +107,7 @@ public sealed class SequenceRunner
             }
             finally
             {
+                meter?.EndHook(mark, seq.Owner, SequenceHook);
                 Runtime.RestoreCurrent(previous);
             }
             if (!moved)
@@ -139,6 +145,8 @@ public sealed class SequenceRunner
     // instead of the whole frame.
     private bool Holds(Sequence seq, Wait.UntilWait until)
     {
+        var meter = _runtime.Meter;
+        var mark = meter?.Begin() ?? default;
         try
         {
             return _runtime.AsCurrent(until.Condition);
@@ -147,6 +155,10 @@ public sealed class SequenceRunner
         {
             Fail(seq, e);
             return false;
+        }
+        finally
+        {
+            meter?.EndHook(mark, seq.Owner, SequenceHook);
         }
     }
 
