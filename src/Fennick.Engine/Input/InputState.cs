@@ -12,6 +12,7 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> _previous = [];
     private readonly Dictionary<int, long> _began = [];
     private readonly List<Touch> _touches = [];
+    private readonly List<Touch> _all = [];
     private bool _pointerWasHeld;
 
     public bool MultiTouchEnabled { get; set; } = true;
@@ -49,8 +50,10 @@ public sealed class InputState
     {
         _touches.Clear();
         Frame++;
-        var all = new List<Touch>();
-        foreach (var (id, pos) in raw.Fingers)
+        var fingers = raw.FingersById;
+        var all = _all;
+        all.Clear();
+        foreach (var (id, pos) in fingers)
         {
             if (!_previous.TryGetValue(id, out var before))
             {
@@ -70,7 +73,7 @@ public sealed class InputState
                 _began.Remove(id);
             }
         }
-        all.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
+        all.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
         if (MultiTouchEnabled)
         {
             _touches.AddRange(all);
@@ -81,7 +84,7 @@ public sealed class InputState
         }
 
         _previous.Clear();
-        foreach (var (id, pos) in raw.Fingers)
+        foreach (var (id, pos) in fingers)
         {
             _previous[id] = pos;
         }

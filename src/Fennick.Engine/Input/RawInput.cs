@@ -9,8 +9,12 @@ namespace Fennick.Engine;
 public sealed class RawInput
 {
     private readonly SortedDictionary<int, Vector2> _fingers = [];
+    // The same fingers by id, for the frame's input capture: walking a sorted dictionary allocates.
+    private readonly List<KeyValuePair<int, Vector2>> _byId = [];
 
     public IReadOnlyDictionary<int, Vector2> Fingers => _fingers;
+
+    internal List<KeyValuePair<int, Vector2>> FingersById => _byId;
 
     public Vector2 Hover { get; set; } = new(540, 960);
 
@@ -23,6 +27,7 @@ public sealed class RawInput
     public void Down(int finger, Vector2 position)
     {
         _fingers[finger] = position;
+        Mirror(finger, position);
         if (finger == 0)
         {
             Hover = position;
@@ -34,6 +39,7 @@ public sealed class RawInput
         if (_fingers.ContainsKey(finger))
         {
             _fingers[finger] = position;
+            Mirror(finger, position);
         }
         if (finger == 0)
         {
@@ -41,7 +47,41 @@ public sealed class RawInput
         }
     }
 
-    public void Up(int finger) => _fingers.Remove(finger);
+    public void Up(int finger)
+    {
+        if (_fingers.Remove(finger))
+        {
+            _byId.RemoveAt(IndexOf(finger));
+        }
+    }
 
-    public void Clear() => _fingers.Clear();
+    public void Clear()
+    {
+        _fingers.Clear();
+        _byId.Clear();
+    }
+
+    private void Mirror(int finger, Vector2 position)
+    {
+        var at = IndexOf(finger);
+        if (at < _byId.Count && _byId[at].Key == finger)
+        {
+            _byId[at] = new(finger, position);
+        }
+        else
+        {
+            _byId.Insert(at, new(finger, position));
+        }
+    }
+
+    // Where the finger is, or where it would go.
+    private int IndexOf(int finger)
+    {
+        var i = 0;
+        while (i < _byId.Count && _byId[i].Key < finger)
+        {
+            i++;
+        }
+        return i;
+    }
 }

@@ -17,6 +17,8 @@ internal sealed class BodySync
     private readonly AWorld _world;
     private readonly JointSync _joints;
     private readonly List<PhysicsBody> _bodies = [];
+    private PhysicsBody[] _order = [];
+    private long[] _depthKeys = [];
 
     public BodySync(AWorld world, JointSync joints)
     {
@@ -115,9 +117,24 @@ internal sealed class BodySync
     /// <summary>After the step: bodies the step moved write their pose into their objects; carried bodies end where code put them.</summary>
     public void WriteBack()
     {
-        // Parents first, so a child body writes its own pose after its parent moved it.
-        foreach (var body in _bodies.OrderBy(b => Depth(b.Object)))
+        // Parents first, so a child body writes its own pose after its parent moved it; bodies of one
+        // depth keep their creation order. Sorted by a key array each step, since code may reparent.
+        var count = _bodies.Count;
+        if (_order.Length < count)
         {
+            _order = new PhysicsBody[count * 2];
+            _depthKeys = new long[count * 2];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            _order[i] = _bodies[i];
+            _depthKeys[i] = ((long)Depth(_bodies[i].Object) << 32) | (uint)i;
+        }
+        Array.Sort(_depthKeys, _order, 0, count);
+        for (var i = 0; i < count; i++)
+        {
+            var body = _order[i];
+            _order[i] = null!;
             var b = body.Body;
             if (body.Carrying)
             {

@@ -13,7 +13,11 @@ internal sealed class CollisionTracker
     private readonly PhysicsWorld _owner;
     private readonly AWorld _world;
     private readonly Dictionary<(long, long), ContactSample> _beginSamples = [];
+    private readonly List<(ColliderPair Pair, AContact Contact, int Index)> _found = [];
+    private readonly List<(ColliderPair Pair, ContactSample Sample)> _starts = [];
+    // Now and the step before, swapped at each advance.
     private List<ColliderPair> _touching = [];
+    private List<ColliderPair> _spare = [];
 
     public CollisionTracker(PhysicsWorld owner, AWorld world)
     {
@@ -28,7 +32,8 @@ internal sealed class CollisionTracker
     /// <summary>Collider pairs touching through a solid contact now, and the starts among them, by creation order.</summary>
     public (List<ColliderPair> Touching, List<(ColliderPair Pair, ContactSample Sample)> Starts) Find()
     {
-        var found = new List<(ColliderPair Pair, AContact Contact)>();
+        var found = _found;
+        found.Clear();
         var head = _world.ContactManager.ContactList;
         for (var c = head.Next; c != null && c != head; c = c.Next)
         {
@@ -40,25 +45,44 @@ internal sealed class CollisionTracker
             {
                 continue;
             }
-            found.Add((ColliderPair.Of(a, b), c));
+            found.Add((ColliderPair.Of(a, b), c, found.Count));
         }
-        var touching = new List<ColliderPair>();
-        var starts = new List<(ColliderPair, ContactSample)>();
-        foreach (var group in found.OrderBy(f => f.Pair.A.Order).ThenBy(f => f.Pair.B.Order).GroupBy(f => f.Pair.Key))
+        // By pair, and among contacts of one pair (two fixtures of a split polygon, say) the first found.
+        found.Sort(static (x, y) =>
         {
-            var (pair, contact) = group.First();
+            var byPair = x.Pair.CompareTo(y.Pair);
+            return byPair != 0 ? byPair : x.Index.CompareTo(y.Index);
+        });
+        var touching = _spare;
+        touching.Clear();
+        _starts.Clear();
+        for (var i = 0; i < found.Count; i++)
+        {
+            var (pair, contact, _) = found[i];
+            if (i > 0 && found[i - 1].Pair.Key == pair.Key)
+            {
+                continue;
+            }
             touching.Add(pair);
             if (_touching.BinarySearch(pair) < 0)
             {
-                var sample = _beginSamples.TryGetValue(group.Key, out var s) ? s : Sample(contact, pair.A);
-                starts.Add((pair, sample));
+                var sample = _beginSamples.TryGetValue(pair.Key, out var s) ? s : Sample(contact, pair.A);
+                _starts.Add((pair, sample));
             }
         }
-        return (touching, starts);
+        return (touching, _starts);
     }
 
     /// <summary>Keeps the pairs touching now, to tell the next step's starts.</summary>
-    public void Advance(List<ColliderPair> touching) => _touching = touching;
+    public void Advance(List<ColliderPair> touching)
+    {
+        if (touching == _touching)
+        {
+            return;
+        }
+        _spare = _touching;
+        _touching = touching;
+    }
 
     private bool OnBeginContact(AContact contact)
     {

@@ -19,7 +19,12 @@ internal sealed class TriggerTracker
     private readonly HashSet<(long, long)> _tested = [];
     private readonly HashSet<Collider> _near = [];
     private readonly AQueryCallback _collectNear;
+    private readonly List<ColliderPair> _left = [];
+    private readonly List<ColliderPair> _entered = [];
+    private readonly List<ColliderPair> _stayed = [];
+    // Now and the step before; the two swap at each advance, so no step makes a list.
     private List<ColliderPair> _pairs = [];
+    private List<ColliderPair> _found = [];
 
     public TriggerTracker(PhysicsWorld owner, AWorld world, LayerMatrix layers)
     {
@@ -41,9 +46,11 @@ internal sealed class TriggerTracker
     {
         _bounds.Clear();
         _tested.Clear();
-        var pairs = new List<ColliderPair>();
-        foreach (var trigger in colliders)
+        var pairs = _found;
+        pairs.Clear();
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var trigger = colliders[i];
             if (!trigger.IsTrigger || BoundsOf(trigger) is not { } box)
             {
                 continue;
@@ -70,15 +77,27 @@ internal sealed class TriggerTracker
         return pairs;
     }
 
-    /// <summary>Keeps the pairs overlapping now and tells which left, entered and stayed, each by creation order.</summary>
+    /// <summary>Keeps the pairs overlapping now and tells which left, entered and stayed, each by creation order; the lists are reused at the next step.</summary>
     public (List<ColliderPair> Left, List<ColliderPair> Entered, List<ColliderPair> Stayed) Advance(List<ColliderPair> overlapping)
     {
         var previous = _pairs;
+        _left.Clear();
+        _entered.Clear();
+        _stayed.Clear();
+        foreach (var p in previous)
+        {
+            if (overlapping.BinarySearch(p) < 0)
+            {
+                _left.Add(p);
+            }
+        }
+        foreach (var p in overlapping)
+        {
+            (previous.BinarySearch(p) < 0 ? _entered : _stayed).Add(p);
+        }
         _pairs = overlapping;
-        var left = previous.Where(p => overlapping.BinarySearch(p) < 0).ToList();
-        var entered = overlapping.Where(p => previous.BinarySearch(p) < 0).ToList();
-        var stayed = overlapping.Where(p => previous.BinarySearch(p) >= 0).ToList();
-        return (left, entered, stayed);
+        _found = previous;
+        return (_left, _entered, _stayed);
     }
 
     private bool Overlapping(Collider a, Collider b)

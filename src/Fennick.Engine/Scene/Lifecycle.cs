@@ -8,16 +8,24 @@ namespace Fennick.Engine;
 internal sealed class Lifecycle
 {
     private readonly Runtime _runtime;
-    private readonly List<SceneObject> _destroyObjects = [];
-    private readonly List<Component> _destroyComponents = [];
+    private List<SceneObject> _destroyObjects = [];
+    private List<Component> _destroyComponents = [];
+    private List<SceneObject> _destroyingObjects = [];
+    private List<Component> _destroyingComponents = [];
     private readonly List<SceneObject> _roots = [];
     private readonly List<List<Component>> _toBuffers = [];
-    private LiveSet _live = new();
+    private readonly List<LiveSet> _sets = [];
+    private LiveSet _live;
     private long _version;
     private bool _startsPending;
     private int _toDepth;
 
-    internal Lifecycle(Runtime runtime) => _runtime = runtime;
+    internal Lifecycle(Runtime runtime)
+    {
+        _runtime = runtime;
+        _live = new LiveSet();
+        _sets.Add(_live);
+    }
 
     internal void QueueDestroy(SceneObject obj) => _destroyObjects.Add(obj);
 
@@ -136,7 +144,7 @@ internal sealed class Lifecycle
         }
         if (_live.InUse > 0)
         {
-            _live = new LiveSet();
+            _live = FreeSet();
         }
         _live.Clear();
         _roots.Clear();
@@ -148,6 +156,21 @@ internal sealed class Lifecycle
         _live.Version = _version;
         _startsPending = _live.All.Count > 0;
         return _live;
+    }
+
+    // A set no dispatch walks now, made only the first time dispatches nest this deep.
+    private LiveSet FreeSet()
+    {
+        foreach (var set in _sets)
+        {
+            if (set.InUse == 0 && set != _live)
+            {
+                return set;
+            }
+        }
+        var made = new LiveSet();
+        _sets.Add(made);
+        return made;
     }
 
     private bool RootsUnchanged()
@@ -283,18 +306,19 @@ internal sealed class Lifecycle
     {
         while (_destroyObjects.Count > 0 || _destroyComponents.Count > 0)
         {
-            var objects = _destroyObjects.ToArray();
-            var components = _destroyComponents.ToArray();
-            _destroyObjects.Clear();
-            _destroyComponents.Clear();
-            foreach (var c in components)
+            // Destroys queued by these destroys go to the emptied lists, for the next round.
+            (_destroyingObjects, _destroyObjects) = (_destroyObjects, _destroyingObjects);
+            (_destroyingComponents, _destroyComponents) = (_destroyComponents, _destroyingComponents);
+            foreach (var c in _destroyingComponents)
             {
                 DestroyNow(c);
             }
-            foreach (var o in objects)
+            foreach (var o in _destroyingObjects)
             {
                 DestroyNow(o);
             }
+            _destroyingComponents.Clear();
+            _destroyingObjects.Clear();
         }
     }
 

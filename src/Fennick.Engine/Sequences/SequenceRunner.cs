@@ -54,8 +54,11 @@ public sealed class SequenceRunner
     internal void Resume()
     {
         var time = _runtime.Time;
-        foreach (var seq in _running.ToArray())
+        // Sequences started by a step wait for the next frame, as a snapshot of the list would.
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
         {
+            var seq = _running[i];
             if (!seq.IsRunning)
             {
                 continue;
@@ -84,7 +87,7 @@ public sealed class SequenceRunner
                 Advance(seq);
             }
         }
-        _running.RemoveAll(s => !s.IsRunning);
+        _running.RemoveAll(static s => !s.IsRunning);
     }
 
     private void Advance(Sequence seq)
