@@ -48,6 +48,8 @@ internal static class LevelBench
     public static IEnumerable<LevelResult> Run(BenchSettings settings, string? only)
     {
         var levels = LevelRegistry.All;
+        // One short, unreported run first, so that the first level measured pays no first-call costs.
+        RunLevel(levels[0], 1, settings with { WarmFrames = 10, IdleFrames = 30, Reloads = 2 });
         for (var i = 0; i < levels.Count; i++)
         {
             if (only != null && levels[i].Name != only)

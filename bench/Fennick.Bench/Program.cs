@@ -39,9 +39,20 @@ Console.WriteLine();
 Console.WriteLine("| level | idle us/frame | idle B/frame | solution us/frame | solution B/frame | slowest frame ms | reloads/s | MB after reloads | errors |");
 Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
 var failed = 0;
+var results = new List<LevelResult>();
 foreach (var result in LevelBench.Run(settings, only))
 {
     Console.WriteLine(result.Row());
     failed += result.Errors;
+    results.Add(result);
+}
+if (results.Count > 0)
+{
+    var idle = results.MaxBy(r => r.Idle.MedianMicros)!;
+    var solution = results.MaxBy(r => r.Solution.MedianMicros)!;
+    var idleBytes = results.MaxBy(r => r.Idle.BytesPerFrame)!;
+    Console.WriteLine();
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Worst level idle: {idle.Idle.MedianMicros:F1} us/frame ({idle.Name}); most allocated idle: {idleBytes.Idle.BytesPerFrame:F0} B/frame ({idleBytes.Name})"));
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Worst level during its solution: {solution.Solution.MedianMicros:F1} us/frame ({solution.Name})"));
 }
 return failed > 0 ? 1 : 0;

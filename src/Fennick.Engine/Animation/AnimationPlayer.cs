@@ -156,16 +156,16 @@ public sealed class AnimationPlayer : Component
                     r.RotationY = v;
                     break;
                 case AnimatedProperty.Alpha:
-                    Tint(target, c => c.WithAlpha(v));
+                    Tint(target, AnimatedProperty.Alpha, v);
                     break;
                 case AnimatedProperty.ColorR:
-                    Tint(target, c => c with { R = v });
+                    Tint(target, AnimatedProperty.ColorR, v);
                     break;
                 case AnimatedProperty.ColorG:
-                    Tint(target, c => c with { G = v });
+                    Tint(target, AnimatedProperty.ColorG, v);
                     break;
                 case AnimatedProperty.ColorB:
-                    Tint(target, c => c with { B = v });
+                    Tint(target, AnimatedProperty.ColorB, v);
                     break;
                 case AnimatedProperty.Active:
                     target.SetActive(v >= 0.5f);
@@ -174,15 +174,23 @@ public sealed class AnimationPlayer : Component
         }
     }
 
-    private static void Tint(SceneObject target, Func<Color, Color> change)
+    private static void Tint(SceneObject target, AnimatedProperty channel, float v)
     {
         if (target.GetComponent<Image>() is { } img)
         {
-            img.Color = change(img.Color);
+            img.Color = Change(img.Color, channel, v);
         }
         if (target.GetComponent<Text>() is { } txt)
         {
-            txt.Color = change(txt.Color);
+            txt.Color = Change(txt.Color, channel, v);
         }
     }
+
+    private static Color Change(Color c, AnimatedProperty channel, float v) => channel switch
+    {
+        AnimatedProperty.Alpha => c.WithAlpha(v),
+        AnimatedProperty.ColorR => c with { R = v },
+        AnimatedProperty.ColorG => c with { G = v },
+        _ => c with { B = v },
+    };
 }

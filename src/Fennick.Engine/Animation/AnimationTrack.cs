@@ -26,8 +26,9 @@ public sealed class AnimationTrack(string path, AnimatedProperty property, param
         {
             // A step takes effect on its key's time, so a key at the clip's end still applies.
             var value = Keys[0].Value;
-            foreach (var k in Keys)
+            for (var i = 0; i < Keys.Count; i++)
             {
+                var k = Keys[i];
                 if (k.Time > t)
                 {
                     break;

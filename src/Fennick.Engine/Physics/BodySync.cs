@@ -27,7 +27,7 @@ internal sealed class BodySync
     }
 
     /// <summary>Bodies in creation order.</summary>
-    public IReadOnlyList<PhysicsBody> All => _bodies;
+    public List<PhysicsBody> All => _bodies;
 
     /// <summary>A body at the object's pose: the rigid body's, or a static one for a collider without a rigid body.</summary>
     public PhysicsBody Create(SceneObject obj, Rigidbody? rb, Collider? ownCollider)
@@ -64,6 +64,7 @@ internal sealed class BodySync
             {
                 c.State.Fixtures.Clear();
                 c.State.BaseDensities.Clear();
+                c.State.PieceFixtures.Clear();
                 c.State.Body = null;
                 c.State.Dirty = true;
             }

@@ -1,4 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using ADistance = nkast.Aether.Physics2D.Collision.Distance;
+using ADistanceInput = nkast.Aether.Physics2D.Collision.DistanceInput;
+using ADistanceProxy = nkast.Aether.Physics2D.Collision.DistanceProxy;
 using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
@@ -13,19 +17,31 @@ namespace Fennick.Engine;
 /// </summary>
 internal static class PhysicsQueries
 {
+    private static readonly ConditionalWeakTable<AShape, ADistanceProxy[]> Proxies = new();
+
+    [ThreadStatic]
+    private static ADistanceInput? _distanceInput;
+
     /// <summary>Every collider in the mask containing the world point; an edge contains none.</summary>
     public static List<Collider> OverlapPoint(IReadOnlyList<Collider> colliders, Vector2 worldPoint, int layerMask)
     {
-        var point = ToA(worldPoint);
         var hits = new List<Collider>();
-        foreach (var c in colliders)
+        OverlapPoint(colliders, worldPoint, layerMask, hits);
+        return hits;
+    }
+
+    public static void OverlapPoint(IReadOnlyList<Collider> colliders, Vector2 worldPoint, int layerMask, List<Collider> hits)
+    {
+        hits.Clear();
+        var point = ToA(worldPoint);
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (InMask(c, layerMask) && Contains(c, point))
             {
                 hits.Add(c);
             }
         }
-        return hits;
     }
 
     /// <summary>Every collider in the mask touching the circle (world units), edges included.</summary>
@@ -78,13 +94,42 @@ internal static class PhysicsQueries
         {
             for (var ib = 0; ib < b.ChildCount; ib++)
             {
-                if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(a, ia, b, ib, ref xa, ref xb))
+                if (TestOverlap(a, ia, b, ib, ref xa, ref xb))
                 {
                     return true;
                 }
             }
         }
         return false;
+    }
+
+    // The library's own overlap test builds a distance input and two proxies (with vertex lists) at
+    // every call. This is the same test on an input kept per thread and proxies kept per shape:
+    // a fixture's shape never changes, a rebuilt collider gets new shapes.
+    private static bool TestOverlap(AShape a, int ia, AShape b, int ib, ref ATransform xa, ref ATransform xb)
+    {
+        var input = _distanceInput ??= new ADistanceInput();
+        input.ProxyA = ProxyOf(a, ia);
+        input.ProxyB = ProxyOf(b, ib);
+        input.TransformA = xa;
+        input.TransformB = xb;
+        input.UseRadii = true;
+        ADistance.ComputeDistance(out var output, out _, input);
+        return output.Distance < 10.0f * nkast.Aether.Physics2D.Settings.Epsilon;
+    }
+
+    private static ADistanceProxy ProxyOf(AShape shape, int child)
+    {
+        if (!Proxies.TryGetValue(shape, out var proxies))
+        {
+            proxies = new ADistanceProxy[shape.ChildCount];
+            for (var i = 0; i < proxies.Length; i++)
+            {
+                proxies[i] = new ADistanceProxy(shape, i);
+            }
+            Proxies.AddOrUpdate(shape, proxies);
+        }
+        return proxies[child];
     }
 
     private static bool InMask(Collider c, int layerMask) => (layerMask & (1 << c.Object.Layer)) != 0;

@@ -138,9 +138,10 @@ public sealed class PhysicsWorld
     {
         for (var o = obj; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Rigidbody { World: not null, IsDestroyed: false } rb)
+                if (components[i] is Rigidbody { World: not null, IsDestroyed: false } rb)
                 {
                     return rb;
                 }
@@ -182,8 +183,10 @@ public sealed class PhysicsWorld
         {
             _fixtures.Sync(collider);
         }
-        foreach (var body in _bodies.All)
+        var bodies = _bodies.All;
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var body = bodies[i];
             if (body.MassDirty)
             {
                 body.ApplyMass();
@@ -324,6 +327,14 @@ public sealed class PhysicsWorld
     {
         SyncStructure();
         return PhysicsQueries.OverlapPoint(_colliders, worldPoint, layerMask);
+    }
+
+    /// <summary>As <see cref="OverlapPointAll(Vector2, int)"/>, into a list of the caller's (cleared first), for code that asks every frame.</summary>
+    public void OverlapPointAll(Vector2 worldPoint, List<Collider> results, int layerMask = -1)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        SyncStructure();
+        PhysicsQueries.OverlapPoint(_colliders, worldPoint, layerMask, results);
     }
 
     /// <summary>Every enabled collider touching the circle (world units), trigger areas and edges included, in creation order.</summary>

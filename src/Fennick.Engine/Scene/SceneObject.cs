@@ -44,9 +44,9 @@ public sealed class SceneObject
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => _children;
+    public ListView<SceneObject> Children => new(_children);
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public bool ActiveSelf => _activeSelf;
 
@@ -204,14 +204,32 @@ public sealed class SceneObject
     /// <summary>The first direct child with that name, or a path of names separated by '/'.</summary>
     public SceneObject? Find(string path)
     {
+        // Walked by spans: animations look their targets up every frame.
         var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
-            node = node._children.FirstOrDefault(c => c.Name == part);
-            if (node == null)
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
+            if (part.Length == 0)
+            {
+                continue;
+            }
+            SceneObject? next = null;
+            foreach (var c in node._children)
+            {
+                if (part.SequenceEqual(c.Name))
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next == null)
             {
                 return null;
             }
+            node = next;
         }
         return node;
     }

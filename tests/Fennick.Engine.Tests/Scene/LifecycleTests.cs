@@ -44,6 +44,59 @@ public class LifecycleTests
         calls.Add("A:seq");
     }
 
+    // A hook changes the hierarchy mid-phase: this phase keeps the components it began with (less
+    // any switched off), the next one follows the hierarchy as it is now.
+    [Theory]
+    [InlineData("sibling", "A B C", "C A B")]
+    [InlineData("reparent", "A B C", "A C B")]
+    [InlineData("switch off", "A B", "A B")]
+    [InlineData("add", "A B C", "A B C D")]
+    [InlineData("deactivate", "A C", "C")]
+    public void A_change_during_a_phase_shows_in_the_next_phase_in_hierarchy_order(string change, string thisFrame, string nextFrame)
+    {
+        var (fixture, calls, holder, a, b, c) = Tree();
+        using var f = fixture;
+        holder.SetActive(true);
+        f.Runtime.Frame(0.02f);
+        var done = false;
+        a.OnFrameDo = _ =>
+        {
+            if (done)
+            {
+                return;
+            }
+            done = true;
+            switch (change)
+            {
+                case "sibling":
+                    c.Object.SiblingIndex = 0;
+                    break;
+                case "reparent":
+                    b.Object.SetParent(c.Object);
+                    break;
+                case "switch off":
+                    c.Enabled = false;
+                    break;
+                case "add":
+                    f.Add("D", holder).AddComponent(new Probe { Calls = calls });
+                    break;
+                case "deactivate":
+                    a.Object.SetActive(false);
+                    break;
+            }
+        };
+
+        string Frames()
+        {
+            calls.Clear();
+            f.Runtime.Frame(0.02f);
+            return string.Join(' ', calls.Where(x => x.EndsWith(":frame", StringComparison.Ordinal)).Select(x => x.Split(':')[0]));
+        }
+
+        Assert.Equal(thisFrame, Frames());
+        Assert.Equal(nextFrame, Frames());
+    }
+
     [Fact]
     public void A_disabled_component_is_created_once_and_enabled_only_when_switched_on()
     {

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Fennick.Engine;
+using Fennick.Engine.Tests.Physics;
+
+namespace Fennick.Engine.Tests;
+
+/// <summary>A scene at rest allocates nothing per frame in the engine: the frame loop is garbage-free.</summary>
+public class FrameAllocationTests
+{
+    // Counts what it hears without allocating: a trigger stay, a drag, its own frames.
+    private sealed class Listener : Component
+    {
+        public int Stays { get; private set; }
+
+        public int Drags { get; private set; }
+
+        protected internal override void OnTriggerStay(Collider other) => Stays++;
+
+        protected internal override void OnPointerDrag() => Drags++;
+    }
+
+    // A sequence that waits for another one, which ticks on a kept seconds-wait for ever.
+    private sealed class Ticker : Component
+    {
+        private static readonly Wait Tick = Wait.Seconds(0.1);
+
+        public int Ticks { get; private set; }
+
+        public bool Waited { get; private set; }
+
+        protected internal override void OnStarted()
+        {
+            var forever = StartSequence(Forever());
+            StartSequence(WaitFor(forever));
+        }
+
+        private IEnumerator<Wait?> Forever()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return Tick;
+                yield return null;
+            }
+        }
+
+        private IEnumerator<Wait?> WaitFor(Sequence other)
+        {
+            yield return Wait.For(other);
+            Waited = true;
+        }
+    }
+
+    [Fact]
+    public void A_resting_scene_with_triggers_sequences_an_animation_a_text_and_a_held_touch_allocates_nothing()
+    {
+        using var s = new PhysicsScene();
+        s.Ground(new Vector2(0, -600), new Vector2(1000, 100));
+        var low = s.Box("Low", new Vector2(0, -500));
+        s.Box("High", new Vector2(0, -380));
+        var zone = s.Add("Zone", new Vector2(0, -500), new Vector2(300, 300));
+        zone.AddComponent(new BoxCollider { IsTrigger = true });
+        var listener = zone.AddComponent<Listener>();
+
+        // The finger presses a static box and stays on it, moving a little every frame.
+        var handle = s.Add("Handle", Vector2.Zero, new Vector2(200, 200));
+        handle.AddComponent<BoxCollider>();
+        var dragged = handle.AddComponent<Listener>();
+
+        var ticker = s.Add("Ticker", new Vector2(300, 300), new Vector2(10, 10)).AddComponent<Ticker>();
+        var glow = s.Add("Glow", Vector2.Zero, new Vector2(50, 50), ticker.Object);
+        glow.AddComponent<Image>();
+        s.Add("Label", Vector2.Zero, new Vector2(400, 80)).AddComponent(new Text { Value = "Same text" });
+        var clip = new AnimationClip("pulse", 0.5f) { Loop = true }
+            .Track("Glow", AnimatedProperty.Alpha, new Keyframe(0, 0), new Keyframe(0.25f, 1), new Keyframe(0.5f, 0))
+            .Track("", AnimatedProperty.Scale, new Keyframe(0, 1), new Keyframe(0.5f, 1.2f));
+        ticker.Object.AddComponent(new AnimationPlayer { PlayAutomatically = true }).Add(clip);
+
+        var dt = s.Host.FrameTime;
+        var finger = new Vector2(540, 960);
+        s.Runtime.Raw.Down(0, finger);
+        // Warm-up: the first calls compile, lazily grown lists grow, the boxes fall asleep.
+        for (var i = 0; i < 300; i++)
+        {
+            s.Runtime.Raw.Move(0, finger + new Vector2(i % 2, 0));
+            s.Runtime.Frame(dt);
+        }
+        Assert.False(low.GetComponent<Rigidbody>()!.IsAwake);
+
+        var stays = listener.Stays;
+        var drags = dragged.Drags;
+        var ticks = ticker.Ticks;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            s.Runtime.Raw.Move(0, finger + new Vector2(i % 2, 0));
+            s.Runtime.Frame(dt);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // The frames did their work: the hooks ran, the sequence ticked and still waits.
+        Assert.True(listener.Stays > stays);
+        Assert.Equal(drags + 200, dragged.Drags);
+        Assert.True(ticker.Ticks > ticks);
+        Assert.False(ticker.Waited);
+        Assert.True(s.Runtime.Input.PointerHeld);
+    }
+}
