@@ -64,6 +64,7 @@ internal sealed class BodySync
             {
                 c.State.Fixtures.Clear();
                 c.State.BaseDensities.Clear();
+                c.State.PieceFixtures.Clear();
                 c.State.Body = null;
                 c.State.Dirty = true;
             }

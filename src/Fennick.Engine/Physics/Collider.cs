@@ -92,6 +92,17 @@ public abstract class Collider : Component
         if (World != null && State != null)
         {
             State.Dirty = true;
+            State.KeptPieces = 0;
+        }
+    }
+
+    /// <summary>As <see cref="ShapeChanged"/>, when the first <paramref name="keptPieces"/> pieces are as they were: only the rest are built again.</summary>
+    private protected void ShapeGrew(int keptPieces)
+    {
+        if (World != null && State != null)
+        {
+            State.Dirty = true;
+            State.KeptPieces = Math.Min(State.KeptPieces, keptPieces);
         }
     }
 

@@ -23,4 +23,10 @@ internal sealed class ColliderState
     public int BuiltMaskVersion { get; set; } = -1;
 
     public bool Dirty { get; set; } = true;
+
+    /// <summary>How many fixtures each piece of the collider made, in piece order, as built.</summary>
+    public List<int> PieceFixtures { get; } = [];
+
+    /// <summary>Leading pieces that are as built: a collider that only grew keeps their fixtures. All of them after a build.</summary>
+    public int KeptPieces { get; set; }
 }

@@ -58,7 +58,12 @@ internal sealed class FixtureBuilder
         }
         collider.RigidbodyObject = target.Rigidbody?.Object;
         var matrix = LocalToBody(collider.Object, target.Object);
-        if (state.Dirty || !Near(matrix, state.BuiltMatrix) || collider.SizeKey != state.BuiltSize)
+        var moved = !Near(matrix, state.BuiltMatrix) || collider.SizeKey != state.BuiltSize;
+        if (state.Dirty && !moved && state.KeptPieces > 0 && state.KeptPieces <= state.PieceFixtures.Count)
+        {
+            Grow(collider, state, matrix);
+        }
+        else if (state.Dirty || moved)
         {
             Rebuild(collider, state, matrix);
         }
@@ -98,26 +103,54 @@ internal sealed class FixtureBuilder
         }
         state.Fixtures.Clear();
         state.BaseDensities.Clear();
+        state.PieceFixtures.Clear();
     }
 
     private void Rebuild(Collider collider, ColliderState state, Matrix3x2 matrix)
     {
-        var body = state.Body!;
         RemoveFixtures(state);
         state.BuiltMatrix = matrix;
         state.BuiltSize = collider.SizeKey;
+        Build(collider, state, matrix, 0);
+    }
+
+    /// <summary>A collider that only grew: the fixtures of its kept pieces stay, the rest are built again.</summary>
+    private void Grow(Collider collider, ColliderState state, Matrix3x2 matrix)
+    {
+        var keep = 0;
+        for (var i = 0; i < state.KeptPieces; i++)
+        {
+            keep += state.PieceFixtures[i];
+        }
+        for (var i = keep; i < state.Fixtures.Count; i++)
+        {
+            state.Fixtures[i].Body?.Remove(state.Fixtures[i]);
+        }
+        state.Fixtures.RemoveRange(keep, state.Fixtures.Count - keep);
+        state.BaseDensities.RemoveRange(keep, state.BaseDensities.Count - keep);
+        state.PieceFixtures.RemoveRange(state.KeptPieces, state.PieceFixtures.Count - state.KeptPieces);
+        Build(collider, state, matrix, state.KeptPieces);
+    }
+
+    private void Build(Collider collider, ColliderState state, Matrix3x2 matrix, int firstPiece)
+    {
+        var body = state.Body!;
         state.Dirty = false;
         body.MassDirty = true;
-        List<AShape> shapes;
+        var shapes = new List<AShape>();
         try
         {
-            shapes = Shapes(collider, matrix);
+            Shapes(collider, matrix, firstPiece, shapes, state.PieceFixtures);
         }
         catch (Exception e) when (e is ArithmeticException or ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
             _log.Error($"{collider.GetType().Name} on '{collider.Object.Path}' has no usable shape: {e.Message}");
-            shapes = [];
+            // Nothing of it is kept: the next change builds it whole.
+            RemoveFixtures(state);
+            shapes.Clear();
+            state.PieceFixtures.Clear();
         }
+        state.KeptPieces = int.MaxValue;
         foreach (var shape in shapes)
         {
             var f = body.Body.CreateFixture(shape);
@@ -147,13 +180,18 @@ internal sealed class FixtureBuilder
     }
 
     /// <summary>The collider's pieces as Aether shapes in body-local world units; degenerate pieces are left out.</summary>
-    private static List<AShape> Shapes(Collider collider, Matrix3x2 matrix)
+    private static void Shapes(Collider collider, Matrix3x2 matrix, int firstPiece, List<AShape> shapes, List<int> pieceFixtures)
     {
         var density = MathF.Max(0, collider.Density);
         var scale = MathF.Max(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
-        var shapes = new List<AShape>();
+        var index = 0;
         foreach (var piece in collider.Pieces())
         {
+            if (index++ < firstPiece)
+            {
+                continue;
+            }
+            var before = shapes.Count;
             switch (piece.Kind)
             {
                 case ColliderPieceKind.Circle:
@@ -185,8 +223,8 @@ internal sealed class FixtureBuilder
                     AddChain(piece, matrix, shapes);
                     break;
             }
+            pieceFixtures.Add(shapes.Count - before);
         }
-        return shapes;
     }
 
     /// <summary>One edge per segment, each knowing its neighbours so that a body slides over the joins.</summary>

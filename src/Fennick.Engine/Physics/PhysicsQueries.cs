@@ -25,16 +25,23 @@ internal static class PhysicsQueries
     /// <summary>Every collider in the mask containing the world point; an edge contains none.</summary>
     public static List<Collider> OverlapPoint(IReadOnlyList<Collider> colliders, Vector2 worldPoint, int layerMask)
     {
-        var point = ToA(worldPoint);
         var hits = new List<Collider>();
-        foreach (var c in colliders)
+        OverlapPoint(colliders, worldPoint, layerMask, hits);
+        return hits;
+    }
+
+    public static void OverlapPoint(IReadOnlyList<Collider> colliders, Vector2 worldPoint, int layerMask, List<Collider> hits)
+    {
+        hits.Clear();
+        var point = ToA(worldPoint);
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (InMask(c, layerMask) && Contains(c, point))
             {
                 hits.Add(c);
             }
         }
-        return hits;
     }
 
     /// <summary>Every collider in the mask touching the circle (world units), edges included.</summary>

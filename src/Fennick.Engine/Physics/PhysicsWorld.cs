@@ -329,6 +329,14 @@ public sealed class PhysicsWorld
         return PhysicsQueries.OverlapPoint(_colliders, worldPoint, layerMask);
     }
 
+    /// <summary>As <see cref="OverlapPointAll(Vector2, int)"/>, into a list of the caller's (cleared first), for code that asks every frame.</summary>
+    public void OverlapPointAll(Vector2 worldPoint, List<Collider> results, int layerMask = -1)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        SyncStructure();
+        PhysicsQueries.OverlapPoint(_colliders, worldPoint, layerMask, results);
+    }
+
     /// <summary>Every enabled collider touching the circle (world units), trigger areas and edges included, in creation order.</summary>
     public IReadOnlyList<Collider> OverlapCircleAll(Vector2 worldCentre, float worldRadius) => OverlapCircleAll(worldCentre, worldRadius, -1);
 

@@ -23,6 +23,7 @@ public sealed class DrawLine : Component
     public LineRenderer? lineRenderer;
     public EdgeCollider? edgeCollider;
     public List<Vector2> fingerPositions = [];
+    private readonly List<Collider> _hits = [];
 
     /// <summary>
     /// A line template whose look matches its collider band: a two-position polyline as wide as the
@@ -51,6 +52,11 @@ public sealed class DrawLine : Component
 
     protected override void OnFrame()
     {
+        // Where the pen is matters only to a press or to the stroke being drawn.
+        if (currentLine == null && !Input.PointerDown)
+        {
+            return;
+        }
         if (IsBlocked())
         {
             if (currentLine != null)
@@ -87,11 +93,12 @@ public sealed class DrawLine : Component
         }
     }
 
-    /// <summary>Blocked over any obstacle, or where no drawing area is; tested every frame, pressed or not.</summary>
+    /// <summary>Blocked over any obstacle, or where no drawing area is; tested on a press and while a stroke is drawn.</summary>
     private bool IsBlocked()
     {
         var inSpace = false;
-        foreach (var c in Physics.OverlapPointAll(Camera.ScreenToWorld(Input.PointerPosition)))
+        Physics.OverlapPointAll(Camera.ScreenToWorld(Input.PointerPosition), _hits);
+        foreach (var c in _hits)
         {
             var tag = c.Object.Tag;
             if (tag == ObstacleTag)
@@ -149,8 +156,9 @@ public sealed class DrawLine : Component
         }
         if (edgeCollider != null)
         {
-            edgeCollider.SetPoints(fingerPositions.ToArray());
-            currentLine!.GetComponent<PolygonCollider>()?.SetPath(BandOutline(edgeCollider.Points));
+            edgeCollider.SetPoints(fingerPositions);
+            // Given as a band, the collider adds only the new step's piece as the stroke grows.
+            currentLine!.GetComponent<PolygonCollider>()?.SetBand(BandOutline(edgeCollider.Points));
         }
     }
 

@@ -41,6 +41,11 @@ public sealed class GameController_50 : Component
     public float counter;
     public float curSpeed;
 
+    // Pieces that scrolled off wait here, hidden, for their template's next turn: the run spawns
+    // without end, and reusing them keeps the frames free of new objects.
+    private readonly Dictionary<SceneObject, Template> _madeFrom = [];
+    private readonly Dictionary<Template, Stack<SceneObject>> _spare = [];
+
     private Vector2 Spawn => spawnPos?.AnchoredPosition ?? Vector2.Zero;
 
     protected override void OnStarted()
@@ -89,7 +94,7 @@ public sealed class GameController_50 : Component
         }
         if (template != null)
         {
-            roads.Insert(0, Clone(template, roadKeeper, Spawn));
+            roads.Insert(0, Take(template, roadKeeper, Spawn));
         }
     }
 
@@ -137,7 +142,7 @@ public sealed class GameController_50 : Component
             return;
         }
         var template = obstacles_obj[Random.Range(0, obstacles_obj.Count)];
-        obstacles.Insert(0, Clone(template, obstacleKeeper, Spawn + new Vector2(laneOffset, 0)));
+        obstacles.Insert(0, Take(template, obstacleKeeper, Spawn + new Vector2(laneOffset, 0)));
     }
 
     private void DestroyObj()
@@ -147,7 +152,7 @@ public sealed class GameController_50 : Component
         RemoveOldest(obstacles, line);
     }
 
-    private static void RemoveOldest(List<SceneObject> list, float line)
+    private void RemoveOldest(List<SceneObject> list, float line)
     {
         if (list.Count == 0)
         {
@@ -157,7 +162,7 @@ public sealed class GameController_50 : Component
         if (oldest.Rect.AnchoredPosition.Y <= line)
         {
             list.RemoveAt(list.Count - 1);
-            oldest.Destroy();
+            PutAway(oldest);
         }
     }
 
@@ -199,11 +204,49 @@ public sealed class GameController_50 : Component
 
     private static Template? Pick(List<Template> list, int index) => index < list.Count ? list[index] : list.Count > 0 ? list[^1] : null;
 
-    private static SceneObject Clone(Template template, SceneObject? parent, Vector2 at)
+    private SceneObject Take(Template template, SceneObject? parent, Vector2 at)
     {
-        var o = template.Instantiate(parent, active: false);
+        SceneObject? o = null;
+        if (_spare.TryGetValue(template, out var spare))
+        {
+            while (spare.Count > 0 && o == null)
+            {
+                var candidate = spare.Pop();
+                if (!candidate.IsDestroyed && candidate.Parent == parent)
+                {
+                    o = candidate;
+                }
+            }
+        }
+        if (o == null)
+        {
+            o = template.Instantiate(parent, active: false);
+            _madeFrom[o] = template;
+        }
+        else
+        {
+            // Last in the keeper, as a new one would be, so it draws over the older pieces.
+            o.SiblingIndex = o.Parent!.Children.Count - 1;
+        }
         o.Rect.AnchoredPosition = at;
         o.SetActive(true);
         return o;
+    }
+
+    /// <summary>Hides a piece made here for reuse; one placed by the content is destroyed as before.</summary>
+    private void PutAway(SceneObject o)
+    {
+        if (o.IsDestroyed || !_madeFrom.TryGetValue(o, out var template))
+        {
+            o.Destroy();
+            return;
+        }
+        o.SetActive(false);
+        if (!_spare.TryGetValue(template, out var spare))
+        {
+            spare = new Stack<SceneObject>();
+            _spare[template] = spare;
+        }
+        spare.Push(o);
     }
 }

@@ -17,6 +17,11 @@ public sealed class GameController_36 : Component
     public SceneObject? verification_obj;
     public bool isWon;
 
+    // The wait for one frame's time, kept while the frame time stays the same: the ring fills
+    // through many frames, and a new wait each frame is garbage.
+    private Wait? _step;
+    private double _stepSeconds = double.NaN;
+
     public void OnCountryClick(bool isCorrect) => StartSequence(WaitForVerification(isCorrect));
 
     private IEnumerator<Wait?> WaitForVerification(bool isCorrect)
@@ -31,7 +36,7 @@ public sealed class GameController_36 : Component
         do
         {
             ring.percent += Time.DeltaTime * FillRate;
-            yield return Wait.UnscaledSeconds(Time.DeltaTime);
+            yield return Step(Time.DeltaTime);
         }
         while (ring.percent < 100);
         GameController.Instance?.ActiveOtherControls(true);
@@ -48,5 +53,15 @@ public sealed class GameController_36 : Component
             LevelManager.Instance?.Win();
             isWon = true;
         }
+    }
+
+    private Wait Step(double seconds)
+    {
+        if (_step == null || seconds != _stepSeconds)
+        {
+            _step = Wait.UnscaledSeconds(seconds);
+            _stepSeconds = seconds;
+        }
+        return _step;
     }
 }

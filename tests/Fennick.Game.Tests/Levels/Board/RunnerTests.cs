@@ -148,6 +148,37 @@ public class RunnerTests
         Assert.DoesNotContain(t.Game.obstacles, obstacles.Contains);
     }
 
+    [Fact]
+    public void Pieces_that_scroll_off_come_back_hidden_until_their_template_is_drawn_again()
+    {
+        using var t = new Track();
+        var seen = new List<SceneObject>();
+        var spawns = 0;
+        var newest = t.Game.obstacles.FirstOrDefault();
+        while (t.Game.counter < 25)
+        {
+            t.F.Host.RunFrames(1);
+            var now = t.Game.obstacles.FirstOrDefault();
+            if (now != null && now != newest)
+            {
+                spawns++;
+                Assert.True(now.ActiveSelf);
+                Assert.Equal(SpawnY, now.Rect.AnchoredPosition.Y);
+                if (!seen.Contains(now))
+                {
+                    seen.Add(now);
+                }
+                newest = now;
+            }
+        }
+
+        Assert.True(seen.Count < spawns, $"{seen.Count} objects for {spawns} obstacles");
+        var keeper = t.Game.obstacleKeeper!.Children;
+        Assert.True(keeper.Where(o => o.ActiveSelf).ToHashSet().SetEquals(t.Game.obstacles));
+        // A reused piece is drawn over the older ones, as a new one would be.
+        Assert.Same(t.Game.obstacles[0], keeper.Last(o => o.ActiveSelf));
+    }
+
     [Theory]
     [InlineData(5, 400, 3)]
     [InlineData(15, 700, 2)]
