@@ -24,6 +24,11 @@ internal sealed class ColliderState
 
     public bool Dirty { get; set; } = true;
 
+    /// <summary>The transform count and the world's body set as of the last sync: while both hold and nothing is dirty, the sync has nothing to do.</summary>
+    public long SyncedEpoch { get; set; } = -1;
+
+    public long SyncedStructure { get; set; } = -1;
+
     /// <summary>How many fixtures each piece of the collider made, in piece order, as built.</summary>
     public List<int> PieceFixtures { get; } = [];
 

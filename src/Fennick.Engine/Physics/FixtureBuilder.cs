@@ -31,9 +31,19 @@ internal sealed class FixtureBuilder
     }
 
     /// <summary>The collider on its rigid body's body, or on a static body of its own, with fixtures that match it now.</summary>
-    public void Sync(Collider collider)
+    public void Sync(Collider collider, long structure)
     {
         var state = collider.State!;
+        var epoch = TransformEpoch.Current;
+        // Nothing moved, nothing came or went and the collider is as built: this is most colliders
+        // at most steps and queries.
+        if (!state.Dirty && state.Body != null && state.SyncedEpoch == epoch && state.SyncedStructure == structure
+            && state.BuiltLayer == collider.Object.Layer && state.BuiltMaskVersion == _layers.Version)
+        {
+            return;
+        }
+        state.SyncedEpoch = epoch;
+        state.SyncedStructure = structure;
         var rb = PhysicsWorld.FindRigidbody(collider.Object);
         PhysicsBody target;
         if (rb != null)

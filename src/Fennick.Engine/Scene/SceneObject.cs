@@ -155,6 +155,8 @@ public sealed class SceneObject
         var oldRuntime = Runtime;
         Parent?._children.Remove(this);
         Parent = parent;
+        // Every kept matrix below here is another one now.
+        TransformEpoch.Bump();
         if (parent != null)
         {
             if (index < 0 || index > parent._children.Count)
