@@ -205,7 +205,7 @@ public sealed class PhysicsWorld
     {
         List<ColliderPair> overlapping;
         List<(ColliderPair Pair, ContactSample Sample)> starts;
-        List<ColliderPair> touching;
+        HashSet<(long, long)> touching;
         try
         {
             overlapping = _triggers.Find(_colliders);
