@@ -346,6 +346,14 @@ public sealed class PhysicsWorld
     /// <summary>Every enabled collider touching the circle (world units), trigger areas and edges included, in creation order.</summary>
     public IReadOnlyList<Collider> OverlapCircleAll(Vector2 worldCentre, float worldRadius) => OverlapCircleAll(worldCentre, worldRadius, -1);
 
+    /// <summary>As <see cref="OverlapCircleAll(Vector2, float, int)"/>, into a list of the caller's (cleared first).</summary>
+    public void OverlapCircleAll(Vector2 worldCentre, float worldRadius, List<Collider> results, int layerMask = -1)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        SyncStructure();
+        PhysicsQueries.OverlapCircle(_colliders, worldCentre, worldRadius, layerMask, results);
+    }
+
     public IReadOnlyList<Collider> OverlapCircleAll(Vector2 worldCentre, float worldRadius, int layerMask)
     {
         SyncStructure();
