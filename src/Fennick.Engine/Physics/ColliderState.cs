@@ -34,4 +34,12 @@ internal sealed class ColliderState
 
     /// <summary>Leading pieces that are as built: a collider that only grew keeps their fixtures. All of them after a build.</summary>
     public int KeptPieces { get; set; }
+
+    /// <summary>An edge collider's chain as built: its points in body-local world units after welding, and how many of the collider's points they came from.</summary>
+    public List<Vector2> ChainPoints { get; } = [];
+
+    public int ChainSourceCount { get; set; }
+
+    /// <summary>The edge collider only gained points at its end since it was built.</summary>
+    public bool ChainGrew { get; set; }
 }
