@@ -55,4 +55,8 @@ if (results.Count > 0)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Worst level idle: {idle.Idle.MedianMicros:F1} us/frame ({idle.Name}); most allocated idle: {idleBytes.Idle.BytesPerFrame:F0} B/frame ({idleBytes.Name})"));
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Worst level during its solution: {solution.Solution.MedianMicros:F1} us/frame ({solution.Name})"));
 }
+if (only == null)
+{
+    Console.WriteLine(StrokeBench.Run());
+}
 return failed > 0 ? 1 : 0;

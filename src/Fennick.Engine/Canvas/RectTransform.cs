@@ -10,29 +10,95 @@ namespace Fennick.Engine;
 /// </summary>
 public sealed class RectTransform
 {
+    // Matrices, sizes and rotations are kept until any transform changes (see TransformEpoch):
+    // physics and drawing read them many times a frame, and most frames change few or none.
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition;
+    private Vector2 _sizeDelta = new(100, 100);
+    private float _rotation;
+    private float _rotationY;
+    private Vector2 _scale = Vector2.One;
+    private long _localEpoch = -1;
+    private Matrix3x2 _localMatrix;
+    private long _canvasEpoch = -1;
+    private Matrix3x2 _canvasMatrix;
+    private long _sizeEpoch = -1;
+    private Vector2 _size;
+    private long _rotationEpoch = -1;
+    private float _worldRotation;
+
     internal RectTransform(SceneObject owner) => Object = owner;
+
+    private static void Set(ref Vector2 field, Vector2 value)
+    {
+        var changed = field != value;
+        field = value;
+        if (changed)
+        {
+            TransformEpoch.Bump();
+        }
+    }
+
+    private static void Set(ref float field, float value)
+    {
+        var changed = field != value;
+        field = value;
+        if (changed)
+        {
+            TransformEpoch.Bump();
+        }
+    }
 
     public SceneObject Object { get; }
 
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => _anchorMin;
+        set => Set(ref _anchorMin, value);
+    }
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => _anchorMax;
+        set => Set(ref _anchorMax, value);
+    }
 
-    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 AnchoredPosition
+    {
+        get => _anchoredPosition;
+        set => Set(ref _anchoredPosition, value);
+    }
 
     /// <summary>Size minus the stretched part: the size itself when both anchors are one point.</summary>
-    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 SizeDelta
+    {
+        get => _sizeDelta;
+        set => Set(ref _sizeDelta, value);
+    }
 
     /// <summary>Depth of the anchored position; kept for code that reads and restores it.</summary>
     public float Depth { get; set; }
 
     /// <summary>Rotation about the screen's normal, degrees, counter-clockwise.</summary>
-    public float Rotation { get; set; }
+    public float Rotation
+    {
+        get => _rotation;
+        set => Set(ref _rotation, value);
+    }
 
     /// <summary>Turn about the vertical axis, degrees: drawn as a horizontal squash.</summary>
-    public float RotationY { get; set; }
+    public float RotationY
+    {
+        get => _rotationY;
+        set => Set(ref _rotationY, value);
+    }
 
-    public Vector2 Scale { get; set; } = Vector2.One;
+    public Vector2 Scale
+    {
+        get => _scale;
+        set => Set(ref _scale, value);
+    }
 
     public Vector3 AnchoredPosition3D
     {
@@ -48,8 +114,14 @@ public sealed class RectTransform
     {
         get
         {
-            var parent = ParentSize;
-            return SizeDelta + (AnchorMax - AnchorMin) * parent;
+            var epoch = TransformEpoch.Current;
+            if (_sizeEpoch != epoch)
+            {
+                var parent = ParentSize;
+                _size = SizeDelta + (AnchorMax - AnchorMin) * parent;
+                _sizeEpoch = epoch;
+            }
+            return _size;
         }
         set => SizeDelta = value - (AnchorMax - AnchorMin) * ParentSize;
     }
@@ -85,10 +157,16 @@ public sealed class RectTransform
     {
         get
         {
-            var squash = MathF.Cos(RotationY * MathF.PI / 180f);
-            return Matrix3x2.CreateScale(Scale.X * squash, Scale.Y)
-                * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)
-                * Matrix3x2.CreateTranslation(AnchorReference + AnchoredPosition);
+            var epoch = TransformEpoch.Current;
+            if (_localEpoch != epoch)
+            {
+                var squash = MathF.Cos(RotationY * MathF.PI / 180f);
+                _localMatrix = Matrix3x2.CreateScale(Scale.X * squash, Scale.Y)
+                    * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)
+                    * Matrix3x2.CreateTranslation(AnchorReference + AnchoredPosition);
+                _localEpoch = epoch;
+            }
+            return _localMatrix;
         }
     }
 
@@ -97,12 +175,18 @@ public sealed class RectTransform
     {
         get
         {
-            var m = LocalMatrix;
-            for (var p = Object.Parent; p != null; p = p.Parent)
+            var epoch = TransformEpoch.Current;
+            if (_canvasEpoch != epoch)
             {
-                m *= p.Rect.LocalMatrix;
+                var m = LocalMatrix;
+                for (var p = Object.Parent; p != null; p = p.Parent)
+                {
+                    m *= p.Rect.LocalMatrix;
+                }
+                _canvasMatrix = m;
+                _canvasEpoch = epoch;
             }
-            return m;
+            return _canvasMatrix;
         }
     }
 
@@ -131,12 +215,18 @@ public sealed class RectTransform
     {
         get
         {
-            var r = Rotation;
-            for (var p = Object.Parent; p != null; p = p.Parent)
+            var epoch = TransformEpoch.Current;
+            if (_rotationEpoch != epoch)
             {
-                r += p.Rect.Rotation;
+                var r = Rotation;
+                for (var p = Object.Parent; p != null; p = p.Parent)
+                {
+                    r += p.Rect.Rotation;
+                }
+                _worldRotation = r;
+                _rotationEpoch = epoch;
             }
-            return r;
+            return _worldRotation;
         }
         set
         {

@@ -93,6 +93,18 @@ public abstract class Collider : Component
         {
             State.Dirty = true;
             State.KeptPieces = 0;
+            State.ChainGrew = false;
+        }
+    }
+
+    /// <summary>As <see cref="ShapeChanged"/>, when an edge chain only gained points at its end: the built edges stay, but for the last one.</summary>
+    private protected void ChainExtended()
+    {
+        if (World != null && State != null)
+        {
+            // A change still waiting to be built whole stays whole.
+            State.ChainGrew = !State.Dirty || State.ChainGrew;
+            State.Dirty = true;
         }
     }
 
@@ -108,6 +120,9 @@ public abstract class Collider : Component
 
     /// <summary>The collider's outline as convex pieces, in canvas units of its object's local space.</summary>
     internal abstract IEnumerable<ColliderPiece> Pieces();
+
+    /// <summary>The pieces from the <paramref name="first"/>th on, for a collider that grew.</summary>
+    internal virtual IEnumerable<ColliderPiece> Pieces(int first) => first == 0 ? Pieces() : Pieces().Skip(first);
 
     protected internal override void OnEnabled() => Physics.Register(this);
 

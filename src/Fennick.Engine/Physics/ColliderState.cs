@@ -24,9 +24,22 @@ internal sealed class ColliderState
 
     public bool Dirty { get; set; } = true;
 
+    /// <summary>The transform count and the world's body set as of the last sync: while both hold and nothing is dirty, the sync has nothing to do.</summary>
+    public long SyncedEpoch { get; set; } = -1;
+
+    public long SyncedStructure { get; set; } = -1;
+
     /// <summary>How many fixtures each piece of the collider made, in piece order, as built.</summary>
     public List<int> PieceFixtures { get; } = [];
 
     /// <summary>Leading pieces that are as built: a collider that only grew keeps their fixtures. All of them after a build.</summary>
     public int KeptPieces { get; set; }
+
+    /// <summary>An edge collider's chain as built: its points in body-local world units after welding, and how many of the collider's points they came from.</summary>
+    public List<Vector2> ChainPoints { get; } = [];
+
+    public int ChainSourceCount { get; set; }
+
+    /// <summary>The edge collider only gained points at its end since it was built.</summary>
+    public bool ChainGrew { get; set; }
 }

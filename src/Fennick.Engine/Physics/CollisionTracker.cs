@@ -16,8 +16,8 @@ internal sealed class CollisionTracker
     private readonly List<(ColliderPair Pair, AContact Contact, int Index)> _found = [];
     private readonly List<(ColliderPair Pair, ContactSample Sample)> _starts = [];
     // Now and the step before, swapped at each advance.
-    private List<ColliderPair> _touching = [];
-    private List<ColliderPair> _spare = [];
+    private HashSet<(long, long)> _touching = [];
+    private HashSet<(long, long)> _spare = [];
 
     public CollisionTracker(PhysicsWorld owner, AWorld world)
     {
@@ -29,9 +29,11 @@ internal sealed class CollisionTracker
     /// <summary>Forgets the last step's first-contact samples; call before each step.</summary>
     public void BeforeStep() => _beginSamples.Clear();
 
-    /// <summary>Collider pairs touching through a solid contact now, and the starts among them, by creation order.</summary>
-    public (List<ColliderPair> Touching, List<(ColliderPair Pair, ContactSample Sample)> Starts) Find()
+    /// <summary>Collider pairs touching through a solid contact now (by their orders), and the starts among them, by creation order.</summary>
+    public (HashSet<(long, long)> Touching, List<(ColliderPair Pair, ContactSample Sample)> Starts) Find()
     {
+        var touching = _spare;
+        touching.Clear();
         var found = _found;
         found.Clear();
         var head = _world.ContactManager.ContactList;
@@ -45,36 +47,30 @@ internal sealed class CollisionTracker
             {
                 continue;
             }
-            found.Add((ColliderPair.Of(a, b), c, found.Count));
+            var pair = ColliderPair.Of(a, b);
+            // A pair's first contact found stands for it (two fixtures of a split polygon touch as one pair).
+            if (touching.Add(pair.Key) && !_touching.Contains(pair.Key))
+            {
+                found.Add((pair, c, found.Count));
+            }
         }
-        // By pair, and among contacts of one pair (two fixtures of a split polygon, say) the first found.
+        // Only the starts need an order, and there are few of them: by pair, the first found first.
         found.Sort(static (x, y) =>
         {
             var byPair = x.Pair.CompareTo(y.Pair);
             return byPair != 0 ? byPair : x.Index.CompareTo(y.Index);
         });
-        var touching = _spare;
-        touching.Clear();
         _starts.Clear();
-        for (var i = 0; i < found.Count; i++)
+        foreach (var (pair, contact, _) in found)
         {
-            var (pair, contact, _) = found[i];
-            if (i > 0 && found[i - 1].Pair.Key == pair.Key)
-            {
-                continue;
-            }
-            touching.Add(pair);
-            if (_touching.BinarySearch(pair) < 0)
-            {
-                var sample = _beginSamples.TryGetValue(pair.Key, out var s) ? s : Sample(contact, pair.A);
-                _starts.Add((pair, sample));
-            }
+            var sample = _beginSamples.TryGetValue(pair.Key, out var s) ? s : Sample(contact, pair.A);
+            _starts.Add((pair, sample));
         }
         return (touching, _starts);
     }
 
     /// <summary>Keeps the pairs touching now, to tell the next step's starts.</summary>
-    public void Advance(List<ColliderPair> touching)
+    public void Advance(HashSet<(long, long)> touching)
     {
         if (touching == _touching)
         {

@@ -19,8 +19,17 @@ public sealed class EdgeCollider : Collider
         {
             return;
         }
+        var extends = next.Length > _points.Length && next.AsSpan(0, _points.Length).SequenceEqual(_points);
         _points = next;
-        ShapeChanged();
+        // A stroke drawn point by point only grows: its chain is extended rather than built again.
+        if (extends)
+        {
+            ChainExtended();
+        }
+        else
+        {
+            ShapeChanged();
+        }
     }
 
     internal override IEnumerable<ColliderPiece> Pieces()

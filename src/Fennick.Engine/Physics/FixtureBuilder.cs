@@ -31,9 +31,19 @@ internal sealed class FixtureBuilder
     }
 
     /// <summary>The collider on its rigid body's body, or on a static body of its own, with fixtures that match it now.</summary>
-    public void Sync(Collider collider)
+    public void Sync(Collider collider, long structure)
     {
         var state = collider.State!;
+        var epoch = TransformEpoch.Current;
+        // Nothing moved, nothing came or went and the collider is as built: this is most colliders
+        // at most steps and queries.
+        if (!state.Dirty && state.Body != null && state.SyncedEpoch == epoch && state.SyncedStructure == structure
+            && state.BuiltLayer == collider.Object.Layer && state.BuiltMaskVersion == _layers.Version)
+        {
+            return;
+        }
+        state.SyncedEpoch = epoch;
+        state.SyncedStructure = structure;
         var rb = PhysicsWorld.FindRigidbody(collider.Object);
         PhysicsBody target;
         if (rb != null)
@@ -59,7 +69,12 @@ internal sealed class FixtureBuilder
         collider.RigidbodyObject = target.Rigidbody?.Object;
         var matrix = LocalToBody(collider.Object, target.Object);
         var moved = !Near(matrix, state.BuiltMatrix) || collider.SizeKey != state.BuiltSize;
-        if (state.Dirty && !moved && state.KeptPieces > 0 && state.KeptPieces <= state.PieceFixtures.Count)
+        if (state.Dirty && !moved && state.ChainGrew && collider is EdgeCollider edge && state.PieceFixtures.Count == 1
+            && state.ChainSourceCount <= edge.PointCount)
+        {
+            GrowChain(edge, state, matrix);
+        }
+        else if (state.Dirty && !moved && state.KeptPieces > 0 && state.KeptPieces <= state.PieceFixtures.Count)
         {
             Grow(collider, state, matrix);
         }
@@ -132,15 +147,52 @@ internal sealed class FixtureBuilder
         Build(collider, state, matrix, state.KeptPieces);
     }
 
+    /// <summary>
+    /// An edge chain that gained points at its end: the new points are welded on as a whole build
+    /// would weld them, the old last edge is built again (it now has a next vertex) and the new
+    /// edges are added. The other edges keep their fixtures and contacts.
+    /// </summary>
+    private void GrowChain(EdgeCollider edge, ColliderState state, Matrix3x2 matrix)
+    {
+        var points = state.ChainPoints;
+        var source = edge.Points;
+        for (var i = state.ChainSourceCount; i < source.Count; i++)
+        {
+            WeldOn(points, Vector2.Transform(source[i] + edge.Offset, matrix));
+        }
+        state.ChainSourceCount = source.Count;
+        var firstNew = Math.Max(0, state.Fixtures.Count - 1);
+        for (var i = firstNew; i < state.Fixtures.Count; i++)
+        {
+            state.Fixtures[i].Body?.Remove(state.Fixtures[i]);
+        }
+        state.Fixtures.RemoveRange(firstNew, state.Fixtures.Count - firstNew);
+        state.BaseDensities.RemoveRange(firstNew, state.BaseDensities.Count - firstNew);
+        var shapes = new List<AShape>();
+        for (var i = firstNew; i + 1 < points.Count; i++)
+        {
+            shapes.Add(Edge(points, i));
+        }
+        state.PieceFixtures[0] = firstNew + shapes.Count;
+        state.ChainGrew = false;
+        state.Dirty = false;
+        state.KeptPieces = int.MaxValue;
+        Attach(edge, state, shapes);
+    }
+
     private void Build(Collider collider, ColliderState state, Matrix3x2 matrix, int firstPiece)
     {
-        var body = state.Body!;
         state.Dirty = false;
-        body.MassDirty = true;
+        state.ChainGrew = false;
+        if (firstPiece == 0)
+        {
+            state.ChainPoints.Clear();
+            state.ChainSourceCount = collider is EdgeCollider edge ? edge.PointCount : 0;
+        }
         var shapes = new List<AShape>();
         try
         {
-            Shapes(collider, matrix, firstPiece, shapes, state.PieceFixtures);
+            Shapes(collider, matrix, firstPiece, shapes, state.PieceFixtures, state.ChainPoints);
         }
         catch (Exception e) when (e is ArithmeticException or ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
@@ -151,6 +203,13 @@ internal sealed class FixtureBuilder
             state.PieceFixtures.Clear();
         }
         state.KeptPieces = int.MaxValue;
+        Attach(collider, state, shapes);
+    }
+
+    private void Attach(Collider collider, ColliderState state, List<AShape> shapes)
+    {
+        var body = state.Body!;
+        body.MassDirty = true;
         foreach (var shape in shapes)
         {
             var f = body.Body.CreateFixture(shape);
@@ -180,17 +239,12 @@ internal sealed class FixtureBuilder
     }
 
     /// <summary>The collider's pieces as Aether shapes in body-local world units; degenerate pieces are left out.</summary>
-    private static void Shapes(Collider collider, Matrix3x2 matrix, int firstPiece, List<AShape> shapes, List<int> pieceFixtures)
+    private static void Shapes(Collider collider, Matrix3x2 matrix, int firstPiece, List<AShape> shapes, List<int> pieceFixtures, List<Vector2> chainPoints)
     {
         var density = MathF.Max(0, collider.Density);
         var scale = MathF.Max(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
-        var index = 0;
-        foreach (var piece in collider.Pieces())
+        foreach (var piece in collider.Pieces(firstPiece))
         {
-            if (index++ < firstPiece)
-            {
-                continue;
-            }
             var before = shapes.Count;
             switch (piece.Kind)
             {
@@ -220,39 +274,50 @@ internal sealed class FixtureBuilder
                     break;
                 }
                 case ColliderPieceKind.Chain:
-                    AddChain(piece, matrix, shapes);
+                    AddChain(piece, matrix, shapes, chainPoints);
                     break;
             }
             pieceFixtures.Add(shapes.Count - before);
         }
     }
 
-    /// <summary>One edge per segment, each knowing its neighbours so that a body slides over the joins.</summary>
-    private static void AddChain(ColliderPiece piece, Matrix3x2 matrix, List<AShape> shapes)
+    /// <summary>One edge per segment, each knowing its neighbours so that a body slides over the joins; the welded points go to <paramref name="points"/>.</summary>
+    private static void AddChain(ColliderPiece piece, Matrix3x2 matrix, List<AShape> shapes, List<Vector2> points)
     {
-        var points = new List<Vector2>();
-        foreach (var p in piece.Points.Select(p => Vector2.Transform(p, matrix)))
+        points.Clear();
+        foreach (var p in piece.Points)
         {
-            if (float.IsFinite(p.X) && float.IsFinite(p.Y) && (points.Count == 0 || Vector2.Distance(points[^1], p) > 2 * Weld))
-            {
-                points.Add(p);
-            }
+            WeldOn(points, Vector2.Transform(p, matrix));
         }
         for (var i = 0; i + 1 < points.Count; i++)
         {
-            var edge = new AEdge(ToA(points[i]), ToA(points[i + 1]));
-            if (i > 0)
-            {
-                edge.HasVertex0 = true;
-                edge.Vertex0 = ToA(points[i - 1]);
-            }
-            if (i + 2 < points.Count)
-            {
-                edge.HasVertex3 = true;
-                edge.Vertex3 = ToA(points[i + 2]);
-            }
-            shapes.Add(edge);
+            shapes.Add(Edge(points, i));
         }
+    }
+
+    // A point joins the chain unless it is not finite or sits on the last one.
+    private static void WeldOn(List<Vector2> points, Vector2 p)
+    {
+        if (float.IsFinite(p.X) && float.IsFinite(p.Y) && (points.Count == 0 || Vector2.Distance(points[^1], p) > 2 * Weld))
+        {
+            points.Add(p);
+        }
+    }
+
+    private static AEdge Edge(List<Vector2> points, int i)
+    {
+        var edge = new AEdge(ToA(points[i]), ToA(points[i + 1]));
+        if (i > 0)
+        {
+            edge.HasVertex0 = true;
+            edge.Vertex0 = ToA(points[i - 1]);
+        }
+        if (i + 2 < points.Count)
+        {
+            edge.HasVertex3 = true;
+            edge.Vertex3 = ToA(points[i + 2]);
+        }
+        return edge;
     }
 
     /// <summary>Object-local canvas units to body-local world units (the body's origin is its object's pivot and rotation).</summary>

@@ -22,6 +22,9 @@ internal static class PhysicsQueries
     [ThreadStatic]
     private static ADistanceInput? _distanceInput;
 
+    [ThreadStatic]
+    private static ACircle? _queryCircle;
+
     /// <summary>Every collider in the mask containing the world point; an edge contains none.</summary>
     public static List<Collider> OverlapPoint(IReadOnlyList<Collider> colliders, Vector2 worldPoint, int layerMask)
     {
@@ -47,11 +50,22 @@ internal static class PhysicsQueries
     /// <summary>Every collider in the mask touching the circle (world units), edges included.</summary>
     public static List<Collider> OverlapCircle(IReadOnlyList<Collider> colliders, Vector2 worldCentre, float worldRadius, int layerMask)
     {
-        var circle = new ACircle(MathF.Max(worldRadius, 0), 0);
-        var at = new ATransform(ToA(worldCentre), 0);
         var hits = new List<Collider>();
-        foreach (var c in colliders)
+        OverlapCircle(colliders, worldCentre, worldRadius, layerMask, hits);
+        return hits;
+    }
+
+    public static void OverlapCircle(IReadOnlyList<Collider> colliders, Vector2 worldCentre, float worldRadius, int layerMask, List<Collider> hits)
+    {
+        hits.Clear();
+        // One proxy for the query's circle, made here: the per-shape proxies are for fixtures, which live on.
+        var circle = _queryCircle ??= new ACircle(0, 0);
+        circle.Radius = MathF.Max(worldRadius, 0);
+        var proxy = new ADistanceProxy(circle, 0);
+        var at = new ATransform(ToA(worldCentre), 0);
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var c = colliders[i];
             if (!InMask(c, layerMask) || c.State?.Body == null)
             {
                 continue;
@@ -59,14 +73,25 @@ internal static class PhysicsQueries
             var xf = QueryTransform(c.State.Body);
             foreach (var f in c.State.Fixtures)
             {
-                if (ShapesOverlap(circle, ref at, f.Shape, ref xf))
+                if (Touches(proxy, ref at, f.Shape, ref xf))
                 {
                     hits.Add(c);
                     break;
                 }
             }
         }
-        return hits;
+    }
+
+    private static bool Touches(ADistanceProxy a, ref ATransform xa, AShape b, ref ATransform xb)
+    {
+        for (var ib = 0; ib < b.ChildCount; ib++)
+        {
+            if (TestOverlap(a, ProxyOf(b, ib), ref xa, ref xb))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     public static bool Contains(Collider collider, AVector2 point)
@@ -106,11 +131,14 @@ internal static class PhysicsQueries
     // The library's own overlap test builds a distance input and two proxies (with vertex lists) at
     // every call. This is the same test on an input kept per thread and proxies kept per shape:
     // a fixture's shape never changes, a rebuilt collider gets new shapes.
-    private static bool TestOverlap(AShape a, int ia, AShape b, int ib, ref ATransform xa, ref ATransform xb)
+    private static bool TestOverlap(AShape a, int ia, AShape b, int ib, ref ATransform xa, ref ATransform xb) =>
+        TestOverlap(ProxyOf(a, ia), ProxyOf(b, ib), ref xa, ref xb);
+
+    private static bool TestOverlap(ADistanceProxy a, ADistanceProxy b, ref ATransform xa, ref ATransform xb)
     {
         var input = _distanceInput ??= new ADistanceInput();
-        input.ProxyA = ProxyOf(a, ia);
-        input.ProxyB = ProxyOf(b, ib);
+        input.ProxyA = a;
+        input.ProxyB = b;
         input.TransformA = xa;
         input.TransformB = xb;
         input.UseRadii = true;

@@ -37,6 +37,8 @@ public sealed class PhysicsWorld
     private readonly TriggerTracker _triggers;
     private readonly CollisionTracker _collisions;
     private long _order;
+    // Counts rigid bodies and colliders coming and going: which body a collider belongs on may change.
+    private long _structure;
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -63,6 +65,7 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider collider)
     {
+        _structure++;
         if (collider.World == this)
         {
             return;
@@ -79,6 +82,7 @@ public sealed class PhysicsWorld
 
     internal void Unregister(Collider collider)
     {
+        _structure++;
         if (collider.World != this)
         {
             return;
@@ -90,6 +94,7 @@ public sealed class PhysicsWorld
 
     internal void Register(Rigidbody rigidbody)
     {
+        _structure++;
         if (rigidbody.World == this)
         {
             return;
@@ -100,6 +105,7 @@ public sealed class PhysicsWorld
 
     internal void Unregister(Rigidbody rigidbody)
     {
+        _structure++;
         if (rigidbody.World != this)
         {
             return;
@@ -181,7 +187,7 @@ public sealed class PhysicsWorld
         }
         foreach (var collider in _colliders)
         {
-            _fixtures.Sync(collider);
+            _fixtures.Sync(collider, _structure);
         }
         var bodies = _bodies.All;
         for (var i = 0; i < bodies.Count; i++)
@@ -199,7 +205,7 @@ public sealed class PhysicsWorld
     {
         List<ColliderPair> overlapping;
         List<(ColliderPair Pair, ContactSample Sample)> starts;
-        List<ColliderPair> touching;
+        HashSet<(long, long)> touching;
         try
         {
             overlapping = _triggers.Find(_colliders);
@@ -339,6 +345,14 @@ public sealed class PhysicsWorld
 
     /// <summary>Every enabled collider touching the circle (world units), trigger areas and edges included, in creation order.</summary>
     public IReadOnlyList<Collider> OverlapCircleAll(Vector2 worldCentre, float worldRadius) => OverlapCircleAll(worldCentre, worldRadius, -1);
+
+    /// <summary>As <see cref="OverlapCircleAll(Vector2, float, int)"/>, into a list of the caller's (cleared first).</summary>
+    public void OverlapCircleAll(Vector2 worldCentre, float worldRadius, List<Collider> results, int layerMask = -1)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        SyncStructure();
+        PhysicsQueries.OverlapCircle(_colliders, worldCentre, worldRadius, layerMask, results);
+    }
 
     public IReadOnlyList<Collider> OverlapCircleAll(Vector2 worldCentre, float worldRadius, int layerMask)
     {

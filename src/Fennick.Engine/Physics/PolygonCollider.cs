@@ -102,18 +102,21 @@ public sealed class PolygonCollider : Collider
         return hull.Count >= 3 && ConvexSplitter.SignedArea(hull) >= 1e-3f ? [.. hull] : null;
     }
 
-    internal override IEnumerable<ColliderPiece> Pieces()
+    internal override IEnumerable<ColliderPiece> Pieces() => Pieces(0);
+
+    internal override IEnumerable<ColliderPiece> Pieces(int first)
     {
         if (_band != null)
         {
-            foreach (var step in _band)
+            for (var k = first; k < _band.Count; k++)
             {
                 // A flat step is an empty piece, so piece k stays the band's step k.
+                var step = _band[k];
                 yield return new ColliderPiece(ColliderPieceKind.Polygon, step == null ? [] : Shifted(step), Offset, 0);
             }
             yield break;
         }
-        foreach (var piece in ConvexSplitter.Split(_points))
+        foreach (var piece in ConvexSplitter.Split(_points).Skip(first))
         {
             yield return new ColliderPiece(ColliderPieceKind.Polygon, Shifted(piece), Offset, 0);
         }

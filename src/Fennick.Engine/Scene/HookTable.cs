@@ -39,7 +39,15 @@ internal static class HookTable
 
     private static bool Overrides(Type type, string hook)
     {
-        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
+        try
+        {
+            var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
+        }
+        catch (AmbiguousMatchException)
+        {
+            // A type that hides the hook with a method of its own: call it, as before.
+            return true;
+        }
     }
 }

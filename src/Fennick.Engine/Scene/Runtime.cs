@@ -135,17 +135,27 @@ public sealed class Runtime
     {
         foreach (var root in Roots)
         {
-            foreach (var o in root.SelfAndDescendants())
+            if (FindActive<T>(root) is { } found)
             {
-                if (!o.ActiveInHierarchy)
-                {
-                    continue;
-                }
-                var c = o.GetComponent<T>();
-                if (c != null)
-                {
-                    return c;
-                }
+                return found;
+            }
+        }
+        return null;
+    }
+
+    // Depth first, parents before children, as SelfAndDescendants walks, but without its iterators.
+    private static T? FindActive<T>(SceneObject o)
+        where T : class
+    {
+        if (o.ActiveInHierarchy && o.GetComponent<T>() is { } c)
+        {
+            return c;
+        }
+        foreach (var child in o.Children)
+        {
+            if (FindActive<T>(child) is { } found)
+            {
+                return found;
             }
         }
         return null;

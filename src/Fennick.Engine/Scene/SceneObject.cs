@@ -155,6 +155,8 @@ public sealed class SceneObject
         var oldRuntime = Runtime;
         Parent?._children.Remove(this);
         Parent = parent;
+        // Every kept matrix below here is another one now.
+        TransformEpoch.Bump();
         if (parent != null)
         {
             if (index < 0 || index > parent._children.Count)
@@ -317,21 +319,72 @@ public sealed class SceneObject
         where T : class => _components.OfType<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => FindInSubtree<T>(this, this, includeInactive);
+
+    // Depth first as SelfAndDescendants, without its iterators: asked every frame by some components.
+    private static T? FindInSubtree<T>(SceneObject o, SceneObject top, bool includeInactive)
         where T : class
     {
-        foreach (var o in SelfAndDescendants())
+        if (includeInactive || o == top || o.ActiveInHierarchy)
         {
-            if (!includeInactive && !o.ActiveInHierarchy && o != this)
-            {
-                continue;
-            }
             var c = o.GetComponent<T>();
             if (c != null)
             {
                 return c;
             }
         }
+        foreach (var child in o._children)
+        {
+            var found = FindInSubtree<T>(child, top, includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
         return null;
+    }
+
+    /// <summary>The components of type T here, into a list of the caller's (cleared first): allocates nothing once the list has grown.</summary>
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into a list of the caller's (cleared first).</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CollectInSubtree(this, results, includeInactive);
+    }
+
+    private static void CollectInSubtree<T>(SceneObject o, List<T> results, bool includeInactive)
+        where T : class
+    {
+        if (includeInactive || o.ActiveInHierarchy)
+        {
+            foreach (var c in o._components)
+            {
+                if (c is T t)
+                {
+                    results.Add(t);
+                }
+            }
+        }
+        foreach (var child in o._children)
+        {
+            CollectInSubtree(child, results, includeInactive);
+        }
     }
 
     public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false)

@@ -122,4 +122,40 @@ public sealed class BandColliderTests
         Sync(s);
         Assert.Equal(count == 4, band.OverlapPoint(Vector2.Zero));
     }
+
+    [Fact]
+    public void An_edge_chain_that_gains_points_keeps_its_edges_and_ends_as_one_built_whole()
+    {
+        using var s = new PhysicsScene();
+        var stroke = Arc(30);
+        // A repeated point and one within the weld distance are dropped as a whole build drops them.
+        stroke.Insert(10, stroke[9] + new Vector2(0.1f, 0));
+        var grown = s.Add("Grown", Vector2.Zero, new Vector2(10, 10)).AddComponent<EdgeCollider>();
+        var whole = s.Add("Whole", Vector2.Zero, new Vector2(10, 10)).AddComponent<EdgeCollider>();
+        grown.SetPoints(stroke.Take(2));
+        Sync(s);
+        for (var c = 3; c <= stroke.Count; c++)
+        {
+            var before = grown.State!.Fixtures.ToList();
+            grown.SetPoints(stroke.Take(c));
+            Sync(s);
+            Assert.Equal(before.Take(before.Count - 1), grown.State.Fixtures.Take(before.Count - 1));
+        }
+        whole.SetPoints(stroke);
+        Sync(s);
+
+        static string Edges(EdgeCollider e) => string.Join(" | ", e.State!.Fixtures.Select(f =>
+        {
+            var edge = (nkast.Aether.Physics2D.Collision.Shapes.EdgeShape)f.Shape;
+            return $"{edge.Vertex1} {edge.Vertex2} {edge.HasVertex0}:{(edge.HasVertex0 ? edge.Vertex0 : default)} {edge.HasVertex3}:{(edge.HasVertex3 ? edge.Vertex3 : default)}";
+        }));
+        Assert.Equal(Edges(whole), Edges(grown));
+        // Two points dropped (the repeat, the near one): one edge fewer than points after that.
+        Assert.Equal(stroke.Count - 3, grown.State!.Fixtures.Count);
+
+        // Any other change builds it whole again.
+        grown.SetPoints(stroke.Take(5));
+        Sync(s);
+        Assert.Equal(3, grown.State.Fixtures.Count);
+    }
 }

@@ -65,6 +65,9 @@ public sealed class QueryTests
 
         Assert.Equal(inside, s.Physics.OverlapPointAll(world).Contains(collider));
         Assert.Equal(inside, collider.OverlapPoint(world));
+        var into = new List<Collider> { collider };
+        s.Physics.OverlapPointAll(world, into);
+        Assert.Equal(inside, into.Contains(collider));
     }
 
     [Theory]
@@ -83,6 +86,14 @@ public sealed class QueryTests
 
         Assert.Contains(collider, s.Physics.OverlapCircleAll(new Vector2(3, 0), 0.6f));
         Assert.DoesNotContain(collider, s.Physics.OverlapCircleAll(new Vector2(3, 3), 0.5f));
+        // The list form, with the circle it keeps between queries resized each time.
+        var into = new List<Collider>();
+        s.Physics.OverlapCircleAll(new Vector2(3, 3), 0.5f, into);
+        Assert.DoesNotContain(collider, into);
+        s.Physics.OverlapCircleAll(new Vector2(3, 0), 0.6f, into);
+        Assert.Contains(collider, into);
+        s.Physics.OverlapCircleAll(new Vector2(3, 3), 0.5f, into);
+        Assert.DoesNotContain(collider, into);
     }
 
     [Fact]

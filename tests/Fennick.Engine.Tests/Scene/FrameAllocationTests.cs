@@ -106,4 +106,39 @@ public class FrameAllocationTests
         Assert.False(ticker.Waited);
         Assert.True(s.Runtime.Input.PointerHeld);
     }
+
+    [Fact]
+    public void The_list_forms_of_the_component_searches_find_what_the_iterators_find_and_allocate_nothing()
+    {
+        using var f = new EngineFixture();
+        var top = f.Add("Top");
+        top.AddComponent<Image>();
+        var hidden = f.Add("Hidden", top);
+        hidden.AddComponent<Image>();
+        hidden.SetActive(false);
+        f.Add("Leaf", hidden).AddComponent<Image>();
+        f.Add("Shown", top).AddComponent(new Text());
+        f.Add("Second", top).AddComponent<Image>();
+        var found = new List<Image>();
+        foreach (var includeInactive in new[] { false, true })
+        {
+            top.GetComponentsInChildren(found, includeInactive);
+            Assert.Equal(top.GetComponentsInChildren<Image>(includeInactive), found);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            top.GetComponentsInChildren(found);
+            top.GetComponents(found);
+            _ = top.GetComponentInChildren<Text>();
+            _ = f.Runtime.FindFirst<Text>();
+            foreach (var child in top.Children)
+            {
+                _ = child.Components.Count;
+            }
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(top.GetComponent<Image>(), Assert.Single(found));
+    }
 }

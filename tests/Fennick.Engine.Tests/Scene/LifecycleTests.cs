@@ -97,6 +97,26 @@ public class LifecycleTests
         Assert.Equal(nextFrame, Frames());
     }
 
+    private class CountsFrames : Component
+    {
+        public int Frames { get; private set; }
+
+        protected internal override void OnFrame() => Frames++;
+    }
+
+    // Overrides nothing itself: the frame hook it inherits still runs.
+    private sealed class InheritsFrames : CountsFrames;
+
+    [Fact]
+    public void A_hook_inherited_from_a_base_class_runs_in_its_phase()
+    {
+        using var f = new EngineFixture();
+        var c = f.Add("Heir").AddComponent<InheritsFrames>();
+        f.Runtime.Frame(0.02f);
+        f.Runtime.Frame(0.02f);
+        Assert.Equal(2, c.Frames);
+    }
+
     [Fact]
     public void A_disabled_component_is_created_once_and_enabled_only_when_switched_on()
     {
