@@ -29,9 +29,17 @@ internal static class Launcher
             }
         }
 
-        if (options.ScreenshotPath != null && Path.GetDirectoryName(Path.GetFullPath(options.ScreenshotPath)) is { } folder && !Directory.Exists(folder))
+        foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--record", options.RecordPath) })
         {
-            errors.WriteLine($"fennick: --screenshot: there is no folder '{Printable.Escape(folder)}'");
+            if (path != null && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
+            {
+                errors.WriteLine($"fennick: {option}: there is no folder '{Printable.Escape(folder)}'");
+                return ExitCode.BadInput;
+            }
+        }
+        if (options.RecordPath != null && Directory.Exists(options.RecordPath))
+        {
+            errors.WriteLine($"fennick: --record: '{Printable.Escape(options.RecordPath)}' is a folder");
             return ExitCode.BadInput;
         }
 
@@ -49,7 +57,7 @@ internal static class Launcher
         {
             return options.Headless
                 ? HeadlessRun.Run(options, script, setup, errors)
-                : WindowRun.Run(options, script, setup, errors);
+                : WindowRun.Run(options, script, setup, output, errors);
         }
         catch (Exception e)
         {

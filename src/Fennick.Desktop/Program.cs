@@ -4,6 +4,9 @@ namespace Fennick.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) =>
-        Launcher.Run(args, new SceneSetup(FennickGame.Register, FennickGame.FirstScene), Console.Out, Console.Error);
+    private static int Main(string[] args)
+    {
+        FrameStats.MainStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        return Launcher.Run(args, new SceneSetup(FennickGame.Register, FennickGame.FirstScene), Console.Out, Console.Error);
+    }
 }
