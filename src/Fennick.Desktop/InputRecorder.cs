@@ -176,8 +176,23 @@ internal sealed class InputRecorder
         {
             return;
         }
-        _text.Append(CultureInfo.InvariantCulture, $"wait {F(_idleFrames * FrameTime)}\n");
+        _text.Append(CultureInfo.InvariantCulture, $"wait {Seconds(_idleFrames)}\n");
         _idleFrames = 0;
+    }
+
+    /// <summary>The shortest number of seconds that a script's wait turns back into exactly that many frames.</summary>
+    private static string Seconds(int frames)
+    {
+        for (var digits = 1; digits <= 9; digits++)
+        {
+            var text = (frames / 60.0).ToString("0." + new string('#', digits), CultureInfo.InvariantCulture);
+            var back = float.Parse(text, CultureInfo.InvariantCulture);
+            if ((int)MathF.Round(back / FrameTime) == frames)
+            {
+                return text;
+            }
+        }
+        return F(frames * FrameTime);
     }
 
     private static string Point(Vector2 screen) => $"{F(screen.X - Half.X)} {F(screen.Y - Half.Y)}";
