@@ -80,7 +80,7 @@ internal sealed class FrameStats
     {
         var seconds = (_lastPlayingEnd - _firstPlayingStart) / (double)Stopwatch.Frequency;
         var rate = _game.Count > 0 && seconds > 0 ? _game.Count / seconds : 0;
-        output.WriteLine(Invariant($"frame stats: {_game.Count} frames once the scene \"{GameLoader.GameSceneName}\" was active (the loading bar's frames apart), {rate:0.0} frames per second, cap {(_fps == 0 ? "none (vsync off)" : _fps.ToString(CultureInfo.InvariantCulture))}"));
+        output.WriteLine(Invariant($"frame stats: {_game.Count} frames after the scene \"{GameLoader.GameSceneName}\" became active (the loading frames, to the one that put it in place, apart), {rate:0.0} frames per second, cap {(_fps == 0 ? "none (vsync off)" : _fps.ToString(CultureInfo.InvariantCulture))}"));
         output.WriteLine(Line("  game (input, update, draw calls)", _game));
         output.WriteLine(Line("  GL (submission, swap)           ", _driver));
         output.WriteLine(Line("  whole frame                     ", _frame));

@@ -48,10 +48,10 @@ public sealed class FrameStatsTests
 
         Assert.True(code == ExitCode.Ok, errors);
         var lines = output.TrimEnd().Split('\n');
-        Assert.StartsWith("frame stats: 57 frames once the scene \"OnGame\" was active", lines[0], StringComparison.Ordinal);
+        Assert.StartsWith("frame stats: 56 frames after the scene \"OnGame\" became active", lines[0], StringComparison.Ordinal);
         Assert.Contains("cap none (vsync off)", lines[0], StringComparison.Ordinal);
         Assert.Contains(lines, l => l.StartsWith("  game (input, update, draw calls)", StringComparison.Ordinal) && l.Contains("99th", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("loading: 3 frames, worst game ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("loading: 4 frames, worst game ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("start-up: first frame shown ", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("memory at exit: working set ", StringComparison.Ordinal));
     }

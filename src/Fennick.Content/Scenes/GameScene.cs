@@ -12,11 +12,31 @@ public static class GameScene
 
     public static void Build(Scene scene) => Build(scene, LevelRegistry.All, DailyRewardScreen.Build);
 
+    /// <summary>The game's own scene in parts, so that the loading bar's frames stay short.</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene) => BuildInSteps(scene, LevelRegistry.All, DailyRewardScreen.Build);
+
     /// <param name="scene">The scene to fill.</param>
     /// <param name="levels">The levels the game offers, in order.</param>
     /// <param name="dailyReward">Builds the daily reward screen under the root, or null for a game without one.</param>
     public static void Build(Scene scene, IReadOnlyList<LevelDefinition> levels, Func<SceneObject, EventsGame, SceneObject>? dailyReward = null)
     {
+        foreach (var _ in BuildInSteps(scene, levels, dailyReward))
+        {
+        }
+    }
+
+    /// <summary>Builds the scene, yielding the fraction done between its parts.</summary>
+    public static IEnumerable<float> BuildInSteps(Scene scene, IReadOnlyList<LevelDefinition> levels, Func<SceneObject, EventsGame, SceneObject>? dailyReward = null)
+    {
+        const float parts = 10;
+        // The sounds are made once a process; one a frame, as they are the slow part.
+        Func<AudioClip>[] clips = [() => SoundBank.Background, () => SoundBank.Click, () => SoundBank.Congratulations, () => SoundBank.Hint, () => SoundBank.DailyReward, () => SoundBank.Ting];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            _ = clips[i]();
+            yield return (i + 1) / parts;
+        }
+
         var root = scene.Root;
         var services = Ui.Node(root, "Services");
         var manager = services.AddComponent(new LevelManager());
@@ -41,7 +61,9 @@ public static class GameScene
         adRequester.admobInterstitialAdManager = interstitialAds;
 
         var s = new GameServices(manager, controller, hints, events, presentation);
+        yield return 7 / parts;
         GameScreen.Build(root, s, levels);
+        yield return 8 / parts;
         LevelSelectScreen.Build(root, s, levels.Count);
         MoreHintsScreen.Build(root, s, watchAd);
         EndScreen.Build(root, s);
@@ -50,6 +72,7 @@ public static class GameScene
             events.dailyReward_canvas = dailyReward(root, events).Inactive();
         }
 
+        yield return 9 / parts;
         manager.levels_pref = levels.Select(l => l.Template).ToList();
         manager.OnWin.Add(() => events.OnVictoryBannerActive(true));
 

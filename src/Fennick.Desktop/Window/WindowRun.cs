@@ -103,6 +103,8 @@ internal static unsafe class WindowRun
             var realFrame = previousStart == 0 ? 0f : (float)((frameStart - previousStart) / (double)Stopwatch.Frequency);
             previousStart = frameStart;
             stats?.FrameStart(frameStart);
+            // The frame that puts the game scene in place still belongs to the loading.
+            var playing = runtime.ActiveScene?.Name == GameLoader.GameSceneName;
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
@@ -163,7 +165,7 @@ internal static unsafe class WindowRun
             var dest = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
             Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
             Raylib.EndDrawing();
-            stats?.FrameEnd(Stopwatch.GetTimestamp(), runtime.ActiveScene?.Name == GameLoader.GameSceneName);
+            stats?.FrameEnd(Stopwatch.GetTimestamp(), playing);
 
             runtime.EndFrame();
             audio?.Poll();
