@@ -18,13 +18,16 @@ internal sealed class FrameStats
     public static long MainStarted { get; set; } = Stopwatch.GetTimestamp();
 
     private readonly Histogram _game = new();
+    private readonly Histogram _update = new();
     private readonly Histogram _driver = new();
     private readonly Histogram _frame = new();
     private readonly Histogram _loadingGame = new();
+    private readonly Histogram _loadingUpdate = new();
     private readonly Histogram _loadingDriver = new();
     private readonly Histogram _loadingFrame = new();
     private readonly int _fps;
     private long _start;
+    private long _updated;
     private long _submit;
     private long _previousStart;
     private bool _previousPlaying;
@@ -44,6 +47,9 @@ internal sealed class FrameStats
         _previousStart = now;
         _start = now;
     }
+
+    /// <summary>Input and the runtime's update are done; the drawing calls follow.</summary>
+    public void UpdateEnd(long now) => _updated = now;
 
     /// <summary>The game's work is done; what follows is GL's.</summary>
     public void SubmitStart(long now) => _submit = now;
@@ -72,6 +78,7 @@ internal sealed class FrameStats
             _lastPlayingEnd = now;
         }
         (playing ? _game : _loadingGame).Add(Milliseconds(_submit - _start));
+        (playing ? _update : _loadingUpdate).Add(Milliseconds(_updated - _start));
         (playing ? _driver : _loadingDriver).Add(Milliseconds(now - _submit));
         _previousPlaying = playing;
     }
@@ -82,9 +89,10 @@ internal sealed class FrameStats
         var rate = _game.Count > 0 && seconds > 0 ? _game.Count / seconds : 0;
         output.WriteLine(Invariant($"frame stats: {_game.Count} frames after the scene \"{GameLoader.GameSceneName}\" became active (the loading frames, to the one that put it in place, apart), {rate:0.0} frames per second, cap {(_fps == 0 ? "none (vsync off)" : _fps.ToString(CultureInfo.InvariantCulture))}"));
         output.WriteLine(Line("  game (input, update, draw calls)", _game));
+        output.WriteLine(Line("    of it input and update        ", _update));
         output.WriteLine(Line("  GL (submission, swap)           ", _driver));
         output.WriteLine(Line("  whole frame                     ", _frame));
-        output.WriteLine(Invariant($"loading: {_loadingGame.Count} frames, worst game {_loadingGame.Worst:0.00} ms, worst GL {_loadingDriver.Worst:0.00} ms, worst whole frame {_loadingFrame.Worst:0.00} ms, {_loadingGame.OverBudget} with the game's work over {Budget:0.0} ms"));
+        output.WriteLine(Invariant($"loading: {_loadingGame.Count} frames, worst game {_loadingGame.Worst:0.00} ms (input and update {_loadingUpdate.Worst:0.00} ms), worst GL {_loadingDriver.Worst:0.00} ms, worst whole frame {_loadingFrame.Worst:0.00} ms, {_loadingGame.OverBudget} with the game's work over {Budget:0.0} ms"));
         var process = _startupFromProcess >= 0 ? Invariant($"{_startupFromProcess:0} ms after the process started, ") : "";
         output.WriteLine(Invariant($"start-up: first frame shown {process}{_startupFromMain:0} ms after Main"));
         try

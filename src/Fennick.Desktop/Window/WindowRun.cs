@@ -138,6 +138,7 @@ internal static unsafe class WindowRun
 
             recorder?.Capture(runtime.Raw);
             runtime.Update(dt);
+            stats?.UpdateEnd(Stopwatch.GetTimestamp());
 
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Blank);
