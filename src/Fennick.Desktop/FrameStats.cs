@@ -33,7 +33,8 @@ internal sealed class FrameStats
     private bool _previousPlaying;
     private long _firstPlayingStart;
     private long _lastPlayingEnd;
-    private double _startupFromMain = -1;
+    private bool _firstShown;
+    private double _startupFromMain;
     private double _startupFromProcess = -1;
 
     public FrameStats(int fps) => _fps = fps;
@@ -57,8 +58,9 @@ internal sealed class FrameStats
     /// <summary>The frame has been shown; <paramref name="playing"/> once the game scene is up.</summary>
     public void FrameEnd(long now, bool playing)
     {
-        if (_startupFromMain < 0)
+        if (!_firstShown)
         {
+            _firstShown = true;
             _startupFromMain = Milliseconds(now - MainStarted);
             try
             {

@@ -18,6 +18,30 @@ public sealed class FrameStatsTests
         Assert.Equal(0, new FrameStats.Histogram().Percentile(0.5));
     }
 
+    [Fact]
+    public void A_frame_allocates_nothing_for_the_stats()
+    {
+        var stats = new FrameStats(60);
+        long now = 1;
+        void Frame(bool playing)
+        {
+            stats.FrameStart(now += 100);
+            stats.UpdateEnd(now += 100);
+            stats.SubmitStart(now += 100);
+            stats.FrameEnd(now += 100, playing);
+        }
+        // The first frame reads the start-up time from the system once.
+        Frame(false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            Frame(i > 10);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     /// <summary>Opens the game scene on its third frame, as the loading bar does once it is full.</summary>
     private sealed class Loader : Component
     {
