@@ -19,6 +19,12 @@ internal static class Launcher
             return ExitCode.Ok;
         }
 
+        if (options.RecordPath != null && options.ScriptPath != null && Path.GetFullPath(options.RecordPath) == Path.GetFullPath(options.ScriptPath))
+        {
+            errors.WriteLine("fennick: --record would write over the --script it plays; give it another file");
+            return ExitCode.BadInput;
+        }
+
         InputScript? script = null;
         if (options.ScriptPath != null)
         {

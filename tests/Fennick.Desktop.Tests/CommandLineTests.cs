@@ -35,6 +35,7 @@ public sealed class CommandLineTests
     [InlineData("--record needs a file", "--record")]
     [InlineData("--record: there is no folder", "--headless", "--seconds", "1", "--record", "/nonexistent-fennick/rec.txt")]
     [InlineData("--record: '/tmp' is a folder", "--headless", "--seconds", "1", "--record", "/tmp")]
+    [InlineData("--record would write over the --script it plays", "--headless", "--script", "/tmp/fennick-same.txt", "--record", "/tmp/../tmp/fennick-same.txt")]
     public void A_wrong_command_line_is_refused_in_one_line_with_exit_code_2(string message, params string[] args)
     {
         var (code, output, errors) = Run.Empty(args);
