@@ -10,6 +10,6 @@ public static class FennickGame
     public static void Register(Runtime runtime)
     {
         runtime.RegisterScene(LoadingScene.Name, LoadingScene.Build);
-        runtime.RegisterScene(GameScene.Name, GameScene.Build);
+        runtime.RegisterScene(GameScene.Name, GameScene.BuildInSteps);
     }
 }

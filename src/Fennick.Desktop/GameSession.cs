@@ -15,9 +15,12 @@ internal static class GameSession
         return log;
     }
 
-    public static Runtime Start(DesktopOptions options, SceneSetup setup, GameLog log, IAudioBackend audio, DesktopDevice device)
+    public static Runtime Start(DesktopOptions options, SceneSetup setup, GameLog log, IAudioBackend audio, DesktopDevice device) =>
+        Start(options, setup, log, audio, device, out _);
+
+    public static Runtime Start(DesktopOptions options, SceneSetup setup, GameLog log, IAudioBackend audio, DesktopDevice device, out int seed)
     {
-        var seed = options.Seed ?? Random.Shared.Next();
+        seed = options.Seed ?? Random.Shared.Next();
         if (options.Seed == null)
         {
             log.Info($"Random seed {seed} (replay with --seed {seed})");
@@ -37,6 +40,14 @@ internal static class GameSession
         }
         return runtime;
     }
+
+    /// <summary>A recorder for --record, or null; it writes the options a replay needs at its top.</summary>
+    public static InputRecorder? Recorder(DesktopOptions options, Runtime runtime, int seed) =>
+        options.RecordPath == null ? null : new InputRecorder(seed, runtime.Clock.Today, options.NoInterstitials);
+
+    /// <summary>Writes the recording, if there is one; a recording that can't be written fails the run.</summary>
+    public static int SaveRecording(InputRecorder? recorder, DesktopOptions options, int code, TextWriter errors) =>
+        recorder == null || recorder.Save(options.RecordPath!, errors) ? code : ExitCode.Failed;
 
     /// <summary>Whether the run has played its --seconds of game time.</summary>
     public static bool TimeIsUp(Runtime runtime, DesktopOptions options) =>

@@ -19,6 +19,12 @@ internal static class Launcher
             return ExitCode.Ok;
         }
 
+        if (options.RecordPath != null && options.ScriptPath != null && Path.GetFullPath(options.RecordPath) == Path.GetFullPath(options.ScriptPath))
+        {
+            errors.WriteLine("fennick: --record would write over the --script it plays; give it another file");
+            return ExitCode.BadInput;
+        }
+
         InputScript? script = null;
         if (options.ScriptPath != null)
         {
@@ -29,9 +35,17 @@ internal static class Launcher
             }
         }
 
-        if (options.ScreenshotPath != null && Path.GetDirectoryName(Path.GetFullPath(options.ScreenshotPath)) is { } folder && !Directory.Exists(folder))
+        foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--record", options.RecordPath) })
         {
-            errors.WriteLine($"fennick: --screenshot: there is no folder '{Printable.Escape(folder)}'");
+            if (path != null && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
+            {
+                errors.WriteLine($"fennick: {option}: there is no folder '{Printable.Escape(folder)}'");
+                return ExitCode.BadInput;
+            }
+        }
+        if (options.RecordPath != null && Directory.Exists(options.RecordPath))
+        {
+            errors.WriteLine($"fennick: --record: '{Printable.Escape(options.RecordPath)}' is a folder");
             return ExitCode.BadInput;
         }
 
@@ -49,7 +63,7 @@ internal static class Launcher
         {
             return options.Headless
                 ? HeadlessRun.Run(options, script, setup, errors)
-                : WindowRun.Run(options, script, setup, errors);
+                : WindowRun.Run(options, script, setup, output, errors);
         }
         catch (Exception e)
         {

@@ -23,6 +23,19 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs --at S", "--screenshot", "x.png")]
     [InlineData("--at needs --screenshot FILE", "--at", "1")]
     [InlineData("is after the end of the run", "--screenshot", "x.png", "--at", "5", "--seconds", "2")]
+    [InlineData("--fps needs a whole number from 0 to 1000", "--fps")]
+    [InlineData("--fps needs a whole number from 0 to 1000, not '-1'", "--fps", "-1")]
+    [InlineData("--fps needs a whole number from 0 to 1000, not '29.97'", "--fps", "29.97")]
+    [InlineData("--fps needs a whole number from 0 to 1000, not '1001'", "--fps=1001")]
+    [InlineData("--fps needs a whole number from 0 to 1000, not '99999999999'", "--fps", "99999999999")]
+    [InlineData("--fps needs a whole number from 0 to 1000, not ' 60'", "--fps", " 60")]
+    [InlineData("--fps needs the window", "--headless", "--seconds", "1", "--fps", "30")]
+    [InlineData("--frame-stats needs the window", "--headless", "--seconds", "1", "--frame-stats")]
+    [InlineData("--frame-stats takes no value", "--frame-stats=yes")]
+    [InlineData("--record needs a file", "--record")]
+    [InlineData("--record: there is no folder", "--headless", "--seconds", "1", "--record", "/nonexistent-fennick/rec.txt")]
+    [InlineData("--record: '/tmp' is a folder", "--headless", "--seconds", "1", "--record", "/tmp")]
+    [InlineData("--record would write over the --script it plays", "--headless", "--script", "/tmp/fennick-same.txt", "--record", "/tmp/../tmp/fennick-same.txt")]
     public void A_wrong_command_line_is_refused_in_one_line_with_exit_code_2(string message, params string[] args)
     {
         var (code, output, errors) = Run.Empty(args);
@@ -46,6 +59,10 @@ public sealed class CommandLineTests
             new DesktopOptions { DataDir = "/tmp/d", Headless = true, Seconds = 2.5, Seed = -7, Today = new DateOnly(2026, 2, 28), ScriptPath = "s.txt" },
             options);
         Assert.Equal("default", OptionParser.Parse([], () => "default", out _)!.DataDir);
+        Assert.Equal(
+            (0, true, "r.txt"),
+            OptionParser.Parse(["--fps=0", "--frame-stats", "--record", "r.txt"], () => "d", out _) is { } o ? (o.Fps, o.FrameStats, o.RecordPath) : default);
+        Assert.Equal(60, OptionParser.Parse([], () => "d", out _)!.Fps);
     }
 
     [Fact]
@@ -54,7 +71,7 @@ public sealed class CommandLineTests
         var (code, output, _) = Run.Empty("--help");
 
         Assert.Equal(ExitCode.Ok, code);
-        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--script", "--seed", "--screenshot", "--at", "--today", "--no-interstitials", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--script", "--seed", "--screenshot", "--at", "--today", "--no-interstitials", "--fps", "--frame-stats", "--record", "--help" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }

@@ -6,6 +6,7 @@ using SkiaSharp;
 namespace Fennick.Desktop.Tests;
 
 /// <summary>The real window under an X server (Xvfb is enough): what it draws and how the program ends.</summary>
+[Collection(OneWindow.Name)]
 public sealed class WindowTests
 {
     private const string Halves = """

@@ -24,5 +24,14 @@ internal sealed record DesktopOptions
     /// <summary>No adverts between levels; the watch-a-video offer for hints stays.</summary>
     public bool NoInterstitials { get; init; }
 
+    /// <summary>The window's frame cap; 0 runs uncapped with vsync off.</summary>
+    public int Fps { get; init; } = OptionParser.DefaultFps;
+
+    /// <summary>Print frame times, the start-up time and memory at the end of a window run.</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>Where the run's input is written as a script at the end; null records nothing.</summary>
+    public string? RecordPath { get; init; }
+
     public bool Help { get; init; }
 }

@@ -17,11 +17,19 @@ internal static class OptionParser
           --screenshot FILE   write a PNG of the 1080 x 1920 screen at game time --at (window only)
           --at S              game time of the screenshot, in seconds
           --today YYYY-MM-DD  the date the game takes for today
+          --fps N             frame cap of the window (default 60; 0: uncapped, vsync off)
+          --frame-stats       print frame times, the start-up time and memory at the end (window only)
+          --record FILE       write the run's input as a script (replay: --script FILE --seed N)
           --no-interstitials  no adverts between levels (videos for hints stay on offer)
           --help              show this text
 
         Controls: mouse = finger, right-drag = two-finger pinch, arrow keys = tilt, Esc = back, F11 = full screen.
         """;
+
+    public const int DefaultFps = 60;
+
+    /// <summary>Above any display's refresh; a larger cap is a typing slip, not a wish.</summary>
+    public const int MaxFps = 1000;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, Func<string> defaultDataDir, out string? error)
@@ -36,6 +44,9 @@ internal static class OptionParser
         DateOnly? today = null;
         var help = false;
         var noInterstitials = false;
+        int? fps = null;
+        var frameStats = false;
+        string? record = null;
 
         for (var i = 0; i < args.Count; i++)
         {
@@ -74,6 +85,37 @@ internal static class OptionParser
                     }
                     noInterstitials = true;
                     break;
+                case "--frame-stats":
+                    if (inline != null)
+                    {
+                        error = "--frame-stats takes no value";
+                    }
+                    frameStats = true;
+                    break;
+                case "--record":
+                    record = Value();
+                    if (string.IsNullOrWhiteSpace(record))
+                    {
+                        error = "--record needs a file";
+                    }
+                    break;
+                case "--fps":
+                    {
+                        var v = Value();
+                        if (v == null)
+                        {
+                            error = $"--fps needs a whole number from 0 to {MaxFps}";
+                        }
+                        else if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= MaxFps)
+                        {
+                            fps = n;
+                        }
+                        else
+                        {
+                            error = $"--fps needs a whole number from 0 to {MaxFps}, not '{v}'";
+                        }
+                        break;
+                    }
                 case "--headless":
                     if (inline != null)
                     {
@@ -159,6 +201,8 @@ internal static class OptionParser
             (_, true, _, _, not null, _) => "--screenshot needs the window; leave out --headless",
             (_, _, _, _, not null, null) => "--screenshot needs --at S",
             (_, _, _, _, null, not null) => "--at needs --screenshot FILE",
+            _ when headless && fps != null => "--fps needs the window; leave out --headless",
+            _ when headless && frameStats => "--frame-stats needs the window; leave out --headless",
             _ when at > seconds => $"--at {Format(at.Value)} is after the end of the run (--seconds {Format(seconds!.Value)})",
             _ => null,
         };
@@ -179,6 +223,9 @@ internal static class OptionParser
             Today = today,
             Help = help,
             NoInterstitials = noInterstitials,
+            Fps = fps ?? DefaultFps,
+            FrameStats = frameStats,
+            RecordPath = record,
         };
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Fennick.Engine;
 using Raylib_cs;
@@ -19,7 +20,7 @@ internal static unsafe class WindowRun
     private static readonly Raylib_cs.Color Bars = new(24, 20, 18, 255);
     private static readonly Raylib_cs.Color Blank = new(0, 0, 0, 255);
 
-    public static int Run(DesktopOptions options, InputScript? script, SceneSetup setup, TextWriter errors)
+    public static int Run(DesktopOptions options, InputScript? script, SceneSetup setup, TextWriter output, TextWriter errors)
     {
         if (XDisplay.Problem() is { } problem)
         {
@@ -29,7 +30,8 @@ internal static unsafe class WindowRun
 
         using var log = GameSession.OpenLog(options.DataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Uncapped means as fast as it goes: vsync would cap it at the display's rate.
+        Raylib.SetConfigFlags(options.Fps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -40,7 +42,8 @@ internal static unsafe class WindowRun
         Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
         // Esc is the phone's back command here, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // The loop keeps its own frame cap, so the stats can tell the swap from the wait.
+        Raylib.SetTargetFPS(0);
 
         var audio = RaylibAudio.Open(log);
         var device = new DesktopDevice(options.DataDir)
@@ -57,10 +60,15 @@ internal static unsafe class WindowRun
         var font = FontAtlas.Load(setup.FontPath, log);
         var sprites = new SpriteCache(setup.Svg, log);
         Runtime? runtime = null;
+        InputRecorder? recorder = null;
+        var code = ExitCode.Failed;
         try
         {
-            runtime = GameSession.Start(options, setup, log, audio, device);
-            return Loop(runtime, options, script, audio as RaylibAudio, target, new SceneDrawer(font, sprites), errors);
+            runtime = GameSession.Start(options, setup, log, audio, device, out var seed);
+            recorder = GameSession.Recorder(options, runtime, seed);
+            var stats = options.FrameStats ? new FrameStats(options.Fps) : null;
+            code = Loop(runtime, options, script, recorder, stats, audio as RaylibAudio, target, new SceneDrawer(font, sprites), errors);
+            stats?.Print(output);
         }
         finally
         {
@@ -68,32 +76,44 @@ internal static unsafe class WindowRun
             {
                 GameSession.Stop(runtime, errors);
             }
+            // Also after a crash: the play up to it is kept.
+            code = GameSession.SaveRecording(recorder, options, code, errors);
             sprites.Dispose();
             font.Dispose();
             Raylib.UnloadRenderTexture(target);
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
+        return code;
     }
 
-    private static int Loop(Runtime runtime, DesktopOptions options, InputScript? script, RaylibAudio? audio, RenderTexture2D target, SceneDrawer drawer, TextWriter errors)
+    private static int Loop(Runtime runtime, DesktopOptions options, InputScript? script, InputRecorder? recorder, FrameStats? stats, RaylibAudio? audio, RenderTexture2D target, SceneDrawer drawer, TextWriter errors)
     {
         var player = script == null ? null : new ScriptPlayer(runtime, script);
         using var clicks = X11Clicks.Open(runtime.Log);
         var input = new DesktopInput(new RaylibInputSource(clicks));
         var screenshotDue = options.ScreenshotPath != null;
+        var period = options.Fps > 0 ? Stopwatch.Frequency / options.Fps : 0;
+        var fixedStep = player != null || recorder != null;
+        long previousStart = 0;
 
         while (!Raylib.WindowShouldClose())
         {
+            var frameStart = Stopwatch.GetTimestamp();
+            var realFrame = previousStart == 0 ? 0f : (float)((frameStart - previousStart) / (double)Stopwatch.Frequency);
+            previousStart = frameStart;
+            stats?.FrameStart(frameStart);
+            // The frame that puts the game scene in place still belongs to the loading.
+            var playing = runtime.ActiveScene?.Name == GameLoader.GameSceneName;
+
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
             }
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-            // A script replays at the headless host's fixed frame so it plays out the same in both.
-            var realFrame = Raylib.GetFrameTime();
-            var dt = player != null ? ScriptFrameTime : realFrame > 0 ? realFrame : ScriptFrameTime;
+            // A script replays, and a recording is made, at the headless host's fixed frame so it plays out the same in both.
+            var dt = fixedStep ? ScriptFrameTime : realFrame > 0 ? realFrame : ScriptFrameTime;
             var scripted = false;
             if (player != null && !player.IsFinished)
             {
@@ -116,7 +136,9 @@ internal static unsafe class WindowRun
                 input.Frame(runtime.Raw, box, realFrame);
             }
 
+            recorder?.Capture(runtime.Raw);
             runtime.Update(dt);
+            stats?.UpdateEnd(Stopwatch.GetTimestamp());
 
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(Blank);
@@ -125,6 +147,7 @@ internal static unsafe class WindowRun
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             Rlgl.DisableBackfaceCulling();
             drawer.Draw(runtime);
+            stats?.SubmitStart(Stopwatch.GetTimestamp());
             Raylib.EndBlendMode();
             Raylib.EndTextureMode();
 
@@ -143,6 +166,7 @@ internal static unsafe class WindowRun
             var dest = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
             Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
             Raylib.EndDrawing();
+            stats?.FrameEnd(Stopwatch.GetTimestamp(), playing);
 
             runtime.EndFrame();
             audio?.Poll();
@@ -151,8 +175,22 @@ internal static unsafe class WindowRun
             {
                 break;
             }
+            WaitForCap(frameStart, period);
         }
         return ExitCode.Ok;
+    }
+
+    private static void WaitForCap(long frameStart, long period)
+    {
+        if (period <= 0)
+        {
+            return;
+        }
+        var left = frameStart + period - Stopwatch.GetTimestamp();
+        if (left > 0)
+        {
+            Raylib.WaitTime(left / (double)Stopwatch.Frequency);
+        }
     }
 
     private static bool Screenshot(RenderTexture2D target, string path, TextWriter errors)

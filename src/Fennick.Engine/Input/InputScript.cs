@@ -14,9 +14,14 @@ namespace Fennick.Engine;
 /// pinch P FROM_DISTANCE TO_DISTANCE SECONDS
 /// tilt AX AY
 /// finger N
+/// back
+/// and
 /// </code>
 /// <c>finger N</c> (0 to 9) picks the finger that the following taps, drags, downs, moves and ups
-/// use, so a script can hold one finger down while another one moves; it starts at 0.
+/// use, so a script can hold one finger down while another one moves; it starts at 0. <c>back</c>
+/// is the device's back command (Esc), a frame of its own. <c>and</c> right after a one-frame
+/// action (a down, an up, a back or a move without SECONDS) takes that action's frame away, so
+/// its change arrives together with the next action's: two fingers that move in the same frame.
 /// </summary>
 public sealed class InputScript
 {
@@ -31,6 +36,8 @@ public sealed class InputScript
         ["pinch"] = (1, 3, 3),
         ["tilt"] = (0, 2, 2),
         ["finger"] = (0, 1, 1),
+        ["back"] = (0, 0, 0),
+        ["and"] = (0, 0, 0),
     };
 
     public const int MaxFinger = 9;
@@ -42,6 +49,7 @@ public sealed class InputScript
     public static InputScript Parse(string text)
     {
         var commands = new List<ScriptCommand>();
+        ScriptCommand? previous = null;
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
@@ -56,7 +64,13 @@ public sealed class InputScript
             {
                 continue;
             }
-            commands.Add(ParseLine(i + 1, tokens));
+            var command = ParseLine(i + 1, tokens);
+            if (command.Verb == "and" && !IsOneFrame(previous))
+            {
+                throw new InputScriptException($"line {i + 1}: 'and' follows a down, an up, a back or a move without SECONDS");
+            }
+            commands.Add(command);
+            previous = command;
         }
         return new InputScript(commands);
     }
@@ -108,6 +122,10 @@ public sealed class InputScript
         }
         return new ScriptCommand(line, verb, points, numbers.ToArray());
     }
+
+    /// <summary>An action that takes exactly one frame, with nothing left to do after it.</summary>
+    internal static bool IsOneFrame(ScriptCommand? command) => command != null &&
+        (command.Verb is "down" or "up" or "back" || (command.Verb == "move" && command.Numbers.Length == 0));
 
     private static string Describe(string verb) => verb switch
     {

@@ -49,8 +49,16 @@ public sealed class ScriptPlayer
 
     private IEnumerable<bool> Run()
     {
-        foreach (var c in Script.Commands)
+        var commands = Script.Commands;
+        for (var index = 0; index < commands.Count; index++)
         {
+            var c = commands[index];
+            if (index + 1 < commands.Count && commands[index + 1].Verb == "and")
+            {
+                // Its change shows in the next action's frame instead of one of its own.
+                ApplyWithoutFrame(c);
+                continue;
+            }
             IEnumerable<bool> steps;
             try
             {
@@ -78,6 +86,21 @@ public sealed class ScriptPlayer
                 }
                 yield return true;
             }
+        }
+    }
+
+    private void ApplyWithoutFrame(ScriptCommand c)
+    {
+        try
+        {
+            using var steps = Command(c).GetEnumerator();
+            while (steps.MoveNext())
+            {
+            }
+        }
+        catch (InputScriptException e)
+        {
+            throw new InputScriptException($"line {c.Line}: {e.Message}");
         }
     }
 
@@ -169,6 +192,10 @@ public sealed class ScriptPlayer
                     yield return true;
                     break;
                 }
+            case "back":
+                Raw.Back = true;
+                yield return true;
+                break;
             case "finger":
                 _finger = (int)c.Numbers[0];
                 break;

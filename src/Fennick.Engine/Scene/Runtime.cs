@@ -111,6 +111,12 @@ public sealed class Runtime
 
     public void RegisterScene(string name, Action<Scene> build) => _scenes.Register(name, build);
 
+    /// <summary>
+    /// A scene whose builder yields between its parts, each time with the fraction done: a
+    /// background load runs one part a frame; every other load runs them all at once.
+    /// </summary>
+    public void RegisterScene(string name, Func<Scene, IEnumerable<float>> buildInSteps) => _scenes.Register(name, buildInSteps);
+
     public int SceneCount => _scenes.Count;
 
     public int BuildIndexOf(string name) => _scenes.IndexOf(name);

@@ -1,9 +1,11 @@
 namespace Fennick.Engine;
 
 /// <summary>
-/// A scene loading in the background. It is built over the next frame and then waits at
-/// <see cref="Progress"/> 0.9 until <see cref="AllowActivation"/> is set; it replaces the loaded
-/// scenes at the start of the following frame.
+/// A scene loading in the background. It is built over the next frames, one step of its builder
+/// a frame (a builder registered as a single action is one step), with <see cref="Progress"/>
+/// following the fractions the steps report, and then waits at <see cref="Progress"/> 0.9 until
+/// <see cref="AllowActivation"/> is set; it replaces the loaded scenes at the start of the
+/// following frame. Until then the scene is built inactive and is not loaded.
 /// </summary>
 public sealed class SceneLoad
 {
@@ -27,4 +29,7 @@ public sealed class SceneLoad
     public bool IsDone { get; internal set; }
 
     internal Scene? Built { get; set; }
+
+    /// <summary>The scene and its builder's steps while a background build is under way.</summary>
+    internal (Scene Scene, IEnumerator<float> Steps)? Building { get; set; }
 }

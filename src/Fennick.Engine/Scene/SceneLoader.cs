@@ -8,7 +8,7 @@ internal sealed class SceneLoader
 {
     private readonly Runtime _runtime;
     private readonly Lifecycle _lifecycle;
-    private readonly List<(string Name, Action<Scene> Build)> _build = [];
+    private readonly List<(string Name, Func<Scene, IEnumerable<float>> Build)> _build = [];
     private readonly List<Scene> _loaded = [];
     private SceneLoad? _pending;
 
@@ -22,7 +22,15 @@ internal sealed class SceneLoader
 
     internal int Count => _build.Count;
 
-    internal void Register(string name, Action<Scene> build) => _build.Add((name, build));
+    internal void Register(string name, Action<Scene> build) => _build.Add((name, scene => OneStep(scene, build)));
+
+    internal void Register(string name, Func<Scene, IEnumerable<float>> buildInSteps) => _build.Add((name, buildInSteps));
+
+    private static IEnumerable<float> OneStep(Scene scene, Action<Scene> build)
+    {
+        build(scene);
+        yield break;
+    }
 
     internal int IndexOf(string name) => _build.FindIndex(b => b.Name == name);
 
@@ -67,7 +75,10 @@ internal sealed class SceneLoader
         return scene;
     }
 
-    /// <summary>Builds the pending scene, then, once its activation is allowed, puts it in place of the loaded ones.</summary>
+    /// <summary>
+    /// Builds the pending scene (a background load one step a frame, so a long build doesn't hold
+    /// one frame up), then, once its activation is allowed, puts it in place of the loaded ones.
+    /// </summary>
     internal void ProcessPending()
     {
         var load = _pending;
@@ -77,7 +88,14 @@ internal sealed class SceneLoader
         }
         if (load.Built == null)
         {
-            load.Built = Build(load.BuildIndex);
+            if (load.AllowActivation && load.Building == null)
+            {
+                load.Built = Build(load.BuildIndex);
+            }
+            else if (!Step(load))
+            {
+                return;
+            }
             load.Progress = SceneLoad.ReadyProgress;
         }
         if (!load.AllowActivation)
@@ -86,7 +104,7 @@ internal sealed class SceneLoader
         }
         _pending = null;
         UnloadAll();
-        Activate(load.Built);
+        Activate(load.Built!);
         load.Progress = 1f;
         load.IsDone = true;
     }
@@ -110,11 +128,43 @@ internal sealed class SceneLoader
     // Built inactive, so nothing of it is created or enabled before it is shown.
     private Scene Build(int index)
     {
-        var (name, build) = _build[index];
-        var scene = new Scene(_runtime, name, index);
-        scene.Root.SetActive(false);
-        _runtime.AsCurrent(() => build(scene));
+        var scene = NewScene(index);
+        _runtime.AsCurrent(() =>
+        {
+            foreach (var _ in _build[index].Build(scene))
+            {
+            }
+        });
         return scene;
+    }
+
+    private Scene NewScene(int index)
+    {
+        var scene = new Scene(_runtime, _build[index].Name, index);
+        scene.Root.SetActive(false);
+        return scene;
+    }
+
+    /// <summary>One step of a background build; true once the scene is complete.</summary>
+    private bool Step(SceneLoad load)
+    {
+        if (load.Building == null)
+        {
+            var scene = NewScene(load.BuildIndex);
+            load.Building = (scene, _build[load.BuildIndex].Build(scene).GetEnumerator());
+        }
+        var (built, steps) = load.Building.Value;
+        var more = _runtime.AsCurrent(steps.MoveNext);
+        if (more)
+        {
+            // A build's own fraction, kept below where a finished one waits.
+            load.Progress = Math.Clamp(steps.Current, 0f, 1f) * SceneLoad.ReadyProgress * 0.99f;
+            return false;
+        }
+        steps.Dispose();
+        load.Building = null;
+        load.Built = built;
+        return true;
     }
 
     private void Activate(Scene scene)

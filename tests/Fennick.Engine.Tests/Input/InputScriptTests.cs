@@ -21,6 +21,7 @@ public class InputScriptTests
     [InlineData("  tap\t1 2   # the door", "tap | 1 2 | ")]
     [InlineData("wait 0", "wait |  | 0")]
     [InlineData("finger 1", "finger |  | 1")]
+    [InlineData("back", "back |  | ")]
     public void A_good_line_parses_to_its_action(string line, string expected)
     {
         var script = InputScript.Parse(line);
@@ -48,6 +49,12 @@ public class InputScriptTests
     [InlineData("finger 10", "line 1: a finger is a whole number from 0 to 9")]
     [InlineData("finger -1", "line 1: a finger is a whole number from 0 to 9")]
     [InlineData("finger 0.5", "line 1: a finger is a whole number from 0 to 9")]
+    [InlineData("back 1", "line 1: 'back' takes nothing")]
+    [InlineData("and\ntap 1 2", "line 1: 'and' follows a down, an up, a back or a move without SECONDS")]
+    [InlineData("tap 1 2\nand", "line 2: 'and' follows")]
+    [InlineData("move 1 2 0.5\nand", "line 2: 'and' follows")]
+    [InlineData("down 1 2\nand\nand", "line 3: 'and' follows")]
+    [InlineData("tilt 0 0\nand", "line 2: 'and' follows")]
     public void A_bad_line_is_refused_with_its_line_number(string text, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));

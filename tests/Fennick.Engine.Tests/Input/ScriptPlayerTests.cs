@@ -31,6 +31,33 @@ public class ScriptPlayerTests
     }
 
     [Fact]
+    public void And_puts_changes_of_two_fingers_in_one_frame()
+    {
+        using var f = new EngineFixture();
+
+        var seen = Play(f, "down 0 0\nand\nfinger 1\ndown 100 0\nfinger 0\nmove 10 0\nand\nfinger 1\nmove 110 0\nback\nand\nup\nand\nfinger 0\nup\n");
+
+        Assert.Equal(
+            [[Centre, Centre + new Vector2(100, 0)], [Centre + new Vector2(10, 0), Centre + new Vector2(110, 0)], []],
+            seen.Select(s => s.Fingers));
+    }
+
+    [Fact]
+    public void Back_reaches_the_game_on_its_frame_only()
+    {
+        using var f = new EngineFixture();
+        var player = new ScriptPlayer(f.Runtime, InputScript.Parse("wait 0.0167\nback\nwait 0.0167\n"));
+        var backs = new List<bool>();
+        while (player.BeforeFrame(Dt))
+        {
+            f.Runtime.Frame(Dt);
+            backs.Add(f.Runtime.Input.BackPressed);
+        }
+
+        Assert.Equal([false, true, false], backs);
+    }
+
+    [Fact]
     public void A_tap_holds_the_finger_for_two_frames_then_lifts_it()
     {
         using var f = new EngineFixture();

@@ -64,6 +64,66 @@ public class SceneLoadTests
         Assert.Equal(["Old:disabled", "Old:destroyed", "New:created", "New:enabled", "New:started", "New:frame", "New:late"], calls);
     }
 
+    /// <summary>A scene built in three parts, each logging when it runs.</summary>
+    private static IEnumerable<float> ThreeParts(Scene scene, List<string> calls)
+    {
+        for (var part = 1; part <= 3; part++)
+        {
+            calls.Add($"part {part}");
+            scene.Root.AddChild(new SceneObject($"Part{part}").With<Probe>(p => p.Calls = calls));
+            if (part < 3)
+            {
+                yield return part / 3f;
+            }
+        }
+    }
+
+    [Fact]
+    public void A_background_load_builds_one_part_a_frame_hidden_and_the_progress_follows_the_parts()
+    {
+        var (fixture, calls) = TwoScenes();
+        using var f = fixture;
+        f.Runtime.RegisterScene("Parts", s => ThreeParts(s, calls));
+
+        var load = f.Runtime.LoadSceneInBackground("Parts");
+        var seen = new List<(float, string)>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            calls.Clear();
+            f.Frame();
+            seen.Add((load.Progress, string.Join(",", calls.Where(c => !c.StartsWith("Old:", StringComparison.Ordinal)))));
+        }
+
+        Assert.Equal([(0.3f, "part 1"), (0.6f, "part 2"), (SceneLoad.ReadyProgress, "part 3"), (SceneLoad.ReadyProgress, "")], seen.Select(x => (MathF.Round(x.Item1, 1), x.Item2)));
+        Assert.DoesNotContain(f.Runtime.LoadedScenes, s => s.Name == "Parts");
+        Assert.Null(f.Runtime.FindByPath("Part1"));
+
+        calls.Clear();
+        load.AllowActivation = true;
+        f.Frame();
+
+        Assert.True(load.IsDone);
+        Assert.Equal(["Parts"], f.Runtime.LoadedScenes.Select(s => s.Name));
+        Assert.Contains("Part3:started", calls);
+    }
+
+    [Fact]
+    public void A_scene_in_parts_is_built_at_once_by_every_other_load()
+    {
+        using var f = new EngineFixture();
+        var calls = new List<string>();
+        f.Runtime.RegisterScene("Parts", s => ThreeParts(s, calls));
+
+        f.Runtime.LoadSceneNow("Parts");
+        Assert.Equal(["part 1", "part 2", "part 3"], calls.Where(c => c.StartsWith("part", StringComparison.Ordinal)));
+
+        calls.Clear();
+        f.Runtime.LoadScene("Parts");
+        f.Frame();
+        Assert.Equal(["part 1", "part 2", "part 3"], calls.Where(c => c.StartsWith("part", StringComparison.Ordinal)));
+        Assert.NotNull(f.Runtime.FindByPath("Part3"));
+    }
+
     [Fact]
     public void An_unknown_scene_is_an_error()
     {

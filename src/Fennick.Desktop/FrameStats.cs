@@ -1,0 +1,164 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Fennick.Desktop;
+
+/// <summary>
+/// Frame times of a window run, printed at its end: the game's own work (input, update and the
+/// drawing calls) apart from the GL driver's (the batches' submission and the swap), and the whole
+/// frame from one start to the next. Only frames once the game scene is up count; the loading
+/// frames' worst is kept apart. Times go into fixed histograms, so a frame allocates nothing.
+/// </summary>
+internal sealed class FrameStats
+{
+    /// <summary>A frame slower than this misses a 60 Hz display's refresh.</summary>
+    public const double Budget = 1000.0 / 60.0;
+
+    /// <summary>When Main began, to measure the start-up by.</summary>
+    public static long MainStarted { get; set; } = Stopwatch.GetTimestamp();
+
+    private readonly Histogram _game = new();
+    private readonly Histogram _update = new();
+    private readonly Histogram _driver = new();
+    private readonly Histogram _frame = new();
+    private readonly Histogram _loadingGame = new();
+    private readonly Histogram _loadingUpdate = new();
+    private readonly Histogram _loadingDriver = new();
+    private readonly Histogram _loadingFrame = new();
+    private readonly int _fps;
+    private long _start;
+    private long _updated;
+    private long _submit;
+    private long _previousStart;
+    private bool _previousPlaying;
+    private long _firstPlayingStart;
+    private long _lastPlayingEnd;
+    private bool _firstShown;
+    private double _startupFromMain;
+    private double _startupFromProcess = -1;
+
+    public FrameStats(int fps) => _fps = fps;
+
+    public void FrameStart(long now)
+    {
+        if (_previousStart != 0)
+        {
+            (_previousPlaying ? _frame : _loadingFrame).Add(Milliseconds(now - _previousStart));
+        }
+        _previousStart = now;
+        _start = now;
+    }
+
+    /// <summary>Input and the runtime's update are done; the drawing calls follow.</summary>
+    public void UpdateEnd(long now) => _updated = now;
+
+    /// <summary>The game's work is done; what follows is GL's.</summary>
+    public void SubmitStart(long now) => _submit = now;
+
+    /// <summary>The frame has been shown; <paramref name="playing"/> once the game scene is up.</summary>
+    public void FrameEnd(long now, bool playing)
+    {
+        if (!_firstShown)
+        {
+            _firstShown = true;
+            _startupFromMain = Milliseconds(now - MainStarted);
+            try
+            {
+                using var self = Process.GetCurrentProcess();
+                _startupFromProcess = (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+            }
+            catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+            {
+            }
+        }
+        if (playing && !_previousPlaying)
+        {
+            _firstPlayingStart = _start;
+        }
+        if (playing)
+        {
+            _lastPlayingEnd = now;
+        }
+        (playing ? _game : _loadingGame).Add(Milliseconds(_submit - _start));
+        (playing ? _update : _loadingUpdate).Add(Milliseconds(_updated - _start));
+        (playing ? _driver : _loadingDriver).Add(Milliseconds(now - _submit));
+        _previousPlaying = playing;
+    }
+
+    public void Print(TextWriter output)
+    {
+        var seconds = (_lastPlayingEnd - _firstPlayingStart) / (double)Stopwatch.Frequency;
+        var rate = _game.Count > 0 && seconds > 0 ? _game.Count / seconds : 0;
+        output.WriteLine(Invariant($"frame stats: {_game.Count} frames after the scene \"{GameLoader.GameSceneName}\" became active (the loading frames, to the one that put it in place, apart), {rate:0.0} frames per second, cap {(_fps == 0 ? "none (vsync off)" : _fps.ToString(CultureInfo.InvariantCulture))}"));
+        output.WriteLine(Line("  game (input, update, draw calls)", _game));
+        output.WriteLine(Line("    of it input and update        ", _update));
+        output.WriteLine(Line("  GL (submission, swap)           ", _driver));
+        output.WriteLine(Line("  whole frame                     ", _frame));
+        output.WriteLine(Invariant($"loading: {_loadingGame.Count} frames, worst game {_loadingGame.Worst:0.00} ms (input and update {_loadingUpdate.Worst:0.00} ms), worst GL {_loadingDriver.Worst:0.00} ms, worst whole frame {_loadingFrame.Worst:0.00} ms, {_loadingGame.OverBudget} with the game's work over {Budget:0.0} ms"));
+        var process = _startupFromProcess >= 0 ? Invariant($"{_startupFromProcess:0} ms after the process started, ") : "";
+        output.WriteLine(Invariant($"start-up: first frame shown {process}{_startupFromMain:0} ms after Main"));
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            output.WriteLine(Invariant($"memory at exit: working set {Mib(self.WorkingSet64)} MiB, private {Mib(self.PrivateMemorySize64)} MiB, managed heap {Mib(GC.GetTotalMemory(false))} MiB"));
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            output.WriteLine(Invariant($"memory at exit: managed heap {Mib(GC.GetTotalMemory(false))} MiB"));
+        }
+    }
+
+    private static string Line(string name, Histogram h) =>
+        Invariant($"{name}: median {h.Percentile(0.5):0.00} ms, 99th {h.Percentile(0.99):0.00} ms, worst {h.Worst:0.00} ms, {h.OverBudget} over {Budget:0.0} ms");
+
+    private static string Mib(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Frame times in 10 microsecond bins up to a quarter of a second; the worst is kept exactly.</summary>
+    internal sealed class Histogram
+    {
+        private const double BinMs = 0.01;
+        private readonly int[] _bins = new int[25_000];
+
+        public int Count { get; private set; }
+
+        public double Worst { get; private set; }
+
+        public int OverBudget { get; private set; }
+
+        public void Add(double ms)
+        {
+            var bin = (int)Math.Clamp(ms / BinMs, 0, _bins.Length - 1);
+            _bins[bin]++;
+            Count++;
+            Worst = Math.Max(Worst, ms);
+            if (ms > Budget)
+            {
+                OverBudget++;
+            }
+        }
+
+        /// <summary>The upper edge of the bin that holds the fraction <paramref name="p"/> of the frames (the worst for the last bin).</summary>
+        public double Percentile(double p)
+        {
+            if (Count == 0)
+            {
+                return 0;
+            }
+            var rank = (long)Math.Ceiling(p * Count);
+            long seen = 0;
+            for (var i = 0; i < _bins.Length; i++)
+            {
+                seen += _bins[i];
+                if (seen >= rank)
+                {
+                    return Math.Min((i + 1) * BinMs, Worst);
+                }
+            }
+            return Worst;
+        }
+    }
+}

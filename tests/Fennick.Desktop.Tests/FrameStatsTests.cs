@@ -1,0 +1,82 @@
+using Fennick.Engine;
+
+namespace Fennick.Desktop.Tests;
+
+[Collection(OneWindow.Name)]
+public sealed class FrameStatsTests
+{
+    [Fact]
+    public void Percentiles_come_from_the_bins_and_the_worst_and_the_count_over_budget_are_exact()
+    {
+        var h = new FrameStats.Histogram();
+        foreach (var ms in Enumerable.Repeat(2.0, 98).Append(16.605).Append(300.5))
+        {
+            h.Add(ms);
+        }
+
+        Assert.Equal((100, 2.01, 16.61, 300.5, 1), (h.Count, Math.Round(h.Percentile(0.5), 4), Math.Round(h.Percentile(0.99), 4), h.Worst, h.OverBudget));
+        Assert.Equal(0, new FrameStats.Histogram().Percentile(0.5));
+    }
+
+    [Fact]
+    public void A_frame_allocates_nothing_for_the_stats()
+    {
+        var stats = new FrameStats(60);
+        long now = 1;
+        void Frame(bool playing)
+        {
+            stats.FrameStart(now += 100);
+            stats.UpdateEnd(now += 100);
+            stats.SubmitStart(now += 100);
+            stats.FrameEnd(now += 100, playing);
+        }
+        // The first frame reads the start-up time from the system once.
+        Frame(false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            Frame(i > 10);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>Opens the game scene on its third frame, as the loading bar does once it is full.</summary>
+    private sealed class Loader : Component
+    {
+        private int _frames;
+
+        protected override void OnFrame()
+        {
+            if (++_frames == 3)
+            {
+                Runtime.LoadScene(GameLoader.GameSceneName);
+            }
+        }
+    }
+
+    [WindowFact]
+    public void The_stats_count_the_frames_once_the_game_scene_is_active_and_the_loading_frames_apart()
+    {
+        using var dir = new TestDirectory();
+        var script = dir.File("wait.txt");
+        File.WriteAllText(script, "wait 1\n");
+        var setup = new SceneSetup(runtime =>
+        {
+            runtime.RegisterScene("Loading", scene => new SceneObject("Loader").With<Loader>().SetParent(scene.Root));
+            runtime.RegisterScene(GameLoader.GameSceneName, _ => { });
+        }, "Loading");
+
+        var (code, output, errors) = Run.With(setup, "--frame-stats", "--fps", "0", "--script", script, "--seconds", "1", "--data-dir", dir.Path);
+
+        Assert.True(code == ExitCode.Ok, errors);
+        var lines = output.TrimEnd().Split('\n');
+        Assert.StartsWith("frame stats: 56 frames after the scene \"OnGame\" became active", lines[0], StringComparison.Ordinal);
+        Assert.Contains("cap none (vsync off)", lines[0], StringComparison.Ordinal);
+        Assert.Contains(lines, l => l.StartsWith("  game (input, update, draw calls)", StringComparison.Ordinal) && l.Contains("99th", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("loading: 4 frames, worst game ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("start-up: first frame shown ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("memory at exit: working set ", StringComparison.Ordinal));
+    }
+}
