@@ -91,6 +91,8 @@ public sealed class WindowTests
             l.SetPositions(Enumerable.Range(0, 31).Select(i => new Vector3(-480 + 10 * i, -570, 0)));
         });
         faint.SetParent(scene.Root);
+        // Drawn after a see-through line, it must still leave the screen opaque.
+        Box(scene, "Glass", 300, -570, 100, 60, Color.White.WithAlpha(0.5f));
 
         Box(scene, "Button", 0, -700, 300, 120, Color.Hex("#6CC04A")).With<Button>();
     }
@@ -122,6 +124,7 @@ public sealed class WindowTests
         ("a see-through line on one of its points", -330, -570, "#C7E9FF"),
         ("a see-through line between its points", -325, -565, "#C7E9FF"),
         ("a see-through line's cap", -490, -570, "#C7E9FF"),
+        ("a see-through box after a see-through line", 300, -570, "#C7E9FF"),
         ("a pressed button", 130, -700, "#6CC04A"),
         ("where a pressed button has shrunk from", 145, -700, "#8FD3FF"),
     ];

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Fennick.Desktop;
 
 /// <summary>
-/// A run in a resizable portrait window. Each frame draws the virtual screen into a 1080 x 1920
-/// render texture and shows it letterboxed; the mouse and keys are read back in virtual pixels.
+/// A run in a resizable portrait window. Each frame draws the virtual screen letterboxed at the
+/// window's size (see <see cref="Frame"/>); the mouse and keys are read back in virtual pixels.
 /// </summary>
 internal static unsafe class WindowRun
 {
@@ -15,9 +15,6 @@ internal static unsafe class WindowRun
     public const string Title = "Fennick";
 
     private const float ScriptFrameTime = 1f / 60f;
-
-    private static readonly Raylib_cs.Color Bars = new(24, 20, 18, 255);
-    private static readonly Raylib_cs.Color Blank = new(0, 0, 0, 255);
 
     public static int Run(DesktopOptions options, InputScript? script, SceneSetup setup, TextWriter errors)
     {
@@ -52,15 +49,15 @@ internal static unsafe class WindowRun
             },
             LinkHandler = script == null ? null : LoggedLinks.Handler(log, "scripted"),
         };
-        var target = Raylib.LoadRenderTexture((int)Letterbox.ScreenSize.X, (int)Letterbox.ScreenSize.Y);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var font = FontAtlas.Load(setup.FontPath, log);
         var sprites = new SpriteCache(setup.Svg, log);
+        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites) { ScreenshotDue = options.ScreenshotPath != null };
+        frame.Preload(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), setup.SpriteNames);
         Runtime? runtime = null;
         try
         {
             runtime = GameSession.Start(options, setup, log, audio, device);
-            return Loop(runtime, options, script, audio as RaylibAudio, target, new SceneDrawer(font, sprites), errors);
+            return Loop(runtime, options, script, audio as RaylibAudio, frame, errors);
         }
         finally
         {
@@ -68,15 +65,15 @@ internal static unsafe class WindowRun
             {
                 GameSession.Stop(runtime, errors);
             }
+            frame.Dispose();
             sprites.Dispose();
             font.Dispose();
-            Raylib.UnloadRenderTexture(target);
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static int Loop(Runtime runtime, DesktopOptions options, InputScript? script, RaylibAudio? audio, RenderTexture2D target, SceneDrawer drawer, TextWriter errors)
+    private static int Loop(Runtime runtime, DesktopOptions options, InputScript? script, RaylibAudio? audio, Frame frame, TextWriter errors)
     {
         var player = script == null ? null : new ScriptPlayer(runtime, script);
         using var clicks = X11Clicks.Open(runtime.Log);
@@ -118,31 +115,18 @@ internal static unsafe class WindowRun
 
             runtime.Update(dt);
 
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Blank);
-            // Translucent drawing must not eat into the target's alpha, or the screen would show the bars through it.
-            Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            Rlgl.DisableBackfaceCulling();
-            drawer.Draw(runtime);
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-
-            if (screenshotDue && runtime.Time.UnscaledTime >= options.ScreenshotAt!.Value - 1e-6)
+            var shot = screenshotDue && runtime.Time.UnscaledTime >= options.ScreenshotAt!.Value - 1e-6;
+            frame.Draw(runtime, box, shot);
+            if (shot)
             {
                 screenshotDue = false;
-                if (!Screenshot(target, options.ScreenshotPath!, errors))
+                frame.ScreenshotDue = false;
+                if (!frame.Screenshot(options.ScreenshotPath!, errors))
                 {
                     return ExitCode.Failed;
                 }
             }
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Bars);
-            var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-            var dest = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
-            Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-            Raylib.EndDrawing();
+            frame.Present(box);
 
             runtime.EndFrame();
             audio?.Poll();
@@ -153,44 +137,5 @@ internal static unsafe class WindowRun
             }
         }
         return ExitCode.Ok;
-    }
-
-    private static bool Screenshot(RenderTexture2D target, string path, TextWriter errors)
-    {
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        try
-        {
-            // Render textures are stored bottom row first.
-            Raylib.ImageFlipVertical(ref image);
-            var size = 0;
-            byte* png;
-            fixed (byte* type = ".png\0"u8)
-            {
-                png = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            }
-            if (png == null || size <= 0)
-            {
-                errors.WriteLine($"fennick: the screenshot could not be encoded");
-                return false;
-            }
-            try
-            {
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
-            }
-            finally
-            {
-                Raylib.MemFree(png);
-            }
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            errors.WriteLine($"fennick: the screenshot could not be written to '{Printable.Escape(path)}': {Printable.Escape(e.Message)}");
-            return false;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 }
