@@ -157,6 +157,34 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void Sprites_made_ahead_say_nothing_and_one_drawn_that_cannot_be_had_warns_once()
+    {
+        using var dir = new TestDirectory();
+        var shot = dir.File("shot.png");
+        var setup = new SceneSetup(r => r.RegisterScene("Sprites", scene =>
+        {
+            foreach (var (name, x) in new[] { ("halves", -300f), ("broken", 0f), ("missing", 300f) })
+            {
+                Box(scene, name, x, 0, 200, 200, Color.White).Require<Image>().Sprite = name;
+            }
+        }), "Sprites")
+        {
+            Svg = name => name switch { "halves" or "ahead" => Halves, "broken" or "unused" => "<svg", _ => null },
+            SpriteNames = ["ahead", "unused", "halves", "nowhere"],
+        };
+
+        var (code, _, errors) = Run.With(setup, "--data-dir", dir.Path, "--seconds", "0.5", "--screenshot", shot, "--at", "0.4");
+
+        Assert.True(code == ExitCode.Ok, errors);
+        var warnings = File.ReadAllLines(dir.File("fennick.log")).Where(l => l.StartsWith("warning:", StringComparison.Ordinal)).ToList();
+        Assert.Single(warnings, l => l.Contains("'broken' is not readable SVG", StringComparison.Ordinal));
+        Assert.Single(warnings, l => l.Contains("No sprite named 'missing'", StringComparison.Ordinal));
+        Assert.Equal(2, warnings.Count);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.True(Near(SKColor.Parse("#FF0000"), bitmap.GetPixel(540 - 350, 960)), "the sprite drawn is missing");
+    }
+
+    [WindowFact]
     public void The_program_runs_in_its_window_for_the_seconds_asked_and_leaves_a_screenshot()
     {
         using var dir = new TestDirectory();

@@ -72,7 +72,8 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
     /// <summary>A bitmap wanted at <paramref name="Pixels"/>, or (0) at the art's own size times the scale.</summary>
     private readonly record struct Job(Entry Entry, int Pixels, float Scale, int Generation);
 
-    private readonly record struct Done(Entry Entry, SKBitmap? Bitmap, int Pixels, int Generation);
+/// <summary>Pixels with all their mipmap levels, ready to upload; <see cref="RaylibImage.Data"/> is null when nothing came of it.</summary>
+    private readonly record struct Done(Entry Entry, RaylibImage Image, int Pixels, int Generation);
 
     /// <summary>Queues the named sprites at their own size for the current scale, for the worker to make while the loading bar shows.</summary>
     public void Preload(IEnumerable<string> names)
@@ -123,16 +124,16 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
         {
             Pending--;
             var e = done.Entry;
-            if (done.Bitmap == null)
+            if (done.Image.Data == null)
             {
                 continue;
             }
             // A newer request for this sprite is on its way, or it was made on the frame that needed it.
             if (done.Generation == e.Generation || !e.HasTexture)
             {
-                Upload(e, done.Bitmap, done.Pixels);
+                Upload(e, done.Image, done.Pixels);
             }
-            done.Bitmap.Dispose();
+            Raylib.UnloadImage(done.Image);
             if (clock.Elapsed >= budget)
             {
                 break;
@@ -161,10 +162,9 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
                 return false;
             }
             var bucket = Bucket(wanted);
-            using (var bitmap = Rasterise(e.Picture!, e.Size, bucket))
-            {
-                Upload(e, bitmap, bucket);
-            }
+            var image = Rasterise(e.Picture!, e.Size, bucket);
+            Upload(e, image, bucket);
+            Raylib.UnloadImage(image);
             e.Generation++;
         }
         e.LargestDrawn = MathF.Max(e.LargestDrawn, pixels);
@@ -212,7 +212,7 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
 
     private void Make(Job job)
     {
-        SKBitmap? bitmap = null;
+        var image = default(RaylibImage);
         var pixels = job.Pixels;
         try
         {
@@ -224,16 +224,19 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
                 {
                     pixels = Bucket(MathF.Max(e.Size.X, e.Size.Y) * job.Scale);
                 }
-                bitmap = Rasterise(e.Picture!, e.Size, pixels);
+                image = Rasterise(e.Picture!, e.Size, pixels);
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Left to the frame that draws it, which has the old texture or makes one itself.
-            bitmap?.Dispose();
-            bitmap = null;
+            if (image.Data != null)
+            {
+                Raylib.UnloadImage(image);
+            }
+            image = default;
         }
-        _done.Enqueue(new Done(job.Entry, bitmap, pixels, job.Generation));
+        _done.Enqueue(new Done(job.Entry, image, pixels, job.Generation));
     }
 
     /// <summary>Reads the SVG once; what went wrong is kept as the warning to give when it is drawn.</summary>
@@ -284,13 +287,16 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
         return p;
     }
 
-    /// <summary>Straight-alpha pixels of the picture at <paramref name="pixels"/> on its longer side; safe on any thread.</summary>
-    private static SKBitmap Rasterise(SKPicture picture, Vector2 size, int pixels)
+    /// <summary>
+    /// Straight-alpha pixels of the picture at <paramref name="pixels"/> on its longer side, with
+    /// their mipmaps, so the main thread only copies them to the GPU. No GL: safe on any thread.
+    /// </summary>
+    private static RaylibImage Rasterise(SKPicture picture, Vector2 size, int pixels)
     {
         var scale = pixels / MathF.Max(size.X, size.Y);
         var width = Math.Max(1, (int)MathF.Ceiling(size.X * scale));
         var height = Math.Max(1, (int)MathF.Ceiling(size.Y * scale));
-        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
@@ -300,14 +306,15 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
             canvas.Flush();
         }
         Unpremultiply((byte*)bitmap.GetPixels(), width * height);
-        return bitmap;
+        var pixelsOnly = new RaylibImage { Data = (void*)bitmap.GetPixels(), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var image = Raylib.ImageCopy(pixelsOnly);
+        Raylib.ImageMipmaps(ref image);
+        return image;
     }
 
-    private static void Upload(Entry e, SKBitmap bitmap, int pixels)
+    private static void Upload(Entry e, RaylibImage image, int pixels)
     {
-        var image = new RaylibImage { Data = (void*)bitmap.GetPixels(), Width = bitmap.Width, Height = bitmap.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         if (e.HasTexture)
         {
@@ -341,7 +348,10 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
         _worker.Join();
         while (_done.TryDequeue(out var done))
         {
-            done.Bitmap?.Dispose();
+            if (done.Image.Data != null)
+            {
+                Raylib.UnloadImage(done.Image);
+            }
         }
         foreach (var e in _entries.Values)
         {
