@@ -40,12 +40,13 @@ internal static class Painter
                 Rlgl.SetTexture(texture);
                 // Quads are raylib's batch mode for textured drawing; a triangle is a quad with its last corner twice.
                 Rlgl.Begin(DrawMode.Quads);
+                var pen = new Pen(vertices[start]);
                 for (var i = start; i + 2 < end; i += 3)
                 {
-                    Vertex(vertices[i]);
-                    Vertex(vertices[i + 1]);
-                    Vertex(vertices[i + 2]);
-                    Vertex(vertices[i + 2]);
+                    pen.Vertex(vertices[i]);
+                    pen.Vertex(vertices[i + 1]);
+                    pen.Vertex(vertices[i + 2]);
+                    pen.Vertex(vertices[i + 2]);
                 }
                 Rlgl.End();
                 Rlgl.SetTexture(0);
@@ -85,10 +86,36 @@ internal static class Painter
     private const int GlOneMinusDstAlpha = 0x0305;
     private const int GlFuncAdd = 0x8006;
 
-    private static void Vertex(in DrawVertex v)
+    /// <summary>raylib keeps the colour and texture point until changed, so each is sent only when it changes.</summary>
+    private struct Pen
     {
-        Rlgl.Color4ub((byte)v.Rgba, (byte)(v.Rgba >> 8), (byte)(v.Rgba >> 16), (byte)(v.Rgba >> 24));
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        private uint _rgba;
+        private Vector2 _uv;
+
+        public Pen(in DrawVertex first)
+        {
+            _rgba = first.Rgba;
+            _uv = first.Uv;
+            Colour(_rgba);
+            Rlgl.TexCoord2f(_uv.X, _uv.Y);
+        }
+
+        public void Vertex(in DrawVertex v)
+        {
+            if (v.Rgba != _rgba)
+            {
+                _rgba = v.Rgba;
+                Colour(_rgba);
+            }
+            if (v.Uv != _uv)
+            {
+                _uv = v.Uv;
+                Rlgl.TexCoord2f(_uv.X, _uv.Y);
+            }
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        }
+
+        private static void Colour(uint rgba) =>
+            Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
     }
 }
