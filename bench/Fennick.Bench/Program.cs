@@ -29,4 +29,5 @@ foreach (var result in LevelBench.Run(settings, only))
     Console.WriteLine(result.Row());
     failed += result.Errors;
 }
+DrawBench.Print(settings, only);
 return failed > 0 ? 1 : 0;

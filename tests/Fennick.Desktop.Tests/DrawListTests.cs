@@ -60,7 +60,7 @@ public sealed class DrawListTests : IDisposable
 
     private DrawVertex[] Build()
     {
-        _drawer.Build([_scene.Root], 0.5f, _list);
+        _drawer.Build(_runtime, 0.5f, _list);
         return _list.Vertices.ToArray();
     }
 
@@ -71,11 +71,10 @@ public sealed class DrawListTests : IDisposable
         var first = Build();
         Build();
 
-        SceneObject[] roots = [_scene.Root];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 20; i++)
         {
-            _drawer.Build(roots, 0.5f, _list);
+            _drawer.Build(_runtime, 0.5f, _list);
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
@@ -112,8 +111,25 @@ public sealed class DrawListTests : IDisposable
 
         // A drawer built fresh sees the scene as it is now.
         var fresh = new SceneDrawer(Font(), FontTexture, new Sprites());
-        fresh.Build([_scene.Root], 0.5f, _list);
+        fresh.Build(_runtime, 0.5f, _list);
         Assert.Equal(_list.Vertices.ToArray(), changed);
+    }
+
+    [Fact]
+    public void What_is_no_longer_drawn_is_forgotten_in_time()
+    {
+        Everything();
+        Build();
+        var kept = _drawer.CachedCount;
+        _runtime.FindByPath("Label")!.SetActive(false);
+        _runtime.FindByPath("Line")!.SetActive(false);
+
+        for (var i = 0; i < 2 * SceneDrawer.KeepFrames; i++)
+        {
+            _drawer.Build(_runtime, 0.5f, _list);
+        }
+
+        Assert.Equal(kept - 2, _drawer.CachedCount);
     }
 
     [Fact]
@@ -151,7 +167,7 @@ public sealed class DrawListTests : IDisposable
     {
         Add("Corner", new(1080, 1920), o => o.With<Image>());
 
-        _drawer.Build([_scene.Root], 0.5f, _list);
+        _drawer.Build(_runtime, 0.5f, _list);
 
         var xs = _list.Vertices.ToArray().Select(v => v.Position);
         Assert.Equal(new Vector2(0, 0), new Vector2(xs.Min(p => p.X), xs.Min(p => p.Y)));

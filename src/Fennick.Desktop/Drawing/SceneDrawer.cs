@@ -26,7 +26,7 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
     public const float LineSpacing = 1.15f;
 
     /// <summary>Frames a cached shape outlives the last frame it was drawn on.</summary>
-    private const int KeepFrames = 300;
+    public const int KeepFrames = 300;
 
     private static readonly Vector2[] OutlineDirections =
     [
@@ -51,21 +51,13 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
     public void Build(Runtime runtime, float scale, DrawList list)
     {
         Begin(scale, list);
-        foreach (var root in runtime.Roots)
+        // The roots in the runtime's order (its loaded scenes, then the kept objects), by index so no enumerator is made.
+        var scenes = runtime.LoadedScenes;
+        for (var i = 0; i < scenes.Count; i++)
         {
-            DrawObject(root, Matrix3x2.Identity);
+            DrawObject(scenes[i].Root, Matrix3x2.Identity);
         }
-        End();
-    }
-
-    /// <summary>As <see cref="Build(Runtime, float, DrawList)"/>, from the given roots.</summary>
-    public void Build(IReadOnlyList<SceneObject> roots, float scale, DrawList list)
-    {
-        Begin(scale, list);
-        for (var i = 0; i < roots.Count; i++)
-        {
-            DrawObject(roots[i], Matrix3x2.Identity);
-        }
+        DrawObject(runtime.KeptRoot, Matrix3x2.Identity);
         End();
     }
 
