@@ -8,7 +8,7 @@ namespace Fennick.Desktop;
 /// <summary>Sprites as the drawer needs them: a texture and the size the art gives itself.</summary>
 internal interface ISpriteSource
 {
-    /// <summary>The sprite, sharp at about <paramref name="pixels"/> on its longer side; false when it can't be drawn.</summary>
+    /// <summary>The sprite, sharp where it is <paramref name="pixels"/> canvas pixels on its longer side; false when it can't be drawn.</summary>
     bool TryGet(string name, float pixels, out uint texture, out Vector2 size);
 }
 
@@ -201,7 +201,8 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
         var toTarget = m * _toTarget;
         if (image.Sprite != null)
         {
-            if (!sprites.TryGet(image.Sprite, MathF.Max(size.X, size.Y) * PixelsPerUnit(toTarget), out var texture, out var spriteSize))
+            // Asked in canvas pixels: the cache makes it for the window's scale, not this frame's.
+            if (!sprites.TryGet(image.Sprite, MathF.Max(size.X, size.Y) * PixelsPerUnit(m), out var texture, out var spriteSize))
             {
                 return;
             }

@@ -67,13 +67,16 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
 
         /// <summary>The largest it has been drawn, in canvas units.</summary>
         public float LargestDrawn;
+
+        /// <summary>Made ahead at the art's own size, before anything drew it.</summary>
+        public bool Guessed;
     }
 
     /// <summary>A bitmap wanted at <paramref name="Pixels"/>, or (0) at the art's own size times the scale.</summary>
     private readonly record struct Job(Entry Entry, int Pixels, float Scale, int Generation);
 
 /// <summary>Pixels with all their mipmap levels, ready to upload; <see cref="RaylibImage.Data"/> is null when nothing came of it.</summary>
-    private readonly record struct Done(Entry Entry, RaylibImage Image, int Pixels, int Generation);
+    private readonly record struct Done(Entry Entry, RaylibImage Image, int Pixels, int Generation, bool Guessed);
 
     /// <summary>Queues the named sprites at their own size for the current scale, for the worker to make while the loading bar shows.</summary>
     public void Preload(IEnumerable<string> names)
@@ -107,7 +110,7 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
             {
                 continue;
             }
-            var pixels = Bucket(MathF.Max(e.LargestDrawn, MathF.Max(e.Size.X, e.Size.Y)) * scale);
+            var pixels = Bucket((e.LargestDrawn > 0 ? e.LargestDrawn : MathF.Max(e.Size.X, e.Size.Y)) * scale);
             if (pixels != e.Pixels && pixels != e.Requested)
             {
                 e.Requested = pixels;
@@ -132,6 +135,7 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
             if (done.Generation == e.Generation || !e.HasTexture)
             {
                 Upload(e, done.Image, done.Pixels);
+                e.Guessed = done.Guessed && e.LargestDrawn == 0;
             }
             Raylib.UnloadImage(done.Image);
             if (clock.Elapsed >= budget)
@@ -168,6 +172,17 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
             e.Generation++;
         }
         e.LargestDrawn = MathF.Max(e.LargestDrawn, pixels);
+        if (e.Guessed)
+        {
+            // Made ahead at its own size, it may be drawn much smaller, where a texture that large
+            // would be sampled from its blurrier levels: made again at the size it is drawn.
+            e.Guessed = false;
+            if (Bucket(wanted) < e.Pixels)
+            {
+                e.Requested = Bucket(wanted);
+                Queue(new Job(e, e.Requested, _scale, ++e.Generation));
+            }
+        }
         if (wanted > e.Pixels * 1.05f && e.Pixels < MaxPixels && e.Requested < Bucket(wanted))
         {
             // Drawn larger than it was made: the old one, scaled, until the new one is in.
@@ -236,7 +251,7 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
             }
             image = default;
         }
-        _done.Enqueue(new Done(job.Entry, image, pixels, job.Generation));
+        _done.Enqueue(new Done(job.Entry, image, pixels, job.Generation, job.Pixels == 0));
     }
 
     /// <summary>Reads the SVG once; what went wrong is kept as the warning to give when it is drawn.</summary>
@@ -306,10 +321,51 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
             canvas.Flush();
         }
         Unpremultiply((byte*)bitmap.GetPixels(), width * height);
-        var pixelsOnly = new RaylibImage { Data = (void*)bitmap.GetPixels(), Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var image = Raylib.ImageCopy(pixelsOnly);
-        Raylib.ImageMipmaps(ref image);
-        return image;
+        return WithMipmaps((byte*)bitmap.GetPixels(), width, height);
+    }
+
+    /// <summary>
+    /// The pixels and every smaller level down to one pixel, each the average of two by two of the
+    /// one above (as the GPU would make them), one after another in memory raylib frees.
+    /// </summary>
+    private static RaylibImage WithMipmaps(byte* source, int width, int height)
+    {
+        var levels = 1;
+        var total = (long)width * height;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += (long)w * h;
+        }
+        var data = (byte*)Raylib.MemAlloc((uint)(total * 4));
+        Buffer.MemoryCopy(source, data, total * 4, (long)width * height * 4);
+        var from = data;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            var nw = Math.Max(1, w / 2);
+            var nh = Math.Max(1, h / 2);
+            var to = from + (long)w * h * 4;
+            for (var y = 0; y < nh; y++)
+            {
+                var y0 = Math.Min(2 * y, h - 1) * w;
+                var y1 = Math.Min(2 * y + 1, h - 1) * w;
+                for (var x = 0; x < nw; x++)
+                {
+                    var x0 = Math.Min(2 * x, w - 1);
+                    var x1 = Math.Min(2 * x + 1, w - 1);
+                    var d = to + ((long)y * nw + x) * 4;
+                    for (var c = 0; c < 4; c++)
+                    {
+                        d[c] = (byte)((from[(y0 + x0) * 4 + c] + from[(y0 + x1) * 4 + c] + from[(y1 + x0) * 4 + c] + from[(y1 + x1) * 4 + c] + 2) / 4);
+                    }
+                }
+            }
+            from = to;
+            w = nw;
+            h = nh;
+        }
+        return new RaylibImage { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private static void Upload(Entry e, RaylibImage image, int pixels)
