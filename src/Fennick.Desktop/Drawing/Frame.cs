@@ -17,6 +17,8 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
     /// <summary>Frames a new window size must hold before the sprites are made again for it (a drag resizes on every frame).</summary>
     private const int SettleFrames = 10;
 
+    private static readonly float MinWindowScale = WindowRun.WindowWidth / 4 / Letterbox.ScreenSize.X;
+
     private static readonly Raylib_cs.Color Bars = new(24, 20, 18, 255);
     private static readonly Raylib_cs.Color Blank = new(0, 0, 0, 255);
 
@@ -136,6 +138,11 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
     /// <summary>Once the window has kept a new size a little while, the sprites are made again for it.</summary>
     private void Settle(float windowScale)
     {
+        // Smaller than the window can be made: minimised, and not worth making every sprite again for.
+        if (windowScale < MinWindowScale)
+        {
+            return;
+        }
         if (!windowScale.Equals(_seenScale))
         {
             _seenScale = windowScale;

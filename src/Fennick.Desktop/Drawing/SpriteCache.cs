@@ -264,15 +264,15 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
                 return;
             }
             e.Read = true;
-            var text = _svgOf(e.Name);
-            if (text == null)
-            {
-                e.Problem = $"No sprite named '{e.Name}'; it is not drawn";
-                return;
-            }
             SKPicture? picture;
             try
             {
+                var text = _svgOf(e.Name);
+                if (text == null)
+                {
+                    e.Problem = $"No sprite named '{e.Name}'; it is not drawn";
+                    return;
+                }
                 var svg = new SKSvg();
                 picture = svg.FromSvg(text);
             }
