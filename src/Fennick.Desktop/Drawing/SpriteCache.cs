@@ -42,9 +42,6 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
     /// <summary>Window pixels per canvas unit that textures are made for.</summary>
     public float Scale => _scale;
 
-    /// <summary>Sprites waiting to be rasterised or uploaded.</summary>
-    public int Pending { get; private set; }
-
     /// <summary>The art of one name: read once (on whichever thread gets there first), then its texture.</summary>
     private sealed class Entry(string name)
     {
@@ -125,13 +122,13 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
         var clock = Stopwatch.StartNew();
         while (_done.TryDequeue(out var done))
         {
-            Pending--;
             var e = done.Entry;
             if (done.Image.Data == null)
             {
                 continue;
             }
-            // A newer request for this sprite is on its way, or it was made on the frame that needed it.
+            // Only the sprite's latest request counts (an older one was overtaken, or it was made on
+            // the frame that needed it), unless it has no texture at all yet.
             if (done.Generation == e.Generation || !e.HasTexture)
             {
                 Upload(e, done.Image, done.Pixels);
@@ -206,7 +203,6 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
 
     private void Queue(Job job)
     {
-        Pending++;
         _jobs.Add(job);
     }
 
