@@ -59,4 +59,5 @@ if (only == null)
 {
     Console.WriteLine(StrokeBench.Run());
 }
+DrawBench.Print(settings, only);
 return failed > 0 ? 1 : 0;

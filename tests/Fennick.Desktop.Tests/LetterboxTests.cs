@@ -32,6 +32,18 @@ public sealed class LetterboxTests
         Assert.Equal(screenY, p.Y, 3);
     }
 
+    [Theory]
+    [InlineData(540, 960, 540, 960, 0, 0)]
+    [InlineData(1001, 960, 540, 960, 230, 0)]
+    [InlineData(333, 1000, 333, 592, 0, 204)]
+    [InlineData(0, 0, 1, 1, 0, 0)]
+    public void The_drawn_area_is_whole_pixels_and_never_empty(int width, int height, int w, int h, int x, int y)
+    {
+        var (size, offset) = Letterbox.Fit(width, height).Pixels();
+
+        Assert.Equal((w, h, x, y), (size.X, size.Y, offset.X, offset.Y));
+    }
+
     [Fact]
     public void A_minimised_window_still_maps_to_finite_points()
     {

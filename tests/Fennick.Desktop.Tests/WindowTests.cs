@@ -92,6 +92,8 @@ public sealed class WindowTests
             l.SetPositions(Enumerable.Range(0, 31).Select(i => new Vector3(-480 + 10 * i, -570, 0)));
         });
         faint.SetParent(scene.Root);
+        // Drawn after a see-through line, it must still leave the screen opaque.
+        Box(scene, "Glass", 300, -570, 100, 60, Color.White.WithAlpha(0.5f));
 
         Box(scene, "Button", 0, -700, 300, 120, Color.Hex("#6CC04A")).With<Button>();
     }
@@ -123,6 +125,7 @@ public sealed class WindowTests
         ("a see-through line on one of its points", -330, -570, "#C7E9FF"),
         ("a see-through line between its points", -325, -565, "#C7E9FF"),
         ("a see-through line's cap", -490, -570, "#C7E9FF"),
+        ("a see-through box after a see-through line", 300, -570, "#C7E9FF"),
         ("a pressed button", 130, -700, "#6CC04A"),
         ("where a pressed button has shrunk from", 145, -700, "#8FD3FF"),
     ];
@@ -152,6 +155,34 @@ public sealed class WindowTests
         Assert.True(wrong.Count == 0, $"In {shot}:\n" + string.Join('\n', wrong));
         Assert.True(CountNear(bitmap, new SKRectI(540, 1085, 1040, 1235), SKColor.Parse("#3B2A20")) > 2000, "the label's letters are missing");
         Assert.True(CountNear(bitmap, new SKRectI(540, 1085, 1040, 1235), SKColors.White) > 1000, "the label's outline is missing");
+    }
+
+    [WindowFact]
+    public void Sprites_made_ahead_say_nothing_and_one_drawn_that_cannot_be_had_warns_once()
+    {
+        using var dir = new TestDirectory();
+        var shot = dir.File("shot.png");
+        var setup = new SceneSetup(r => r.RegisterScene("Sprites", scene =>
+        {
+            foreach (var (name, x) in new[] { ("halves", -300f), ("broken", 0f), ("missing", 300f) })
+            {
+                Box(scene, name, x, 0, 200, 200, Color.White).Require<Image>().Sprite = name;
+            }
+        }), "Sprites")
+        {
+            Svg = name => name switch { "halves" or "ahead" => Halves, "broken" or "unused" => "<svg", _ => null },
+            SpriteNames = ["ahead", "unused", "halves", "nowhere"],
+        };
+
+        var (code, _, errors) = Run.With(setup, "--data-dir", dir.Path, "--seconds", "0.5", "--screenshot", shot, "--at", "0.4");
+
+        Assert.True(code == ExitCode.Ok, errors);
+        var warnings = File.ReadAllLines(dir.File("fennick.log")).Where(l => l.StartsWith("warning:", StringComparison.Ordinal)).ToList();
+        Assert.Single(warnings, l => l.Contains("'broken' is not readable SVG", StringComparison.Ordinal));
+        Assert.Single(warnings, l => l.Contains("No sprite named 'missing'", StringComparison.Ordinal));
+        Assert.Equal(2, warnings.Count);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.True(Near(SKColor.Parse("#FF0000"), bitmap.GetPixel(540 - 350, 960)), "the sprite drawn is missing");
     }
 
     [WindowFact]

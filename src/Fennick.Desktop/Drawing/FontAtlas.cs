@@ -20,9 +20,29 @@ internal sealed unsafe class FontAtlas : IDisposable
     {
         Font = font;
         _owned = owned;
+        Glyphs = Table(font);
     }
 
     public Font Font { get; }
+
+    /// <summary>The glyphs' metrics, read out of raylib's font once.</summary>
+    public GlyphTable Glyphs { get; }
+
+    public uint TextureId => Font.Texture.Id;
+
+    private static GlyphTable Table(Font font)
+    {
+        var glyphs = new GlyphTable.Glyph[Math.Max(font.GlyphCount, 0)];
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            var rec = font.Recs[i];
+            var g = font.Glyphs[i];
+            // A glyph without an advance (some bitmap fonts) moves the pen by its width.
+            var advance = g.AdvanceX != 0 ? g.AdvanceX : rec.Width;
+            glyphs[i] = new GlyphTable.Glyph(g.Value, rec.X, rec.Y, rec.Width, rec.Height, g.OffsetX, g.OffsetY, advance);
+        }
+        return new GlyphTable(font.BaseSize, font.GlyphPadding, new System.Numerics.Vector2(font.Texture.Width, font.Texture.Height), glyphs);
+    }
 
     public static FontAtlas Load(string path, GameLog log)
     {
@@ -67,30 +87,6 @@ internal sealed unsafe class FontAtlas : IDisposable
         }
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2717, 0x20AC]);
         return [.. list];
-    }
-
-    public int GlyphIndex(int codepoint) => Raylib.GetGlyphIndex(Font, codepoint);
-
-    public Rectangle Rec(int index) => Font.Recs[index];
-
-    public GlyphInfo Glyph(int index) => Font.Glyphs[index];
-
-    /// <summary>Width of a line at a font size, in the same units as the size.</summary>
-    public float Measure(string text, float fontSize)
-    {
-        var scale = fontSize / Font.BaseSize;
-        var width = 0f;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            width += Advance(GlyphIndex(rune.Value)) * scale;
-        }
-        return width;
-    }
-
-    public float Advance(int index)
-    {
-        var glyph = Font.Glyphs[index];
-        return glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width;
     }
 
     public void Dispose()

@@ -2,14 +2,25 @@ using System.Numerics;
 
 namespace Fennick.Desktop;
 
-/// <summary>Triangles in an object's local space, three vertices each; rebuilt for every draw.</summary>
+/// <summary>Triangles in an object's local space, three vertices each; kept until what they are made from changes.</summary>
 internal sealed class Mesh
 {
     private readonly List<TexVertex> _vertices = [];
 
     public IReadOnlyList<TexVertex> Vertices => _vertices;
 
+    public ReadOnlySpan<TexVertex> Span => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices);
+
     public int TriangleCount => _vertices.Count / 3;
+
+    /// <summary>All of <paramref name="other"/>'s triangles again, moved by <paramref name="offset"/>.</summary>
+    public void AddMoved(Mesh other, Vector2 offset)
+    {
+        foreach (var v in other.Span)
+        {
+            _vertices.Add(v with { Position = v.Position + offset });
+        }
+    }
 
     public void Clear() => _vertices.Clear();
 

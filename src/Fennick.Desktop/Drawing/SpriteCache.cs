@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Numerics;
 using Fennick.Engine;
 using Raylib_cs;
@@ -8,66 +10,282 @@ using RaylibImage = Raylib_cs.Image;
 namespace Fennick.Desktop;
 
 /// <summary>
-/// SVG sprites as textures, rasterised on first use at about the size they are drawn (a power of
-/// two, up to <see cref="MaxPixels"/>), and again larger only if a sprite is later drawn larger.
+/// SVG sprites as textures, at a power of two near the size they are drawn (up to
+/// <see cref="MaxPixels"/>). The art is read and rasterised on a worker thread, ahead of time
+/// (<see cref="Preload"/>) and whenever a sprite is drawn larger or the window changes size; the
+/// main thread only uploads finished bitmaps, a few milliseconds' worth a frame, and until a new
+/// one is in, the old texture is drawn scaled. Only a sprite never seen before is rasterised on
+/// the frame that first draws it.
 /// </summary>
-internal sealed unsafe class SpriteCache(Func<string, string?> svgOf, GameLog log) : IDisposable
+internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
 {
     public const int MinPixels = 64;
     public const int MaxPixels = 2048;
 
-    private readonly Dictionary<string, Sprite?> _sprites = [];
+    private readonly Func<string, string?> _svgOf;
+    private readonly GameLog _log;
+    private readonly Dictionary<string, Entry> _entries = [];
+    private readonly BlockingCollection<Job> _jobs = [];
+    private readonly ConcurrentQueue<Done> _done = new();
+    private readonly Thread _worker;
+    private readonly CancellationTokenSource _stop = new();
+    private float _scale = 1;
 
-    /// <summary>A rasterised sprite: its texture and the size the SVG gives itself.</summary>
-    public sealed record Sprite(Texture2D Texture, Vector2 Size, SKPicture Picture, int Pixels);
-
-    /// <summary>The sprite of that name, sharp at <paramref name="pixels"/> on its longer side; null (and one warning) when it can't be had.</summary>
-    public Sprite? Get(string name, float pixels)
+    public SpriteCache(Func<string, string?> svgOf, GameLog log)
     {
-        if (!_sprites.TryGetValue(name, out var sprite))
-        {
-            sprite = Load(name, pixels);
-            _sprites[name] = sprite;
-            return sprite;
-        }
-        if (sprite != null && pixels > sprite.Pixels * 1.05f && sprite.Pixels < MaxPixels)
-        {
-            var larger = Rasterise(sprite.Picture, sprite.Size, Bucket(pixels));
-            Raylib.UnloadTexture(sprite.Texture);
-            sprite = sprite with { Texture = larger.Texture, Pixels = larger.Pixels };
-            _sprites[name] = sprite;
-        }
-        return sprite;
+        _svgOf = svgOf;
+        _log = log;
+        _worker = new Thread(Work) { IsBackground = true, Name = "Sprite rasteriser" };
+        _worker.Start();
     }
 
-    private Sprite? Load(string name, float pixels)
+    /// <summary>Window pixels per canvas unit that textures are made for.</summary>
+    public float Scale => _scale;
+
+    /// <summary>The art of one name: read once (on whichever thread gets there first), then its texture.</summary>
+    private sealed class Entry(string name)
     {
-        var text = svgOf(name);
-        if (text == null)
+        public readonly string Name = name;
+        public readonly Lock Gate = new();
+
+        // Under Gate.
+        public bool Read;
+        public SKPicture? Picture;
+        public Vector2 Size;
+        public string? Problem;
+
+        // Main thread only.
+        public Texture2D Texture;
+        public bool HasTexture;
+        public int Pixels;
+        public int Requested;
+        public int Generation;
+        public bool Warned;
+
+        /// <summary>The largest it has been drawn, in canvas units.</summary>
+        public float LargestDrawn;
+
+        /// <summary>Made ahead at the art's own size, before anything drew it.</summary>
+        public bool Guessed;
+    }
+
+    /// <summary>A bitmap wanted at <paramref name="Pixels"/>, or (0) at the art's own size times the scale.</summary>
+    private readonly record struct Job(Entry Entry, int Pixels, float Scale, int Generation);
+
+/// <summary>Pixels with all their mipmap levels, ready to upload; <see cref="RaylibImage.Data"/> is null when nothing came of it.</summary>
+    private readonly record struct Done(Entry Entry, RaylibImage Image, int Pixels, int Generation, bool Guessed);
+
+    /// <summary>Queues the named sprites at their own size for the current scale, for the worker to make while the loading bar shows.</summary>
+    public void Preload(IEnumerable<string> names)
+    {
+        foreach (var name in names)
         {
-            log.Warning($"No sprite named '{name}'; it is not drawn");
-            return null;
+            var e = EntryOf(name);
+            if (e.HasTexture || e.Requested != 0)
+            {
+                continue;
+            }
+            e.Requested = -1;
+            Queue(new Job(e, 0, _scale, ++e.Generation));
         }
-        SKPicture? picture;
+    }
+
+    /// <summary>
+    /// Textures are made for <paramref name="scale"/> window pixels per canvas unit from now on;
+    /// those already made are made again in the background where their size changes.
+    /// </summary>
+    public void Rescale(float scale)
+    {
+        if (!(scale > 0) || scale.Equals(_scale))
+        {
+            return;
+        }
+        _scale = scale;
+        foreach (var e in _entries.Values)
+        {
+            if (!e.HasTexture)
+            {
+                continue;
+            }
+            var pixels = Bucket((e.LargestDrawn > 0 ? e.LargestDrawn : MathF.Max(e.Size.X, e.Size.Y)) * scale);
+            if (pixels != e.Pixels && pixels != e.Requested)
+            {
+                e.Requested = pixels;
+                Queue(new Job(e, pixels, scale, ++e.Generation));
+            }
+        }
+    }
+
+    /// <summary>Uploads finished bitmaps for about <paramref name="budget"/> (at least one, if any is ready).</summary>
+    public void Pump(TimeSpan budget)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (_done.TryDequeue(out var done))
+        {
+            var e = done.Entry;
+            if (done.Image.Data == null)
+            {
+                continue;
+            }
+            // Only the sprite's latest request counts (an older one was overtaken, or it was made on
+            // the frame that needed it), unless it has no texture at all yet.
+            if (done.Generation == e.Generation || !e.HasTexture)
+            {
+                Upload(e, done.Image, done.Pixels);
+                e.Guessed = done.Guessed && e.LargestDrawn == 0;
+            }
+            Raylib.UnloadImage(done.Image);
+            if (Stopwatch.GetElapsedTime(start) >= budget)
+            {
+                break;
+            }
+        }
+    }
+
+    /// <inheritdoc/>
+    public bool TryGet(string name, float pixels, out uint texture, out Vector2 size)
+    {
+        texture = 0;
+        size = default;
+        var e = EntryOf(name);
+        var wanted = pixels * _scale;
+        if (!e.HasTexture)
+        {
+            // Never seen: this once it is made on the frame that draws it.
+            ReadArt(e);
+            if (e.Problem != null)
+            {
+                if (!e.Warned)
+                {
+                    e.Warned = true;
+                    _log.Warning(e.Problem);
+                }
+                return false;
+            }
+            var bucket = Bucket(wanted);
+            var image = Rasterise(e.Picture!, e.Size, bucket);
+            Upload(e, image, bucket);
+            Raylib.UnloadImage(image);
+            e.Generation++;
+        }
+        e.LargestDrawn = MathF.Max(e.LargestDrawn, pixels);
+        if (e.Guessed)
+        {
+            // Made ahead at its own size, it may be drawn much smaller, where a texture that large
+            // would be sampled from its blurrier levels: made again at the size it is drawn.
+            e.Guessed = false;
+            if (Bucket(wanted) < e.Pixels)
+            {
+                e.Requested = Bucket(wanted);
+                Queue(new Job(e, e.Requested, _scale, ++e.Generation));
+            }
+        }
+        if (wanted > e.Pixels * 1.05f && e.Pixels < MaxPixels && e.Requested < Bucket(wanted))
+        {
+            // Drawn larger than it was made: the old one, scaled, until the new one is in.
+            e.Requested = Bucket(wanted);
+            Queue(new Job(e, e.Requested, _scale, ++e.Generation));
+        }
+        texture = e.Texture.Id;
+        size = e.Size;
+        return true;
+    }
+
+    private Entry EntryOf(string name)
+    {
+        if (!_entries.TryGetValue(name, out var e))
+        {
+            e = new Entry(name);
+            _entries[name] = e;
+        }
+        return e;
+    }
+
+    private void Queue(Job job)
+    {
+        _jobs.Add(job);
+    }
+
+    private void Work()
+    {
         try
         {
-            var svg = new SKSvg();
-            picture = svg.FromSvg(text);
+            foreach (var job in _jobs.GetConsumingEnumerable(_stop.Token))
+            {
+                Make(job);
+            }
+        }
+        catch (OperationCanceledException)
+        {
+            // Closing: what is still queued is not wanted.
+        }
+    }
+
+    private void Make(Job job)
+    {
+        var image = default(RaylibImage);
+        var pixels = job.Pixels;
+        try
+        {
+            var e = job.Entry;
+            ReadArt(e);
+            if (e.Problem == null)
+            {
+                if (pixels == 0)
+                {
+                    pixels = Bucket(MathF.Max(e.Size.X, e.Size.Y) * job.Scale);
+                }
+                image = Rasterise(e.Picture!, e.Size, pixels);
+            }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            log.Warning($"Sprite '{name}' is not readable SVG ({e.Message}); it is not drawn");
-            return null;
+            // Left to the frame that draws it, which has the old texture or makes one itself.
+            if (image.Data != null)
+            {
+                Raylib.UnloadImage(image);
+            }
+            image = default;
         }
-        var bounds = picture?.CullRect ?? SKRect.Empty;
-        if (picture == null || !(bounds.Width > 0) || !(bounds.Height > 0))
+        _done.Enqueue(new Done(job.Entry, image, pixels, job.Generation, job.Pixels == 0));
+    }
+
+    /// <summary>Reads the SVG once; what went wrong is kept as the warning to give when it is drawn.</summary>
+    private void ReadArt(Entry e)
+    {
+        lock (e.Gate)
         {
-            log.Warning($"Sprite '{name}' has no size; it is not drawn");
-            return null;
+            if (e.Read)
+            {
+                return;
+            }
+            e.Read = true;
+            SKPicture? picture;
+            try
+            {
+                var text = _svgOf(e.Name);
+                if (text == null)
+                {
+                    e.Problem = $"No sprite named '{e.Name}'; it is not drawn";
+                    return;
+                }
+                var svg = new SKSvg();
+                picture = svg.FromSvg(text);
+            }
+            catch (Exception ex) when (ex is not OutOfMemoryException)
+            {
+                e.Problem = $"Sprite '{e.Name}' is not readable SVG ({ex.Message}); it is not drawn";
+                return;
+            }
+            var bounds = picture?.CullRect ?? SKRect.Empty;
+            if (picture == null || !(bounds.Width > 0) || !(bounds.Height > 0))
+            {
+                e.Problem = $"Sprite '{e.Name}' has no size; it is not drawn";
+                return;
+            }
+            e.Picture = picture;
+            e.Size = new Vector2(bounds.Width, bounds.Height);
         }
-        var size = new Vector2(bounds.Width, bounds.Height);
-        var (texture, px) = Rasterise(picture, size, Bucket(pixels));
-        return new Sprite(texture, size, picture, px);
     }
 
     private static int Bucket(float pixels)
@@ -80,7 +298,11 @@ internal sealed unsafe class SpriteCache(Func<string, string?> svgOf, GameLog lo
         return p;
     }
 
-    private static (Texture2D Texture, int Pixels) Rasterise(SKPicture picture, Vector2 size, int pixels)
+    /// <summary>
+    /// Straight-alpha pixels of the picture at <paramref name="pixels"/> on its longer side, with
+    /// their mipmaps, so the main thread only copies them to the GPU. No GL: safe on any thread.
+    /// </summary>
+    private static RaylibImage Rasterise(SKPicture picture, Vector2 size, int pixels)
     {
         var scale = pixels / MathF.Max(size.X, size.Y);
         var width = Math.Max(1, (int)MathF.Ceiling(size.X * scale));
@@ -94,13 +316,66 @@ internal sealed unsafe class SpriteCache(Func<string, string?> svgOf, GameLog lo
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
-        var bytes = (byte*)bitmap.GetPixels();
-        Unpremultiply(bytes, width * height);
-        var image = new RaylibImage { Data = bytes, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Unpremultiply((byte*)bitmap.GetPixels(), width * height);
+        return WithMipmaps((byte*)bitmap.GetPixels(), width, height);
+    }
+
+    /// <summary>
+    /// The pixels and every smaller level down to one pixel, each the average of two by two of the
+    /// one above (as the GPU would make them), one after another in memory raylib frees.
+    /// </summary>
+    private static RaylibImage WithMipmaps(byte* source, int width, int height)
+    {
+        var levels = 1;
+        var total = (long)width * height;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            total += (long)w * h;
+        }
+        var data = (byte*)Raylib.MemAlloc((uint)(total * 4));
+        Buffer.MemoryCopy(source, data, total * 4, (long)width * height * 4);
+        var from = data;
+        for (int w = width, h = height; w > 1 || h > 1;)
+        {
+            var nw = Math.Max(1, w / 2);
+            var nh = Math.Max(1, h / 2);
+            var to = from + (long)w * h * 4;
+            for (var y = 0; y < nh; y++)
+            {
+                var y0 = Math.Min(2 * y, h - 1) * w;
+                var y1 = Math.Min(2 * y + 1, h - 1) * w;
+                for (var x = 0; x < nw; x++)
+                {
+                    var x0 = Math.Min(2 * x, w - 1);
+                    var x1 = Math.Min(2 * x + 1, w - 1);
+                    var d = to + ((long)y * nw + x) * 4;
+                    for (var c = 0; c < 4; c++)
+                    {
+                        d[c] = (byte)((from[(y0 + x0) * 4 + c] + from[(y0 + x1) * 4 + c] + from[(y1 + x0) * 4 + c] + from[(y1 + x1) * 4 + c] + 2) / 4);
+                    }
+                }
+            }
+            from = to;
+            w = nw;
+            h = nh;
+        }
+        return new RaylibImage { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    private static void Upload(Entry e, RaylibImage image, int pixels)
+    {
         var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return (texture, pixels);
+        if (e.HasTexture)
+        {
+            Raylib.UnloadTexture(e.Texture);
+        }
+        e.Texture = texture;
+        e.HasTexture = true;
+        e.Pixels = pixels;
+        e.Requested = Math.Max(e.Requested, pixels);
     }
 
     /// <summary>Skia draws premultiplied; the window blends straight alpha.</summary>
@@ -121,14 +396,25 @@ internal sealed unsafe class SpriteCache(Func<string, string?> svgOf, GameLog lo
 
     public void Dispose()
     {
-        foreach (var sprite in _sprites.Values)
+        _stop.Cancel();
+        _worker.Join();
+        while (_done.TryDequeue(out var done))
         {
-            if (sprite != null)
+            if (done.Image.Data != null)
             {
-                Raylib.UnloadTexture(sprite.Texture);
-                sprite.Picture.Dispose();
+                Raylib.UnloadImage(done.Image);
             }
         }
-        _sprites.Clear();
+        foreach (var e in _entries.Values)
+        {
+            if (e.HasTexture)
+            {
+                Raylib.UnloadTexture(e.Texture);
+            }
+            e.Picture?.Dispose();
+        }
+        _entries.Clear();
+        _jobs.Dispose();
+        _stop.Dispose();
     }
 }

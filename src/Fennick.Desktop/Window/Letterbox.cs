@@ -23,6 +23,14 @@ internal readonly record struct Letterbox(float Scale, Vector2 Offset)
 
     public Vector2 Size => ScreenSize * Scale;
 
+    /// <summary>The letterboxed area in whole window pixels: its size (at least one pixel each way) and its top-left corner.</summary>
+    public ((int X, int Y) Size, (int X, int Y) Offset) Pixels()
+    {
+        var size = Size;
+        return ((Math.Max(1, (int)MathF.Round(size.X)), Math.Max(1, (int)MathF.Round(size.Y))),
+            ((int)MathF.Round(Offset.X), (int)MathF.Round(Offset.Y)));
+    }
+
     public Vector2 WindowToScreen(Vector2 window)
     {
         var p = (window - Offset) / Scale;

@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Fennick.Desktop;
 
 /// <summary>
-/// A run in a resizable portrait window. Each frame draws the virtual screen into a 1080 x 1920
-/// render texture and shows it letterboxed; the mouse and keys are read back in virtual pixels.
+/// A run in a resizable portrait window. Each frame draws the virtual screen letterboxed at the
+/// window's size (see <see cref="Frame"/>); the mouse and keys are read back in virtual pixels.
 /// </summary>
 internal static unsafe class WindowRun
 {
@@ -16,9 +16,6 @@ internal static unsafe class WindowRun
     public const string Title = "Fennick";
 
     private const float ScriptFrameTime = 1f / 60f;
-
-    private static readonly Raylib_cs.Color Bars = new(24, 20, 18, 255);
-    private static readonly Raylib_cs.Color Blank = new(0, 0, 0, 255);
 
     public static int Run(DesktopOptions options, InputScript? script, SceneSetup setup, TextWriter output, TextWriter errors)
     {
@@ -55,10 +52,10 @@ internal static unsafe class WindowRun
             },
             LinkHandler = script == null ? null : LoggedLinks.Handler(log, "scripted"),
         };
-        var target = Raylib.LoadRenderTexture((int)Letterbox.ScreenSize.X, (int)Letterbox.ScreenSize.Y);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         var font = FontAtlas.Load(setup.FontPath, log);
         var sprites = new SpriteCache(setup.Svg, log);
+        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites) { ScreenshotDue = options.ScreenshotPath != null };
+        frame.Preload(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), setup.SpriteNames);
         Runtime? runtime = null;
         InputRecorder? recorder = null;
         var code = ExitCode.Failed;
@@ -67,7 +64,7 @@ internal static unsafe class WindowRun
             runtime = GameSession.Start(options, setup, log, audio, device, out var seed);
             recorder = GameSession.Recorder(options, runtime, seed);
             var stats = options.FrameStats ? new FrameStats(options.Fps) : null;
-            code = Loop(runtime, options, script, recorder, stats, audio as RaylibAudio, target, new SceneDrawer(font, sprites), errors);
+            code = Loop(runtime, options, script, recorder, stats, audio as RaylibAudio, frame, errors);
             stats?.Print(output);
         }
         finally
@@ -78,16 +75,16 @@ internal static unsafe class WindowRun
             }
             // Also after a crash: the play up to it is kept.
             code = GameSession.SaveRecording(recorder, options, code, errors);
+            frame.Dispose();
             sprites.Dispose();
             font.Dispose();
-            Raylib.UnloadRenderTexture(target);
             (audio as IDisposable)?.Dispose();
             Raylib.CloseWindow();
         }
         return code;
     }
 
-    private static int Loop(Runtime runtime, DesktopOptions options, InputScript? script, InputRecorder? recorder, FrameStats? stats, RaylibAudio? audio, RenderTexture2D target, SceneDrawer drawer, TextWriter errors)
+    private static int Loop(Runtime runtime, DesktopOptions options, InputScript? script, InputRecorder? recorder, FrameStats? stats, RaylibAudio? audio, Frame frame, TextWriter errors)
     {
         var player = script == null ? null : new ScriptPlayer(runtime, script);
         using var clicks = X11Clicks.Open(runtime.Log);
@@ -140,32 +137,18 @@ internal static unsafe class WindowRun
             runtime.Update(dt);
             stats?.UpdateEnd(Stopwatch.GetTimestamp());
 
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(Blank);
-            // Translucent drawing must not eat into the target's alpha, or the screen would show the bars through it.
-            Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
-            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-            Rlgl.DisableBackfaceCulling();
-            drawer.Draw(runtime);
-            stats?.SubmitStart(Stopwatch.GetTimestamp());
-            Raylib.EndBlendMode();
-            Raylib.EndTextureMode();
-
-            if (screenshotDue && runtime.Time.UnscaledTime >= options.ScreenshotAt!.Value - 1e-6)
+            var shot = screenshotDue && runtime.Time.UnscaledTime >= options.ScreenshotAt!.Value - 1e-6;
+            frame.Draw(runtime, box, shot, stats);
+            if (shot)
             {
                 screenshotDue = false;
-                if (!Screenshot(target, options.ScreenshotPath!, errors))
+                frame.ScreenshotDue = false;
+                if (!frame.Screenshot(options.ScreenshotPath!, errors))
                 {
                     return ExitCode.Failed;
                 }
             }
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Bars);
-            var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-            var dest = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
-            Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-            Raylib.EndDrawing();
+            frame.Present(box);
             stats?.FrameEnd(Stopwatch.GetTimestamp(), playing);
 
             runtime.EndFrame();
@@ -190,45 +173,6 @@ internal static unsafe class WindowRun
         if (left > 0)
         {
             Raylib.WaitTime(left / (double)Stopwatch.Frequency);
-        }
-    }
-
-    private static bool Screenshot(RenderTexture2D target, string path, TextWriter errors)
-    {
-        var image = Raylib.LoadImageFromTexture(target.Texture);
-        try
-        {
-            // Render textures are stored bottom row first.
-            Raylib.ImageFlipVertical(ref image);
-            var size = 0;
-            byte* png;
-            fixed (byte* type = ".png\0"u8)
-            {
-                png = (byte*)Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            }
-            if (png == null || size <= 0)
-            {
-                errors.WriteLine($"fennick: the screenshot could not be encoded");
-                return false;
-            }
-            try
-            {
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
-            }
-            finally
-            {
-                Raylib.MemFree(png);
-            }
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            errors.WriteLine($"fennick: the screenshot could not be written to '{Printable.Escape(path)}': {Printable.Escape(e.Message)}");
-            return false;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
         }
     }
 }

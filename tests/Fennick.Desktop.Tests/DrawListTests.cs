@@ -1,0 +1,188 @@
+using System.Numerics;
+using Fennick.Engine;
+
+namespace Fennick.Desktop.Tests;
+
+/// <summary>The drawer's frame as triangles, built without a window.</summary>
+public sealed class DrawListTests : IDisposable
+{
+    private const uint FontTexture = 7;
+    private const uint SpriteTexture = 9;
+
+    private readonly Runtime _runtime = new(new RuntimeOptions { Device = new DesktopDevice(Path.Combine(Path.GetTempPath(), "fennick-drawlist")) });
+    private readonly SceneDrawer _drawer = new(Font(), FontTexture, new Sprites());
+    private readonly DrawList _list = new();
+    private readonly Scene _scene;
+
+    public DrawListTests() => _scene = _runtime.CreateScene();
+
+    public void Dispose() => _runtime.Shutdown();
+
+    /// <summary>Every printable ASCII letter 10 wide, moving the pen 12; no question mark, so a missing letter falls back to the first glyph.</summary>
+    private static GlyphTable Font(bool withQuestionMark = false) =>
+        new(50, 2, new Vector2(1024, 1024), [.. Enumerable.Range(32, 95)
+            .Where(c => withQuestionMark || c != '?')
+            .Select(c => new GlyphTable.Glyph(c, (c - 32) * 10, 0, c == ' ' ? 0 : 10, 40, 1, 5, 12))]);
+
+    private sealed class Sprites : ISpriteSource
+    {
+        public bool TryGet(string name, float pixels, out uint texture, out Vector2 size)
+        {
+            (texture, size) = (SpriteTexture, new Vector2(200, 100));
+            return name == "known";
+        }
+    }
+
+    private SceneObject Add(string name, Vector2 size, Action<SceneObject> build)
+    {
+        var o = new SceneObject(name);
+        o.Rect.SizeDelta = size;
+        build(o);
+        o.SetParent(_scene.Root);
+        return o;
+    }
+
+    /// <summary>One of each thing the drawer keeps: shapes with outline, cut and shadow, a sprite, outlined text, lines.</summary>
+    private void Everything()
+    {
+        Add("Box", new(200, 100), o => o.With<Image>(i => (i.Shape, i.CornerRadius, i.OutlineWidth) = (ImageShape.RoundedRectangle, 20, 5))
+            .With<DropShadow>(s => s.Distance = new Vector2(10, -10)));
+        Add("Pie", new(100, 100), o => o.With<Image>(i => (i.Shape, i.FillMethod, i.FillAmount) = (ImageShape.Ellipse, FillMethod.Radial, 0.7f)));
+        Add("Sprite", new(300, 300), o => o.With<Image>(i => (i.Sprite, i.PreserveAspect) = ("known", true)));
+        Add("Label", new(400, 100), o => o.With<Text>(t => (t.Value, t.FontSize, t.OutlineWidth, t.Wrap) = ("Good dog, good dog", 40, 3, true)));
+        Add("Line", default, o => o.With<LineRenderer>(l => l.SetPositions([new(0, 0, 0), new(50, 50, 0), new(100, 0, 0)])));
+        Add("Faint", default, o => o.With<LineRenderer>(l =>
+        {
+            l.Color = Color.White.WithAlpha(0.5f);
+            l.SetPositions([new(0, 0, 0), new(5, 0, 0)]);
+        }));
+    }
+
+    private DrawVertex[] Build()
+    {
+        _drawer.Build(_runtime, 0.5f, _list);
+        return _list.Vertices.ToArray();
+    }
+
+    [Fact]
+    public void A_steady_scene_is_built_again_without_allocating()
+    {
+        Everything();
+        var first = Build();
+        Build();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            _drawer.Build(_runtime, 0.5f, _list);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(first, _list.Vertices.ToArray());
+    }
+
+    public static TheoryData<string> Changes => ["text", "font size", "alignment", "rectangle", "corner radius", "outline", "fill", "line point", "line width", "sprite aspect"];
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_to_what_a_shape_is_made_of_shows_on_the_next_frame(string change)
+    {
+        Everything();
+        Build();
+        Build();
+        var box = _runtime.FindByPath("Box")!;
+        var label = _runtime.FindByPath("Label")!.Require<Text>();
+        var line = _runtime.FindByPath("Line")!.Require<LineRenderer>();
+        switch (change)
+        {
+            case "text": label.Value = "Good dog, bad dog"; break;
+            case "font size": label.FontSize = 41; break;
+            case "alignment": label.Alignment = TextAlignment.Left; break;
+            case "rectangle": box.Rect.SizeDelta = new Vector2(210, 100); break;
+            case "corner radius": box.Require<Image>().CornerRadius = 30; break;
+            case "outline": box.Require<Image>().OutlineWidth = 8; break;
+            case "fill": _runtime.FindByPath("Pie")!.Require<Image>().FillAmount = 0.6f; break;
+            case "line point": line.SetPosition(1, new Vector3(50, 60, 0)); break;
+            case "line width": line.Width = 30; break;
+            case "sprite aspect": _runtime.FindByPath("Sprite")!.Require<Image>().PreserveAspect = false; break;
+        }
+        var changed = Build();
+
+        // A drawer built fresh sees the scene as it is now.
+        var fresh = new SceneDrawer(Font(), FontTexture, new Sprites());
+        fresh.Build(_runtime, 0.5f, _list);
+        Assert.Equal(_list.Vertices.ToArray(), changed);
+    }
+
+    [Fact]
+    public void What_is_no_longer_drawn_is_forgotten_in_time()
+    {
+        Everything();
+        Build();
+        var kept = _drawer.CachedCount;
+        _runtime.FindByPath("Label")!.SetActive(false);
+        _runtime.FindByPath("Line")!.SetActive(false);
+
+        for (var i = 0; i < 2 * SceneDrawer.KeepFrames; i++)
+        {
+            _drawer.Build(_runtime, 0.5f, _list);
+        }
+
+        Assert.Equal(kept - 2, _drawer.CachedCount);
+    }
+
+    [Fact]
+    public void An_outlined_text_goes_out_as_one_run_of_its_font()
+    {
+        Add("Label", new(400, 100), o => o.With<Text>(t => (t.Value, t.FontSize, t.OutlineWidth, t.OutlineColor) = ("Fennick", 40, 3, Color.White)));
+
+        Build();
+
+        var batch = Assert.Single(_list.Batches.ToArray());
+        Assert.Equal(FontTexture, batch.Texture);
+        // Eight outline copies and the letters: 7 letters of 2 triangles.
+        Assert.Equal(9 * 7 * 6, batch.Count);
+        Assert.Equal(DrawList.Pack(Color.White), _list.Vertices[0].Rgba);
+        Assert.Equal(DrawList.Pack(new Text().Color), _list.Vertices[batch.Count - 1].Rgba);
+    }
+
+    [Fact]
+    public void A_see_through_line_marks_then_colours_and_what_follows_blends_normally()
+    {
+        Add("Faint", default, o => o.With<LineRenderer>(l =>
+        {
+            l.Color = Color.White.WithAlpha(0.5f);
+            l.SetPositions([new(0, 0, 0), new(5, 0, 0)]);
+        }));
+        Add("Glass", new(100, 100), o => o.With<Image>(i => i.Color = Color.White.WithAlpha(0.5f)));
+
+        Build();
+
+        Assert.Equal([DrawBlend.Mark, DrawBlend.Marked, DrawBlend.Normal], _list.Batches.ToArray().Select(b => b.Blend));
+    }
+
+    [Fact]
+    public void The_canvas_lands_in_the_target_at_its_scale_with_y_down()
+    {
+        Add("Corner", new(1080, 1920), o => o.With<Image>());
+
+        _drawer.Build(_runtime, 0.5f, _list);
+
+        var xs = _list.Vertices.ToArray().Select(v => v.Position);
+        Assert.Equal(new Vector2(0, 0), new Vector2(xs.Min(p => p.X), xs.Min(p => p.Y)));
+        Assert.Equal(new Vector2(540, 960), new Vector2(xs.Max(p => p.X), xs.Max(p => p.Y)));
+    }
+
+    [Theory]
+    [InlineData('A', true, 'A')]
+    [InlineData(0x2605, true, '?')]
+    [InlineData(0x2605, false, ' ')]
+    public void A_letter_the_font_lacks_shows_as_its_question_mark_or_else_the_first_glyph(int codepoint, bool withQuestionMark, char shown)
+    {
+        var font = Font(withQuestionMark);
+
+        Assert.Equal(shown, font[font.Index(codepoint)].Codepoint);
+        Assert.Equal(24 * 0.5f, font.Measure("AB", 25), 3);
+    }
+}
