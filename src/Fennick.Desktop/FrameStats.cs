@@ -11,8 +11,8 @@ namespace Fennick.Desktop;
 /// </summary>
 internal sealed class FrameStats
 {
-    /// <summary>A frame slower than this misses a 60 Hz display's refresh.</summary>
-    public const double Budget = 1000.0 / 60.0;
+    /// <summary>A frame slower than this misses a 60 Hz display's refresh. A capped frame lasts 16.67 ms by design, so the count starts just above that.</summary>
+    public const double Budget = 16.7;
 
     /// <summary>When Main began, to measure the start-up by.</summary>
     public static long MainStarted { get; set; } = Stopwatch.GetTimestamp();
