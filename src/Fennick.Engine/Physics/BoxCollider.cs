@@ -21,12 +21,26 @@ public sealed class BoxCollider : Collider
 
     internal override IEnumerable<ColliderPiece> Pieces()
     {
+        var corners = new Vector2[4];
+        Corners(corners);
+        yield return new ColliderPiece(ColliderPieceKind.Polygon, corners, Offset, 0);
+    }
+
+    internal override bool WritePieces(IPieceWriter writer)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Corners(corners);
+        writer.Polygon(corners);
+        return true;
+    }
+
+    private void Corners(Span<Vector2> corners)
+    {
         var h = Size * 0.5f;
         var o = Offset;
-        yield return new ColliderPiece(
-            ColliderPieceKind.Polygon,
-            [o + new Vector2(-h.X, -h.Y), o + new Vector2(h.X, -h.Y), o + new Vector2(h.X, h.Y), o + new Vector2(-h.X, h.Y)],
-            o,
-            0);
+        corners[0] = o + new Vector2(-h.X, -h.Y);
+        corners[1] = o + new Vector2(h.X, -h.Y);
+        corners[2] = o + new Vector2(h.X, h.Y);
+        corners[3] = o + new Vector2(-h.X, h.Y);
     }
 }

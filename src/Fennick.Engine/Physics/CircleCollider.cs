@@ -19,4 +19,10 @@ public sealed class CircleCollider : Collider
     {
         yield return new ColliderPiece(ColliderPieceKind.Circle, [], Offset, Radius);
     }
+
+    internal override bool WritePieces(IPieceWriter writer)
+    {
+        writer.Circle(Offset, Radius);
+        return true;
+    }
 }

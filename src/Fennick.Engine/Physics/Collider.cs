@@ -121,6 +121,13 @@ public abstract class Collider : Component
     /// <summary>The collider's outline as convex pieces, in canvas units of its object's local space.</summary>
     internal abstract IEnumerable<ColliderPiece> Pieces();
 
+    /// <summary>
+    /// The same pieces as <see cref="Pieces()"/>, handed to <paramref name="writer"/> one by one without
+    /// allocating, for colliders whose pieces are always of one make-up (circles, boxes, capsules); false
+    /// for the others.
+    /// </summary>
+    internal virtual bool WritePieces(IPieceWriter writer) => false;
+
     /// <summary>The pieces from the <paramref name="first"/>th on, for a collider that grew.</summary>
     internal virtual IEnumerable<ColliderPiece> Pieces(int first) => first == 0 ? Pieces() : Pieces().Skip(first);
 

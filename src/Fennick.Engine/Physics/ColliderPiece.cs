@@ -11,3 +11,11 @@ internal enum ColliderPieceKind
     Polygon,
     Chain,
 }
+
+/// <summary>Takes a collider's pieces one at a time, in object-local canvas units.</summary>
+internal interface IPieceWriter
+{
+    void Circle(Vector2 centre, float radius);
+
+    void Polygon(ReadOnlySpan<Vector2> points);
+}

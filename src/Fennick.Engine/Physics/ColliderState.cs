@@ -42,4 +42,24 @@ internal sealed class ColliderState
 
     /// <summary>The edge collider only gained points at its end since it was built.</summary>
     public bool ChainGrew { get; set; }
+
+    /// <summary>Back to what a new state holds, keeping the lists' room: a collider enabled again reuses its state.</summary>
+    public void Reset()
+    {
+        Body = null;
+        Fixtures.Clear();
+        BaseDensities.Clear();
+        BuiltMatrix = default;
+        BuiltSize = default;
+        BuiltLayer = -1;
+        BuiltMaskVersion = -1;
+        Dirty = true;
+        SyncedEpoch = -1;
+        SyncedStructure = -1;
+        PieceFixtures.Clear();
+        KeptPieces = 0;
+        ChainPoints.Clear();
+        ChainSourceCount = 0;
+        ChainGrew = false;
+    }
 }

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Fennick.Engine;
 
-/// <summary>A solid contact that started this step, seen from one of the two colliders.</summary>
-public sealed class Collision
+/// <summary>
+/// A solid contact that started this step, seen from one of the two colliders. A value: a hook may
+/// keep it, and no collision start allocates.
+/// </summary>
+public readonly struct Collision
 {
     public Collision(Collider collider, Collider otherCollider, Vector2 point, Vector2 relativeVelocity)
     {

@@ -342,11 +342,69 @@ internal static class ConvexSplitter
             return unique;
         }
         var hull = new List<Vector2>(unique.Count * 2);
-        foreach (var pass in new[] { unique, Enumerable.Reverse(unique).ToList() })
+        Chain(unique, hull);
+        return hull;
+    }
+
+    /// <summary>
+    /// As <see cref="Hull(IEnumerable{Vector2}, float)"/>, into <paramref name="hull"/> without allocating once the lists have grown:
+    /// <paramref name="points"/> is filtered and sorted in place, <paramref name="unique"/> is scratch.
+    /// </summary>
+    internal static void Hull(List<Vector2> points, float weld, List<Vector2> unique, List<Vector2> hull)
+    {
+        hull.Clear();
+        unique.Clear();
+        points.RemoveAll(static p => !float.IsFinite(p.X) || !float.IsFinite(p.Y));
+        // Insertion sort: stable like the ordering above, and these are a handful of points.
+        for (var i = 1; i < points.Count; i++)
+        {
+            var p = points[i];
+            var j = i - 1;
+            for (; j >= 0 && ComesAfter(points[j], p); j--)
+            {
+                points[j + 1] = points[j];
+            }
+            points[j + 1] = p;
+        }
+        foreach (var p in points)
+        {
+            var apart = true;
+            foreach (var q in unique)
+            {
+                if (!(Vector2.DistanceSquared(p, q) > weld * weld))
+                {
+                    apart = false;
+                    break;
+                }
+            }
+            if (apart)
+            {
+                unique.Add(p);
+            }
+        }
+        if (unique.Count < 3)
+        {
+            hull.AddRange(unique);
+            return;
+        }
+        Chain(unique, hull);
+    }
+
+    private static bool ComesAfter(Vector2 a, Vector2 b)
+    {
+        var byX = a.X.CompareTo(b.X);
+        return byX > 0 || (byX == 0 && a.Y.CompareTo(b.Y) > 0);
+    }
+
+    /// <summary>Both chains of the monotone chain hull over points sorted by x then y.</summary>
+    private static void Chain(List<Vector2> unique, List<Vector2> hull)
+    {
+        for (var pass = 0; pass < 2; pass++)
         {
             var start = hull.Count;
-            foreach (var p in pass)
+            for (var k = 0; k < unique.Count; k++)
             {
+                var p = unique[pass == 0 ? k : unique.Count - 1 - k];
                 while (hull.Count >= start + 2 && Cross(hull[^1] - hull[^2], p - hull[^1]) <= 1e-7f * (hull[^1] - hull[^2]).Length() * (p - hull[^1]).Length())
                 {
                     hull.RemoveAt(hull.Count - 1);
@@ -355,6 +413,5 @@ internal static class ConvexSplitter
             }
             hull.RemoveAt(hull.Count - 1);
         }
-        return hull;
     }
 }

@@ -4,6 +4,7 @@ using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using AEdge = nkast.Aether.Physics2D.Collision.Shapes.EdgeShape;
 using APolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AVertices = nkast.Aether.Physics2D.Common.Vertices;
 using static Fennick.Engine.AetherConvert;
 
@@ -22,6 +23,7 @@ internal sealed class FixtureBuilder
     private readonly GameLog _log;
     private readonly LayerMatrix _layers;
     private readonly BodySync _bodies;
+    private readonly PlannedShapes _planned = new();
 
     public FixtureBuilder(GameLog log, LayerMatrix layers, BodySync bodies)
     {
@@ -59,7 +61,8 @@ internal sealed class FixtureBuilder
             Detach(collider);
             target = _bodies.Create(collider.Object, null, collider);
         }
-        if (state.Body != target)
+        var newBody = state.Body != target;
+        if (newBody)
         {
             Detach(collider);
             state.Body = target;
@@ -77,6 +80,9 @@ internal sealed class FixtureBuilder
         else if (state.Dirty && !moved && state.KeptPieces > 0 && state.KeptPieces <= state.PieceFixtures.Count)
         {
             Grow(collider, state, matrix);
+        }
+        else if ((state.Dirty || moved) && !newBody && Reshape(collider, state, matrix))
+        {
         }
         else if (state.Dirty || moved)
         {
@@ -119,6 +125,82 @@ internal sealed class FixtureBuilder
         state.Fixtures.Clear();
         state.BaseDensities.Clear();
         state.PieceFixtures.Clear();
+    }
+
+    /// <summary>
+    /// A circle, box or capsule that keeps its make-up (as many shapes of the same kinds) but changed
+    /// size or place on its body, as an animation scaling or turning it does at every step: its shapes
+    /// are changed in place, exactly as new ones would be built, so nothing is allocated and its
+    /// contacts stay. False, with nothing changed, when the collider must be built again.
+    /// </summary>
+    private bool Reshape(Collider collider, ColliderState state, Matrix3x2 matrix)
+    {
+        var fixtures = state.Fixtures;
+        if (fixtures.Count == 0 || state.BuiltLayer != collider.Object.Layer || state.BuiltMaskVersion != _layers.Version)
+        {
+            return false;
+        }
+        // Contacts keep the sensor flag, friction and bounciness they were made with: such changes build anew.
+        foreach (var f in fixtures)
+        {
+            if (f.IsSensor != collider.IsTrigger || f.Friction != collider.Friction || f.Restitution != collider.Bounciness)
+            {
+                return false;
+            }
+        }
+        var planned = _planned;
+        planned.Begin(matrix);
+        if (!collider.WritePieces(planned) || !planned.Fits(state))
+        {
+            return false;
+        }
+        var density = MathF.Max(0, collider.Density);
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var shape = planned.Shapes[i];
+            if (fixtures[i].Shape is ACircle circle)
+            {
+                circle.Radius = shape.Radius;
+                circle.Position = shape.Centre;
+                circle.Density = density;
+            }
+            else
+            {
+                var polygon = (APolygon)fixtures[i].Shape;
+                var vertices = polygon.Vertices;
+                for (var k = 0; k < shape.Count; k++)
+                {
+                    vertices[k] = planned.Points[shape.First + k];
+                }
+                if (vertices.Count <= 3)
+                {
+                    vertices.ForceCounterClockWise();
+                }
+                var normals = polygon.Normals;
+                for (var k = 0; k < vertices.Count; k++)
+                {
+                    var edge = vertices[k + 1 < vertices.Count ? k + 1 : 0] - vertices[k];
+                    var normal = new AVector2(edge.Y, -edge.X);
+                    normal.Normalize();
+                    normals[k] = normal;
+                }
+                polygon.Density = density;
+            }
+            state.BaseDensities[i] = density;
+        }
+        state.BuiltMatrix = matrix;
+        state.BuiltSize = collider.SizeKey;
+        state.Dirty = false;
+        state.ChainGrew = false;
+        state.KeptPieces = int.MaxValue;
+        var body = state.Body!;
+        body.MassDirty = true;
+        // Puts the fixtures' broadphase boxes round their new shapes and finds what they now reach.
+        var b = body.Body;
+        var position = b.Position;
+        b.SetTransform(ref position, b.Rotation);
+        body.WakeWithNeighbours();
+        return true;
     }
 
     private void Rebuild(Collider collider, ColliderState state, Matrix3x2 matrix)
@@ -333,4 +415,176 @@ internal sealed class FixtureBuilder
         MathF.Abs(a.M11 - b.M11) <= MatrixTolerance && MathF.Abs(a.M12 - b.M12) <= MatrixTolerance
         && MathF.Abs(a.M21 - b.M21) <= MatrixTolerance && MathF.Abs(a.M22 - b.M22) <= MatrixTolerance
         && MathF.Abs(a.M31 - b.M31) <= MatrixTolerance && MathF.Abs(a.M32 - b.M32) <= MatrixTolerance;
+
+    /// <summary>
+    /// The shapes a collider's pieces would be built into (<see cref="Shapes"/>, with the same tests),
+    /// kept in lists that are reused, and with each polygon's vertices in the order Aether's polygon
+    /// puts them.
+    /// </summary>
+    private sealed class PlannedShapes : IPieceWriter
+    {
+        private readonly List<Vector2> _input = [];
+        private readonly List<Vector2> _unique = [];
+        private readonly List<Vector2> _hull = [];
+        private readonly List<int> _wrap = [];
+        private Matrix3x2 _matrix;
+        private float _scale;
+        private bool _unfit;
+
+        /// <summary>Circles (no points) and polygons (their points' span).</summary>
+        public List<(AVector2 Centre, float Radius, int First, int Count)> Shapes { get; } = [];
+
+        public List<AVector2> Points { get; } = [];
+
+        /// <summary>How many shapes each piece gave, in piece order.</summary>
+        public List<int> PieceShapes { get; } = [];
+
+        public void Begin(Matrix3x2 matrix)
+        {
+            _matrix = matrix;
+            _scale = MathF.Max(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
+            _unfit = false;
+            Shapes.Clear();
+            Points.Clear();
+            PieceShapes.Clear();
+        }
+
+        public void Circle(Vector2 centre, float radius)
+        {
+            var r = radius * _scale;
+            var c = Vector2.Transform(centre, _matrix);
+            var made = r > Weld && float.IsFinite(r) && float.IsFinite(c.X) && float.IsFinite(c.Y);
+            if (made)
+            {
+                Shapes.Add((ToA(c), r, 0, 0));
+            }
+            PieceShapes.Add(made ? 1 : 0);
+        }
+
+        public void Polygon(ReadOnlySpan<Vector2> points)
+        {
+            _input.Clear();
+            foreach (var p in points)
+            {
+                _input.Add(Vector2.Transform(p, _matrix));
+            }
+            ConvexSplitter.Hull(_input, Weld, _unique, _hull);
+            var made = 0;
+            if (_hull.Count >= 3 && ConvexSplitter.SignedArea(_hull) > MinPolygonArea)
+            {
+                if (_hull.Count > ConvexSplitter.MaxVertices)
+                {
+                    // Fans: left to a whole build.
+                    _unfit = true;
+                }
+                else if (ConvexSplitter.SignedArea(_hull) > MinPolygonArea)
+                {
+                    AddPolygon();
+                    made = 1;
+                }
+            }
+            PieceShapes.Add(made);
+        }
+
+        /// <summary>Whether the planned shapes match the collider's fixtures one for one: same pieces, kinds and vertex counts.</summary>
+        public bool Fits(ColliderState state)
+        {
+            if (_unfit || PieceShapes.Count != state.PieceFixtures.Count || Shapes.Count != state.Fixtures.Count)
+            {
+                return false;
+            }
+            for (var i = 0; i < PieceShapes.Count; i++)
+            {
+                if (PieceShapes[i] != state.PieceFixtures[i])
+                {
+                    return false;
+                }
+            }
+            for (var i = 0; i < Shapes.Count; i++)
+            {
+                var fits = state.Fixtures[i].Shape switch
+                {
+                    ACircle => Shapes[i].Count == 0,
+                    APolygon polygon => Shapes[i].Count > 0 && polygon.Vertices.Count == Shapes[i].Count && polygon.Normals.Count == Shapes[i].Count,
+                    _ => false,
+                };
+                if (!fits)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+
+        /// <summary>
+        /// The hull's vertices as Aether's polygon orders them: more than three are gift-wrapped from the
+        /// rightmost (then lowest) one; three or fewer stay as they are, turned counter-clockwise when written.
+        /// </summary>
+        private void AddPolygon()
+        {
+            var first = Points.Count;
+            var n = _hull.Count;
+            if (n <= 3)
+            {
+                foreach (var p in _hull)
+                {
+                    Points.Add(ToA(p));
+                }
+                Shapes.Add((default, 0, first, n));
+                return;
+            }
+            var start = 0;
+            var maxX = _hull[0].X;
+            for (var i = 1; i < n; i++)
+            {
+                var x = _hull[i].X;
+                if (x > maxX || (x == maxX && _hull[i].Y < _hull[start].Y))
+                {
+                    start = i;
+                    maxX = x;
+                }
+            }
+            _wrap.Clear();
+            var current = start;
+            int next;
+            do
+            {
+                if (_wrap.Count == n)
+                {
+                    // Never for a convex hull; a whole build deals with it.
+                    _unfit = true;
+                    return;
+                }
+                _wrap.Add(current);
+                next = 0;
+                var from = ToA(_hull[current]);
+                for (var j = 1; j < n; j++)
+                {
+                    if (next == current)
+                    {
+                        next = j;
+                        continue;
+                    }
+                    var a = ToA(_hull[next]) - from;
+                    var b = ToA(_hull[j]) - from;
+                    var cross = nkast.Aether.Physics2D.Common.MathUtils.Cross(ref a, ref b);
+                    if (cross < 0f)
+                    {
+                        next = j;
+                    }
+                    if (cross == 0f && b.LengthSquared() > a.LengthSquared())
+                    {
+                        next = j;
+                    }
+                }
+                current = next;
+            }
+            while (next != start);
+            foreach (var i in _wrap)
+            {
+                Points.Add(ToA(_hull[i]));
+            }
+            Shapes.Add((default, 0, first, _wrap.Count));
+        }
+    }
 }

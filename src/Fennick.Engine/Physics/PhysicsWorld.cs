@@ -77,7 +77,15 @@ public sealed class PhysicsWorld
         }
         var index = _colliders.BinarySearch(collider, ByOrder);
         _colliders.Insert(index < 0 ? ~index : index, collider);
-        collider.State = new ColliderState();
+        // A collider shown again (a pooled piece, say) reuses the state it had.
+        if (collider.State is { } kept)
+        {
+            kept.Reset();
+        }
+        else
+        {
+            collider.State = new ColliderState();
+        }
     }
 
     internal void Unregister(Collider collider)

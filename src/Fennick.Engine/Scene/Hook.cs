@@ -49,7 +49,7 @@ internal static class Hooks
             case Hook.TriggerEnter: c.OnTriggerEnter(other!); break;
             case Hook.TriggerStay: c.OnTriggerStay(other!); break;
             case Hook.TriggerExit: c.OnTriggerExit(other!); break;
-            case Hook.CollisionStart: c.OnCollisionStart(collision!); break;
+            case Hook.CollisionStart: c.OnCollisionStart(collision.GetValueOrDefault()); break;
             case Hook.PointerDown: c.OnPointerDown(); break;
             case Hook.PointerDrag: c.OnPointerDrag(); break;
             case Hook.PointerUp: c.OnPointerUp(); break;

@@ -29,6 +29,31 @@ public sealed class ConvexSplitterTests
         }
     }
 
+    public static TheoryData<string, Vector2[]> HullInputs => new()
+    {
+        { "upright box", [new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)] },
+        { "turned box", [new(0.3f, -1.2f), new(1.4f, 0.2f), new(-0.3f, 1.2f), new(-1.4f, -0.2f)] },
+        { "repeated and near points", [new(0, 0), new(0, 0), new(1, 0), new(1.001f, 0), new(1, 1), new(0, 1)] },
+        { "collinear run", [new(0, 0), new(0.5f, 0), new(1, 0), new(1, 1), new(0, 1)] },
+        { "not finite", [new(0, 0), new(float.NaN, 2), new(2, 0), new(float.PositiveInfinity, 1), new(1, 2)] },
+        { "a line", [new(0, 0), new(1, 1), new(2, 2)] },
+        { "zeros of both signs", [new(-0f, 0), new(0, -0f), new(1, 0), new(0, 1)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HullInputs))]
+    public void The_hull_into_kept_lists_equals_the_hull_made_fresh(string name, Vector2[] input)
+    {
+        var expected = ConvexSplitter.Hull(input, 0.01f);
+        var (points, unique, hull) = (new List<Vector2>(input), new List<Vector2>(), new List<Vector2> { new(9, 9) });
+
+        ConvexSplitter.Hull(points, 0.01f, unique, hull);
+
+        Assert.True(expected.Select(Bits).SequenceEqual(hull.Select(Bits)), name);
+    }
+
+    private static (int, int) Bits(Vector2 v) => (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y));
+
     /// <summary>The band a drawn stroke gets: one side forward, the end, the other side back, closed at the start.</summary>
     public static TheoryData<string, Vector2[]> Strokes => new()
     {
