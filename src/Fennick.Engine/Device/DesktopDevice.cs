@@ -73,12 +73,46 @@ public sealed class DesktopDevice : IDevice
         }
     }
 
+    /// <summary>
+    /// Whether some interface other than loopback is up, asked of the system again after two seconds
+    /// of the running game's time: screens ask every frame, and listing the interfaces is slow and
+    /// allocates. Outside a frame (no current runtime) the system is asked every time.
+    /// </summary>
     public bool IsNetworkReachable()
+    {
+        var now = NetworkClock();
+        if (now is not { } t || _networkCheckedAt is not { } at || t - at >= NetworkRecheckSeconds || t < at)
+        {
+            _networkReachable = NetworkProbe();
+            _networkCheckedAt = now;
+        }
+        return _networkReachable;
+    }
+
+    internal const double NetworkRecheckSeconds = 2;
+
+    /// <summary>The current runtime's unscaled time in seconds, null outside one; a test sets its own.</summary>
+    internal Func<double?> NetworkClock { get; set; } = () => Runtime.Current?.Time.UnscaledTime;
+
+    /// <summary>The system's answer; a test sets its own.</summary>
+    internal Func<bool> NetworkProbe { get; set; } = AnyInterfaceUp;
+
+    private double? _networkCheckedAt;
+
+    private bool _networkReachable;
+
+    private static bool AnyInterfaceUp()
     {
         try
         {
-            return NetworkInterface.GetAllNetworkInterfaces().Any(n =>
-                n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback);
+            foreach (var n in NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                {
+                    return true;
+                }
+            }
+            return false;
         }
         catch (NetworkInformationException)
         {

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Fennick.Engine;
@@ -8,10 +10,14 @@ namespace Fennick.Engine;
 /// </summary>
 public sealed class RawInput
 {
-    private readonly SortedDictionary<int, Vector2> _fingers = [];
-    // The same fingers by id, for the frame's input capture: walking a sorted dictionary allocates.
+    // The fingers down, by id: a short list kept in order, so a press adds no node as a sorted
+    // dictionary would, and the frame's input capture walks it without allocating.
     private readonly List<KeyValuePair<int, Vector2>> _byId = [];
+    private readonly FingerMap _fingers;
 
+    public RawInput() => _fingers = new FingerMap(_byId);
+
+    /// <summary>The fingers down and where, in the order of their ids.</summary>
     public IReadOnlyDictionary<int, Vector2> Fingers => _fingers;
 
     internal List<KeyValuePair<int, Vector2>> FingersById => _byId;
@@ -26,8 +32,7 @@ public sealed class RawInput
 
     public void Down(int finger, Vector2 position)
     {
-        _fingers[finger] = position;
-        Mirror(finger, position);
+        Put(finger, position);
         if (finger == 0)
         {
             Hover = position;
@@ -38,8 +43,7 @@ public sealed class RawInput
     {
         if (_fingers.ContainsKey(finger))
         {
-            _fingers[finger] = position;
-            Mirror(finger, position);
+            Put(finger, position);
         }
         if (finger == 0)
         {
@@ -49,21 +53,21 @@ public sealed class RawInput
 
     public void Up(int finger)
     {
-        if (_fingers.Remove(finger))
+        var at = IndexOf(_byId, finger);
+        if (at < _byId.Count && _byId[at].Key == finger)
         {
-            _byId.RemoveAt(IndexOf(finger));
+            _byId.RemoveAt(at);
         }
     }
 
     public void Clear()
     {
-        _fingers.Clear();
         _byId.Clear();
     }
 
-    private void Mirror(int finger, Vector2 position)
+    private void Put(int finger, Vector2 position)
     {
-        var at = IndexOf(finger);
+        var at = IndexOf(_byId, finger);
         if (at < _byId.Count && _byId[at].Key == finger)
         {
             _byId[at] = new(finger, position);
@@ -75,13 +79,43 @@ public sealed class RawInput
     }
 
     // Where the finger is, or where it would go.
-    private int IndexOf(int finger)
+    private static int IndexOf(List<KeyValuePair<int, Vector2>> byId, int finger)
     {
         var i = 0;
-        while (i < _byId.Count && _byId[i].Key < finger)
+        while (i < byId.Count && byId[i].Key < finger)
         {
             i++;
         }
         return i;
+    }
+
+    /// <summary>The finger list seen as a dictionary, for reading.</summary>
+    private sealed class FingerMap(List<KeyValuePair<int, Vector2>> byId) : IReadOnlyDictionary<int, Vector2>
+    {
+        public int Count => byId.Count;
+
+        public Vector2 this[int key] => TryGetValue(key, out var p) ? p : throw new KeyNotFoundException($"No finger {key} is down.");
+
+        public IEnumerable<int> Keys => byId.Select(f => f.Key);
+
+        public IEnumerable<Vector2> Values => byId.Select(f => f.Value);
+
+        public bool ContainsKey(int key) => TryGetValue(key, out _);
+
+        public bool TryGetValue(int key, [MaybeNullWhen(false)] out Vector2 value)
+        {
+            var at = IndexOf(byId, key);
+            if (at < byId.Count && byId[at].Key == key)
+            {
+                value = byId[at].Value;
+                return true;
+            }
+            value = default;
+            return false;
+        }
+
+        public IEnumerator<KeyValuePair<int, Vector2>> GetEnumerator() => byId.GetEnumerator();
+
+        IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

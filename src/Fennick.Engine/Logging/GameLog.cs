@@ -9,7 +9,11 @@ public sealed class GameLog : IDisposable
 {
     public const int DefaultKeptLines = 10_000;
 
-    private readonly Queue<LogLine> _lines = new();
+    // Room for the lines of a start and a few levels, so steady play that logs now and then does
+    // not grow the store; past that it grows by doubling up to the kept count.
+    private const int FirstRoom = 1024;
+
+    private readonly Queue<LogLine> _lines;
     private readonly object _gate = new();
     private LogFile? _file;
 
@@ -17,6 +21,7 @@ public sealed class GameLog : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(keptLines, 1);
         KeptLines = keptLines;
+        _lines = new Queue<LogLine>(Math.Min(keptLines, FirstRoom));
     }
 
     public int KeptLines { get; }

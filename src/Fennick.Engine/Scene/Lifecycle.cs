@@ -14,6 +14,8 @@ internal sealed class Lifecycle
     private List<Component> _destroyingComponents = [];
     private readonly List<SceneObject> _roots = [];
     private readonly List<List<Component>> _toBuffers = [];
+    private readonly List<SceneObject> _objects = [];
+    private readonly List<Component> _components = [];
     private readonly List<LiveSet> _sets = [];
     private LiveSet _live;
     private long _version;
@@ -43,46 +45,160 @@ internal sealed class Lifecycle
         if (nowActive)
         {
             // Every create of the activation comes before any enable.
-            var objects = obj.SelfAndDescendants().Where(o => o.ActiveInHierarchy).ToList();
-            foreach (var o in objects)
+            var from = _objects.Count;
+            try
             {
-                foreach (var c in o.Components.ToArray())
+                CollectActive(obj, _objects);
+                var to = _objects.Count;
+                for (var i = from; i < to; i++)
                 {
-                    if (!c.IsCreated && o.ActiveInHierarchy)
-                    {
-                        c.IsCreated = true;
-                        Safely(c, Hook.Created);
-                    }
+                    CreateAll(_objects[i]);
+                }
+                for (var i = from; i < to; i++)
+                {
+                    EnableAll(_objects[i]);
                 }
             }
-            foreach (var o in objects)
+            finally
             {
-                foreach (var c in o.Components.ToArray())
-                {
-                    if (c.Enabled && !c.IsEnabledCalled && o.ActiveInHierarchy && !c.IsDestroyed)
-                    {
-                        c.IsEnabledCalled = true;
-                        Safely(c, Hook.Enabled);
-                    }
-                }
+                _objects.RemoveRange(from, _objects.Count - from);
             }
         }
         else
         {
-            foreach (var o in obj.SelfAndDescendants())
+            DisableSubtree(obj);
+        }
+    }
+
+    // The objects of a subtree active now, parents before children, as they are before any hook runs.
+    private static void CollectActive(SceneObject o, List<SceneObject> into)
+    {
+        if (o.ActiveInHierarchy)
+        {
+            into.Add(o);
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectActive(children[i], into);
+        }
+    }
+
+    private static void CollectSubtree(SceneObject o, List<SceneObject> into)
+    {
+        into.Add(o);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CollectSubtree(children[i], into);
+        }
+    }
+
+    private void CreateAll(SceneObject o)
+    {
+        var from = SnapshotComponents(o);
+        try
+        {
+            var to = _components.Count;
+            for (var i = from; i < to; i++)
             {
-                _runtime.Sequences.StopAllOn(o);
-                foreach (var c in o.Components.ToArray())
+                var c = _components[i];
+                if (!c.IsCreated && o.ActiveInHierarchy)
                 {
-                    if (c.IsEnabledCalled)
-                    {
-                        c.IsEnabledCalled = false;
-                        Safely(c, Hook.Disabled);
-                    }
+                    c.IsCreated = true;
+                    Safely(c, Hook.Created);
                 }
             }
         }
+        finally
+        {
+            DropComponents(from);
+        }
     }
+
+    private void EnableAll(SceneObject o)
+    {
+        var from = SnapshotComponents(o);
+        try
+        {
+            var to = _components.Count;
+            for (var i = from; i < to; i++)
+            {
+                var c = _components[i];
+                if (c.Enabled && !c.IsEnabledCalled && o.ActiveInHierarchy && !c.IsDestroyed)
+                {
+                    c.IsEnabledCalled = true;
+                    Safely(c, Hook.Enabled);
+                }
+            }
+        }
+        finally
+        {
+            DropComponents(from);
+        }
+    }
+
+    private void DisableAll(SceneObject o)
+    {
+        var from = SnapshotComponents(o);
+        try
+        {
+            var to = _components.Count;
+            for (var i = from; i < to; i++)
+            {
+                var c = _components[i];
+                if (c.IsEnabledCalled)
+                {
+                    c.IsEnabledCalled = false;
+                    Safely(c, Hook.Disabled);
+                }
+            }
+        }
+        finally
+        {
+            DropComponents(from);
+        }
+    }
+
+    // An object's hooks run before its children are read, so a hook that moves or adds a child is seen.
+    private void DisableSubtree(SceneObject o)
+    {
+        _runtime.Sequences.StopAllOn(o);
+        DisableAll(o);
+        var from = _objects.Count;
+        try
+        {
+            var children = o.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                _objects.Add(children[i]);
+            }
+            var to = _objects.Count;
+            for (var i = from; i < to; i++)
+            {
+                DisableSubtree(_objects[i]);
+            }
+        }
+        finally
+        {
+            _objects.RemoveRange(from, _objects.Count - from);
+        }
+    }
+
+    // The snapshots live on two shared stacks: a hook that shows or hides objects again pushes its
+    // own above ours and takes it off before returning, so nothing is allocated once they have grown.
+    private int SnapshotComponents(SceneObject o)
+    {
+        var from = _components.Count;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            _components.Add(components[i]);
+        }
+        return from;
+    }
+
+    private void DropComponents(int from) => _components.RemoveRange(from, _components.Count - from);
 
     internal void OnComponentAdded(Component c)
     {
@@ -351,41 +467,55 @@ internal sealed class Lifecycle
             return;
         }
         Touch();
-        var subtree = obj.SelfAndDescendants().ToList();
-        if (keepRoot)
+        var from = _objects.Count;
+        try
         {
-            subtree = subtree.Skip(1).ToList();
-        }
-        foreach (var o in subtree)
-        {
-            _runtime.Sequences.StopAllOn(o);
-            foreach (var c in o.Components.ToArray())
+            CollectSubtree(obj, _objects);
+            // A kept root stays out of it.
+            var first = keepRoot ? from + 1 : from;
+            var to = _objects.Count;
+            for (var i = first; i < to; i++)
             {
-                if (c.IsEnabledCalled)
+                var o = _objects[i];
+                _runtime.Sequences.StopAllOn(o);
+                DisableAll(o);
+            }
+            for (var i = first; i < to; i++)
+            {
+                var o = _objects[i];
+                var at = SnapshotComponents(o);
+                try
                 {
-                    c.IsEnabledCalled = false;
-                    Safely(c, Hook.Disabled);
+                    var end = _components.Count;
+                    for (var k = at; k < end; k++)
+                    {
+                        var c = _components[k];
+                        if (c.IsCreated && !c.IsDestroyed)
+                        {
+                            Safely(c, Hook.Destroyed);
+                        }
+                        c.IsDestroyed = true;
+                    }
                 }
+                finally
+                {
+                    DropComponents(at);
+                }
+                o.IsDestroyed = true;
+                o.IsDestroyPending = false;
             }
         }
-        foreach (var o in subtree)
+        finally
         {
-            foreach (var c in o.Components.ToArray())
-            {
-                if (c.IsCreated && !c.IsDestroyed)
-                {
-                    Safely(c, Hook.Destroyed);
-                }
-                c.IsDestroyed = true;
-            }
-            o.IsDestroyed = true;
-            o.IsDestroyPending = false;
+            _objects.RemoveRange(from, _objects.Count - from);
         }
         if (keepRoot)
         {
-            foreach (var child in obj.Children.ToArray())
+            // Each leaves the root's list; the last first, so none moves up under the walk.
+            var children = obj.Children;
+            for (var i = children.Count - 1; i >= 0; i--)
             {
-                child.SetParent(null);
+                children[i].SetParent(null);
             }
         }
         else

@@ -13,6 +13,8 @@ internal sealed class PointerRouter
     private readonly Lifecycle _lifecycle;
     private SceneObject? _pressedCollider;
     private SceneObject? _pressedUi;
+    // Kept between presses: a press allocates nothing once it has grown.
+    private readonly List<Collider> _hits = [];
 
     internal PointerRouter(Runtime runtime, Lifecycle lifecycle)
     {
@@ -56,8 +58,9 @@ internal sealed class PointerRouter
             }
         }
 
-        var hits = _runtime.Physics.OverlapPointAll(_runtime.Camera.ScreenToWorld(screen));
-        _pressedCollider = TopMost(hits.Select(h => h.Object));
+        _runtime.Physics.OverlapPointAll(_runtime.Camera.ScreenToWorld(screen), _hits);
+        _pressedCollider = TopMost(_hits);
+        _hits.Clear();
         if (_pressedCollider != null)
         {
             _lifecycle.DispatchTo(_pressedCollider, Hook.PointerDown);
@@ -100,19 +103,7 @@ internal sealed class PointerRouter
         SceneObject? top = null;
         foreach (var root in _runtime.Roots)
         {
-            foreach (var o in root.SelfAndDescendants())
-            {
-                if (!o.ActiveInHierarchy)
-                {
-                    continue;
-                }
-                var catches = o.GetComponent<Image>() is { IsActiveAndEnabled: true, RaycastTarget: true }
-                    || o.GetComponent<Button>() is { IsActiveAndEnabled: true };
-                if (catches && o.Rect.ContainsCanvasPoint(canvasPoint))
-                {
-                    top = o;
-                }
-            }
+            LastCatching(root, canvasPoint, ref top);
         }
         for (var o = top; o != null; o = o.Parent)
         {
@@ -124,25 +115,55 @@ internal sealed class PointerRouter
         return null;
     }
 
-    // Topmost is the candidate last in hierarchy order.
-    private SceneObject? TopMost(IEnumerable<SceneObject> candidates)
+    // Hierarchy order, so the last one found is drawn on top. Nothing below an inactive object is active.
+    private static void LastCatching(SceneObject o, Vector2 canvasPoint, ref SceneObject? top)
     {
-        var set = candidates.ToHashSet();
-        if (set.Count == 0)
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+        var catches = o.GetComponent<Image>() is { IsActiveAndEnabled: true, RaycastTarget: true }
+            || o.GetComponent<Button>() is { IsActiveAndEnabled: true };
+        if (catches && o.Rect.ContainsCanvasPoint(canvasPoint))
+        {
+            top = o;
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            LastCatching(children[i], canvasPoint, ref top);
+        }
+    }
+
+    // Topmost is the candidate last in hierarchy order.
+    private SceneObject? TopMost(List<Collider> hits)
+    {
+        if (hits.Count == 0)
         {
             return null;
         }
         SceneObject? last = null;
         foreach (var root in _runtime.Roots)
         {
-            foreach (var o in root.SelfAndDescendants())
-            {
-                if (set.Contains(o))
-                {
-                    last = o;
-                }
-            }
+            LastHit(root, hits, ref last);
         }
         return last;
+    }
+
+    private static void LastHit(SceneObject o, List<Collider> hits, ref SceneObject? last)
+    {
+        for (var i = 0; i < hits.Count; i++)
+        {
+            if (hits[i].Object == o)
+            {
+                last = o;
+                break;
+            }
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            LastHit(children[i], hits, ref last);
+        }
     }
 }

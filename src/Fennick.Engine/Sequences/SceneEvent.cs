@@ -9,12 +9,16 @@ namespace Fennick.Engine;
 public sealed class SceneEvent
 {
     private readonly List<Action> _operations = [];
+    // What Invoke walks: made again only after the list changed, so an operation that adds or
+    // clears during a call changes the next call, not this one, and firing allocates nothing.
+    private Action[]? _snapshot;
 
     public int Count => _operations.Count;
 
     public SceneEvent Add(Action operation)
     {
         _operations.Add(operation);
+        _snapshot = null;
         return this;
     }
 
@@ -26,11 +30,16 @@ public sealed class SceneEvent
 
     public SceneEvent Add(Action<string> operation, string argument) => Add(() => operation(argument));
 
-    public void Clear() => _operations.Clear();
+    public void Clear()
+    {
+        _operations.Clear();
+        _snapshot = null;
+    }
 
     public void Invoke()
     {
-        foreach (var op in _operations.ToArray())
+        var ops = _snapshot ??= _operations.ToArray();
+        foreach (var op in ops)
         {
             op();
         }

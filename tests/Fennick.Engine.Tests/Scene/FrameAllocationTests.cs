@@ -107,6 +107,79 @@ public class FrameAllocationTests
         Assert.True(s.Runtime.Input.PointerHeld);
     }
 
+    // Counts its pointer and activation hooks without allocating.
+    private sealed class Counter : Component
+    {
+        public int Downs { get; private set; }
+
+        public int Ups { get; private set; }
+
+        public int Enables { get; private set; }
+
+        public int Disables { get; private set; }
+
+        protected internal override void OnPointerDown() => Downs++;
+
+        protected internal override void OnPointerUp() => Ups++;
+
+        protected internal override void OnEnabled() => Enables++;
+
+        protected internal override void OnDisabled() => Disables++;
+    }
+
+    [Fact]
+    public void Hiding_and_showing_a_pooled_piece_and_tapping_a_button_over_two_colliders_allocate_nothing()
+    {
+        using var s = new PhysicsScene();
+        // Enough objects that a walk over the scene which copied as it went would show.
+        for (var i = 0; i < 60; i++)
+        {
+            s.Add($"Filler{i}", new Vector2(-400, -800 + (i * 10)), new Vector2(10, 10)).AddComponent<Image>();
+        }
+        var under = s.Add("Under", Vector2.Zero, new Vector2(200, 200));
+        under.AddComponent<BoxCollider>();
+        var underHooks = under.AddComponent<Counter>();
+        var over = s.Add("Over", new Vector2(50, 0), new Vector2(200, 200));
+        over.AddComponent<BoxCollider>();
+        var overHooks = over.AddComponent<Counter>();
+        var clicks = 0;
+        var button = s.Add("Button", Vector2.Zero, new Vector2(100, 100));
+        button.AddComponent<Image>();
+        button.AddComponent<Button>().OnClick.Add(() => clicks++);
+        var piece = s.Add("Piece", new Vector2(300, 300), new Vector2(50, 50));
+        var pieceHooks = piece.AddComponent<Counter>();
+        var part = s.Add("Part", Vector2.Zero, new Vector2(10, 10), piece).AddComponent<Counter>();
+
+        var finger = new Vector2(540, 960);
+        void Round()
+        {
+            piece.SetActive(false);
+            piece.SetActive(true);
+            s.Runtime.Raw.Down(0, finger);
+            s.Runtime.Frame(s.Host.FrameTime);
+            s.Runtime.Raw.Up(0);
+            s.Runtime.Frame(s.Host.FrameTime);
+        }
+        // Warm-up: the first calls compile and the hooks called most are compiled again.
+        for (var i = 0; i < 60; i++)
+        {
+            Round();
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            Round();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // The later sibling is on top and takes every press; the button under the finger clicks too.
+        Assert.Equal((80, 80, 0), (overHooks.Downs, overHooks.Ups, underHooks.Downs));
+        Assert.Equal(80, clicks);
+        Assert.Equal((81, 80, 81, 80), (pieceHooks.Enables, pieceHooks.Disables, part.Enables, part.Disables));
+    }
+
     [Fact]
     public void The_list_forms_of_the_component_searches_find_what_the_iterators_find_and_allocate_nothing()
     {

@@ -160,6 +160,35 @@ public class LifecycleTests
         Assert.Equal(["Leaf:disabled", "Leaf:enabled", "Leaf:disabled", "Leaf:enabled"], calls);
     }
 
+    // Shows its target while it is enabled.
+    private sealed class Shows : Component
+    {
+        public SceneObject? Target { get; set; }
+
+        protected internal override void OnEnabled() => Target?.SetActive(true);
+
+        protected internal override void OnDisabled() => Target?.SetActive(false);
+    }
+
+    [Fact]
+    public void A_hook_that_shows_or_hides_other_objects_mid_walk_runs_that_walk_whole_and_the_outer_one_goes_on()
+    {
+        var (fixture, calls, holder, a, _, _) = Tree();
+        using var f = fixture;
+        var x = f.Add("X");
+        x.SetActive(false);
+        x.AddComponent(new Probe { Calls = calls });
+        f.Add("Y", x).AddComponent(new Probe { Calls = calls });
+        a.Object.AddComponent(new Shows { Target = x });
+
+        holder.SetActive(true);
+        Assert.Equal(["A:created", "B:created", "C:created", "A:enabled", "X:created", "Y:created", "X:enabled", "Y:enabled", "B:enabled", "C:enabled"], calls);
+
+        calls.Clear();
+        holder.SetActive(false);
+        Assert.Equal(["A:disabled", "X:disabled", "Y:disabled", "B:disabled", "C:disabled"], calls);
+    }
+
     [Fact]
     public void An_object_that_was_never_active_gets_no_callbacks()
     {

@@ -27,4 +27,25 @@ public class SceneEventTests
         string[] once = ["level 1", "level 2", "volume 0.5", "no argument", "Well done!"];
         Assert.Equal([.. once, .. once], calls);
     }
+
+    [Fact]
+    public void Wiring_changed_by_an_operation_counts_from_the_next_firing()
+    {
+        var calls = new List<string>();
+        var ev = new SceneEvent();
+        ev.Add(() =>
+        {
+            calls.Add("first");
+            ev.Clear();
+            ev.Add(() => calls.Add("rewired"));
+        });
+        ev.Add(() => calls.Add("second"));
+
+        ev.Invoke();
+        ev.Invoke();
+        ev.Add(() => calls.Add("added"));
+        ev.Invoke();
+
+        Assert.Equal(["first", "second", "rewired", "rewired", "added"], calls);
+    }
 }
