@@ -8,6 +8,7 @@ namespace Fennick;
 /// <see cref="Cancel"/> comes first. Each enabling starts the count again; disabling drops it
 /// without firing anything.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The kept steps hold nothing to dispose of.")]
 public sealed class ZK_TimerEvents : Component
 {
     public float seconds = 1;
