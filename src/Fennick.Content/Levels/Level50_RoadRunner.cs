@@ -20,8 +20,10 @@ public static class Level50_RoadRunner
     /// <summary>Each road piece reaches this far below its pivot and the rest above, so pieces laid 1300 apart overlap.</summary>
     private const float PieceBelow = 260;
 
-    /// <summary>Of every road and obstacle kind, this many are made hidden at the start.</summary>
-    private const int SparesAtStart = 3;
+    /// <summary>Hidden spares made at the start: a road piece comes every few seconds and the opening
+    /// pieces come back as plain road, so one of each road kind is enough; obstacles are out two or three at once.</summary>
+    private const int RoadSparesAtStart = 1;
+    private const int ObstacleSparesAtStart = 3;
     private const float PieceHeight = GameController_50.RoadGap + 40;
 
     /// <summary>The crow's throws: (clip, lane, when the cone drops); a cone shows at the beak, slides to its lane, then falls.</summary>
@@ -48,7 +50,7 @@ public static class Level50_RoadRunner
     {
         var root = LevelKit.Root(Definition.Name, Definition.Instruction, sky: false);
         root.AddComponent(new Image { Color = Palette.Grass, RaycastTarget = false });
-        var game = root.AddComponent(new GameController_50 { expectedSpeed = 400, attackTime = 0, sparesAtStart = SparesAtStart });
+        var game = root.AddComponent(new GameController_50 { expectedSpeed = 400, attackTime = 0, roadSparesAtStart = RoadSparesAtStart, obstacleSparesAtStart = ObstacleSparesAtStart });
         // The instruction stays on top of the scrolling road.
         var instruction = root.Find("Instruction")!;
 

@@ -40,8 +40,10 @@ public sealed class GameController_50 : Component
     public bool isDogDie;
     public float counter;
     public float curSpeed;
-    /// <summary>Hidden pieces of each template made at the start, so the first stretch of road builds nothing.</summary>
-    public int sparesAtStart;
+    /// <summary>Hidden pieces of each plain road kind made at the start, so the first stretch builds nothing; the boss's road is made when its phase comes.</summary>
+    public int roadSparesAtStart;
+    /// <summary>Hidden pieces of each obstacle kind made at the start.</summary>
+    public int obstacleSparesAtStart;
 
     // Pieces that scrolled off wait here, hidden, for their template's next turn: the run spawns
     // without end, and reusing them keeps the frames free of new objects.
@@ -57,19 +59,18 @@ public sealed class GameController_50 : Component
         // Room for the busiest stretch, so the lists never grow mid-run.
         roads.EnsureCapacity(8);
         obstacles.EnsureCapacity(32);
-        MakeSpares(roads_obj, roadKeeper);
-        MakeSpares(bossroads_obj, roadKeeper);
-        MakeSpares(obstacles_obj, obstacleKeeper);
+        MakeSpares(roads_obj, roadKeeper, roadSparesAtStart);
+        MakeSpares(obstacles_obj, obstacleKeeper, obstacleSparesAtStart);
     }
 
     /// <summary>Counts a piece the content laid out as one of <paramref name="template"/>'s, to be hidden and reused once it scrolls off.</summary>
     public void Adopt(SceneObject piece, Template template) => _madeFrom[piece] = template;
 
-    private void MakeSpares(List<Template> templates, SceneObject? parent)
+    private void MakeSpares(List<Template> templates, SceneObject? parent, int each)
     {
         foreach (var template in templates)
         {
-            for (var n = 0; n < sparesAtStart; n++)
+            for (var n = 0; n < each; n++)
             {
                 var o = template.Instantiate(parent, active: false);
                 _madeFrom[o] = template;

@@ -152,14 +152,15 @@ public class RunnerTests
     public void Spares_made_at_the_start_wait_hidden_and_an_adopted_road_is_kept_for_reuse()
     {
         using var t = new Track(firstRoadY: -990);
-        t.Game.sparesAtStart = 2;
+        t.Game.roadSparesAtStart = 1;
+        t.Game.obstacleSparesAtStart = 2;
         var first = t.Game.roads[0];
         t.Game.Adopt(first, t.Game.roads_obj[0]);
         t.F.Host.RunFrames(1);
 
-        // Two of each of the four road kinds and of the rock; the first rock is already out.
+        // One of each of the three plain road kinds, none of the boss's, two rocks; the first rock is already out.
         var roads = t.Game.roadKeeper!.Children;
-        Assert.Equal(1 + 4 * 2, roads.Count);
+        Assert.Equal(1 + 3, roads.Count);
         Assert.Equal(2, t.Game.obstacleKeeper!.Children.Count);
         Assert.Equal([t.Game.obstacles[0]], t.Game.obstacleKeeper.Children.Where(o => o.ActiveSelf));
 
@@ -167,7 +168,7 @@ public class RunnerTests
         Assert.DoesNotContain(first, t.Game.roads);
         Assert.False(first.IsDestroyed);
         Assert.False(first.ActiveSelf);
-        Assert.Equal(1 + 4 * 2, roads.Count);
+        Assert.Equal(1 + 3, roads.Count);
     }
 
     [Fact]
