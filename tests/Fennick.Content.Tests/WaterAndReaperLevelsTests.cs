@@ -208,6 +208,22 @@ public class WaterAndReaperLevelsTests
     }
 
     [Fact]
+    public void The_stream_starts_from_droplets_made_hidden_with_the_level()
+    {
+        using var run = Open(20);
+        var water = run.Runtime.FindByPath("Water")!;
+        var spout = run.Runtime.FindFirst<DropletsSpawner_20>()!;
+        // The spout itself is the water's one other child.
+        Assert.Equal(Level20_FillTheTruck.PooledDroplets + 1, water.Children.Count);
+        Assert.All(spout.pool, d => Assert.False(d.ActiveSelf));
+
+        // A full arc out and back to the grass, and not one droplet more made.
+        run.Play("wait 6\n");
+        Assert.Equal(Level20_FillTheTruck.PooledDroplets + 1, water.Children.Count);
+        Assert.Contains(water.Children, d => d.ActiveSelf && d.Name == WaterTapController_38.DropletName);
+    }
+
+    [Fact]
     public void The_endless_stream_reuses_the_droplets_the_grass_takes_back()
     {
         using var run = Open(20);

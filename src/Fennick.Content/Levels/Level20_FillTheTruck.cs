@@ -25,6 +25,9 @@ public static class Level20_FillTheTruck
     /// <summary>Where the handle puts the tank right under the falling arc.</summary>
     public const float HandleGood = -200;
 
+    /// <summary>About as many droplets as are out at once in a stream that ends on the grass.</summary>
+    public const int PooledDroplets = 48;
+
     public static readonly Vector2 Nozzle = new(-420, -440);
 
     public static LevelDefinition Definition { get; } = new(
@@ -87,6 +90,7 @@ public static class Level20_FillTheTruck
             delayTime = 0.06f,
             forces = 10,
             dontTouchEachOther_layer = StreamLayer,
+            madeAtStart = PooledDroplets,
         });
 
         var counter = root.AddComponent(new ShowWhenWon());

@@ -19,6 +19,11 @@ public static class Level50_RoadRunner
 
     /// <summary>Each road piece reaches this far below its pivot and the rest above, so pieces laid 1300 apart overlap.</summary>
     private const float PieceBelow = 260;
+
+    /// <summary>Hidden spares made at the start: a road piece comes every few seconds and the opening
+    /// pieces come back as plain road, so one of each road kind is enough; obstacles are out two or three at once.</summary>
+    private const int RoadSparesAtStart = 1;
+    private const int ObstacleSparesAtStart = 3;
     private const float PieceHeight = GameController_50.RoadGap + 40;
 
     /// <summary>The crow's throws: (clip, lane, when the cone drops); a cone shows at the beak, slides to its lane, then falls.</summary>
@@ -45,7 +50,7 @@ public static class Level50_RoadRunner
     {
         var root = LevelKit.Root(Definition.Name, Definition.Instruction, sky: false);
         root.AddComponent(new Image { Color = Palette.Grass, RaycastTarget = false });
-        var game = root.AddComponent(new GameController_50 { expectedSpeed = 400, attackTime = 0 });
+        var game = root.AddComponent(new GameController_50 { expectedSpeed = 400, attackTime = 0, roadSparesAtStart = RoadSparesAtStart, obstacleSparesAtStart = ObstacleSparesAtStart });
         // The instruction stays on top of the scrolling road.
         var instruction = root.Find("Instruction")!;
 
@@ -57,13 +62,14 @@ public static class Level50_RoadRunner
         game.roads_obj.Add(new Template("RoadPuddles", () => RoadPiece("RoadPuddles", Palette.Dirt, decor: 1)));
         game.roads_obj.Add(new Template("RoadFlowers", () => RoadPiece("RoadFlowers", Palette.Dirt, decor: 2)));
         game.bossroads_obj.Add(new Template("RoadFeathers", () => RoadPiece("RoadFeathers", Color.Hex("#B07A45"), decor: 3)));
-        // The pieces on screen at the start, newest first.
+        // The pieces on screen at the start, newest first; plain road, so reused as such.
         for (var i = 0; i < 3; i++)
         {
             var piece = RoadPiece("Road", Palette.Dirt, decor: 0);
             piece.Rect.AnchoredPosition = new Vector2(0, -i * GameController_50.RoadGap);
             roadKeeper.AddChild(piece);
             game.roads.Add(piece);
+            game.Adopt(piece, game.roads_obj[0]);
         }
         game.obstacles_obj.Add(new Template("Rock", () => Obstacle("Rock", "rock", 150, 100, 130, 80)));
         game.obstacles_obj.Add(new Template("Crate", () => Obstacle("Crate", "wooden_crate", 136, 120, 130, 110)));

@@ -1,3 +1,4 @@
+using System.Collections;
 using Fennick.Engine;
 
 namespace Fennick;
@@ -7,6 +8,7 @@ namespace Fennick;
 /// <see cref="Cancel"/> comes first. Each enabling starts the count again; disabling drops it
 /// without firing anything.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The kept steps hold nothing to dispose of.")]
 public sealed class ZK_TimerEvents : Component
 {
     public float seconds = 1;
@@ -14,6 +16,10 @@ public sealed class ZK_TimerEvents : Component
     public SceneEvent OnCancelled = new();
 
     private Sequence? _countdown;
+    // Made with the timer, not at its first enabling, which may come in the middle of play.
+    private readonly Countdown _steps;
+
+    public ZK_TimerEvents() => _steps = new Countdown(this);
 
     public bool IsRunning => _countdown is { IsRunning: true };
 
@@ -29,7 +35,11 @@ public sealed class ZK_TimerEvents : Component
         OnCancelled.Invoke();
     }
 
-    protected override void OnEnabled() => _countdown = StartSequence(Countdown());
+    protected override void OnEnabled()
+    {
+        // Timers are switched on again and again; the count's steps are kept and rewound.
+        _countdown = StartSequence(_steps.Rewound());
+    }
 
     protected override void OnDisabled()
     {
@@ -37,10 +47,59 @@ public sealed class ZK_TimerEvents : Component
         _countdown = null;
     }
 
-    private IEnumerator<Wait?> Countdown()
+    private void TimeUp()
     {
-        yield return Wait.Seconds(seconds);
         _countdown = null;
         OnTimeUp.Invoke();
+    }
+
+    /// <summary>The count as steps: wait the timer's seconds, then fire. One wait serves while the seconds stay the same.</summary>
+    private sealed class Countdown(ZK_TimerEvents timer) : IEnumerator<Wait?>
+    {
+        private int _step;
+        private Wait? _wait;
+        private float _waitSeconds;
+
+        public Wait? Current { get; private set; }
+
+        object? IEnumerator.Current => Current;
+
+        public Countdown Rewound()
+        {
+            _step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    if (_wait == null || _waitSeconds != timer.seconds)
+                    {
+                        _waitSeconds = timer.seconds;
+                        _wait = Wait.Seconds(_waitSeconds);
+                    }
+                    Current = _wait;
+                    return true;
+                case 1:
+                    // Done before firing: a time-up that switches the timer off and on rewinds these
+                    // steps for the new count.
+                    _step = 2;
+                    Current = null;
+                    timer.TimeUp();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Rewound();
+
+        public void Dispose()
+        {
+        }
     }
 }

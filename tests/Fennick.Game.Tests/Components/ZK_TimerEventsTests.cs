@@ -71,6 +71,27 @@ public class ZK_TimerEventsTests
     }
 
     [Fact]
+    public void A_time_up_that_switches_the_timer_off_and_on_starts_a_full_new_count()
+    {
+        var (f, timer, events) = Build(1);
+        using var _ = f;
+        timer.OnTimeUp.Add(() =>
+        {
+            timer.Enabled = false;
+            timer.seconds = 0.5f;
+            timer.Enabled = true;
+        });
+        f.Host.RunSeconds(1.01);
+        Assert.Equal(["time up"], events);
+        Assert.True(timer.IsRunning);
+
+        f.Host.RunSeconds(0.45);
+        Assert.Single(events);
+        f.Host.RunSeconds(0.1);
+        Assert.Equal(["time up", "time up"], events);
+    }
+
+    [Fact]
     public void Paused_game_time_holds_the_count()
     {
         var (f, _, events) = Build(0.5f);

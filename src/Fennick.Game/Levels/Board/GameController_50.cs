@@ -40,6 +40,10 @@ public sealed class GameController_50 : Component
     public bool isDogDie;
     public float counter;
     public float curSpeed;
+    /// <summary>Hidden pieces of each plain road kind made at the start, so the first stretch builds nothing; the boss's road is made when its phase comes.</summary>
+    public int roadSparesAtStart;
+    /// <summary>Hidden pieces of each obstacle kind made at the start.</summary>
+    public int obstacleSparesAtStart;
 
     // Pieces that scrolled off wait here, hidden, for their template's next turn: the run spawns
     // without end, and reusing them keeps the frames free of new objects.
@@ -52,6 +56,37 @@ public sealed class GameController_50 : Component
     {
         curSpeed = expectedSpeed;
         boss?.Stop();
+        // Room for the busiest stretch, so the lists never grow mid-run.
+        roads.EnsureCapacity(8);
+        obstacles.EnsureCapacity(32);
+        MakeSpares(roads_obj, roadKeeper, roadSparesAtStart);
+        MakeSpares(obstacles_obj, obstacleKeeper, obstacleSparesAtStart);
+    }
+
+    /// <summary>Counts a piece the content laid out as one of <paramref name="template"/>'s, to be hidden and reused once it scrolls off.</summary>
+    public void Adopt(SceneObject piece, Template template) => _madeFrom[piece] = template;
+
+    private void MakeSpares(List<Template> templates, SceneObject? parent, int each)
+    {
+        foreach (var template in templates)
+        {
+            for (var n = 0; n < each; n++)
+            {
+                var o = template.Instantiate(parent, active: false);
+                _madeFrom[o] = template;
+                SpareOf(template).Push(o);
+            }
+        }
+    }
+
+    private Stack<SceneObject> SpareOf(Template template)
+    {
+        if (!_spare.TryGetValue(template, out var spare))
+        {
+            spare = new Stack<SceneObject>(8);
+            _spare[template] = spare;
+        }
+        return spare;
     }
 
     protected override void OnFrame()
@@ -233,7 +268,7 @@ public sealed class GameController_50 : Component
         return o;
     }
 
-    /// <summary>Hides a piece made here for reuse; one placed by the content is destroyed as before.</summary>
+    /// <summary>Hides a piece made here (or adopted) for reuse; any other placed by the content is destroyed as before.</summary>
     private void PutAway(SceneObject o)
     {
         if (o.IsDestroyed || !_madeFrom.TryGetValue(o, out var template))
@@ -242,11 +277,6 @@ public sealed class GameController_50 : Component
             return;
         }
         o.SetActive(false);
-        if (!_spare.TryGetValue(template, out var spare))
-        {
-            spare = new Stack<SceneObject>();
-            _spare[template] = spare;
-        }
-        spare.Push(o);
+        SpareOf(template).Push(o);
     }
 }

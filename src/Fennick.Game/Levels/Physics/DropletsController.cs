@@ -15,8 +15,11 @@ public sealed class DropletsController : Component
 
     // Every droplet waits the same time, so they come due in the order they landed; a droplet that
     // bounces is hit twice but taken once. No sequence per droplet: the stream never stops.
-    private readonly Queue<(SceneObject Drop, double At)> _due = new();
-    private readonly HashSet<SceneObject> _pending = [];
+    // Sized for a full stream's worth on the ground, so they never grow while it runs.
+    private const int Room = 64;
+
+    private readonly Queue<(SceneObject Drop, double At)> _due = new(Room);
+    private readonly HashSet<SceneObject> _pending = new(Room);
 
     protected override void OnCollisionStart(Collision collision)
     {

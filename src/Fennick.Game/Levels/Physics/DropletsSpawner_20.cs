@@ -18,6 +18,21 @@ public sealed class DropletsSpawner_20 : Component
     public int dontTouchEachOther_layer;
     public float curDelayTime;
     public Stack<SceneObject> pool = new();
+    /// <summary>Droplets made hidden into the pool at the start, enough for the stream once it has grown.</summary>
+    public int madeAtStart;
+
+    protected override void OnStarted()
+    {
+        if (droplets_pre == null)
+        {
+            return;
+        }
+        // The first seconds of stream then build nothing: the pool already holds a full arc.
+        for (var n = 0; n < madeAtStart; n++)
+        {
+            pool.Push(droplets_pre.Instantiate(Keeper, active: false));
+        }
+    }
 
     /// <summary>Hides a droplet until it is sent out again.</summary>
     public void Recycle(SceneObject drop)
@@ -44,7 +59,7 @@ public sealed class DropletsSpawner_20 : Component
             {
                 return;
             }
-            drop = droplets_pre.Instantiate(dropletsKeeper ?? Object.Parent ?? Object);
+            drop = droplets_pre.Instantiate(Keeper);
         }
         drop.Layer = dontTouchEachOther_layer;
         drop.Name = WaterTapController_38.DropletName;
@@ -59,6 +74,8 @@ public sealed class DropletsSpawner_20 : Component
         }
         curDelayTime = 0;
     }
+
+    private SceneObject Keeper => dropletsKeeper ?? Object.Parent ?? Object;
 
     /// <summary>A pooled droplet made as good as new, or none.</summary>
     private SceneObject? Reused()

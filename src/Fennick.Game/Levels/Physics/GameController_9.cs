@@ -28,8 +28,18 @@ public sealed class GameController_9 : Component
     public bool isSpawned;
     public float counter = TimeLimit;
 
+    // Every bone is made at the start, hidden and off the scene, so the throws build nothing.
+    private readonly Queue<SceneObject> _unthrown = new();
+
     protected override void OnStarted()
     {
+        if (bone_pref != null && bones_holder != null)
+        {
+            for (var n = 0; n < nBones; n++)
+            {
+                _unthrown.Enqueue(bone_pref.Instantiate(null, active: false));
+            }
+        }
         StartSequence(WaitSecond(WaitBeforeThrowing, BeginThrowing));
     }
 
@@ -71,7 +81,11 @@ public sealed class GameController_9 : Component
         {
             return;
         }
-        var bone = bone_pref.Instantiate(bones_holder, active: false);
+        if (!_unthrown.TryDequeue(out var bone) || bone.IsDestroyed)
+        {
+            bone = bone_pref.Instantiate(null, active: false);
+        }
+        bone.SetParent(bones_holder);
         bone.Rect.WorldPosition = bones_holder.Rect.WorldPosition;
         bone.Rect.Rotation += Random.Range(-180, 180);
         bone.SetActive(true);

@@ -149,6 +149,29 @@ public class RunnerTests
     }
 
     [Fact]
+    public void Spares_made_at_the_start_wait_hidden_and_an_adopted_road_is_kept_for_reuse()
+    {
+        using var t = new Track(firstRoadY: -990);
+        t.Game.roadSparesAtStart = 1;
+        t.Game.obstacleSparesAtStart = 2;
+        var first = t.Game.roads[0];
+        t.Game.Adopt(first, t.Game.roads_obj[0]);
+        t.F.Host.RunFrames(1);
+
+        // One of each of the three plain road kinds, none of the boss's, two rocks; the first rock is already out.
+        var roads = t.Game.roadKeeper!.Children;
+        Assert.Equal(1 + 3, roads.Count);
+        Assert.Equal(2, t.Game.obstacleKeeper!.Children.Count);
+        Assert.Equal([t.Game.obstacles[0]], t.Game.obstacleKeeper.Children.Where(o => o.ActiveSelf));
+
+        t.F.Host.RunFrames(2);
+        Assert.DoesNotContain(first, t.Game.roads);
+        Assert.False(first.IsDestroyed);
+        Assert.False(first.ActiveSelf);
+        Assert.Equal(1 + 3, roads.Count);
+    }
+
+    [Fact]
     public void Pieces_that_scroll_off_come_back_hidden_until_their_template_is_drawn_again()
     {
         using var t = new Track();
