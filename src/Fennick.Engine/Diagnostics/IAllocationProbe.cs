@@ -23,6 +23,9 @@ public static class EnginePhase
     public const string Starts = "starts";
     public const string Dispatch = "dispatch";
     public const string Physics = "physics step";
+
+    /// <summary>The physics library's own step, inside <see cref="Physics"/>: our contact listeners only note pairs there.</summary>
+    public const string PhysicsLibrary = "physics library step";
     public const string Pointer = "pointer";
     public const string Sequences = "sequences";
     public const string Destroy = "destroy queue";

@@ -172,7 +172,10 @@ public sealed class PhysicsWorld
             SyncStructure();
             _bodies.SyncPoses(dt);
             _collisions.BeforeStep();
+            var meter = _runtime.Meter;
+            var mark = meter?.Begin() ?? default;
             _world.Step(dt);
+            meter?.EndPhase(mark, EnginePhase.PhysicsLibrary);
             _bodies.WriteBack();
         }
         catch (Exception e)

@@ -291,7 +291,6 @@ public sealed class Runtime
         return meter.Begin();
     }
 
-    /// <summary>Phase 7, after drawing: objects destroyed during the frame are removed.</summary>
     /// <summary>Ends the run: every object is destroyed, so services know the game is quitting.</summary>
     public void Shutdown()
     {
