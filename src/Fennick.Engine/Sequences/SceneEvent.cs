@@ -9,16 +9,17 @@ namespace Fennick.Engine;
 public sealed class SceneEvent
 {
     private readonly List<Action> _operations = [];
-    // What Invoke walks: made again only after the list changed, so an operation that adds or
-    // clears during a call changes the next call, not this one, and firing allocates nothing.
-    private Action[]? _snapshot;
+    // What Invoke walks: made again whenever the list changes (while the scene is wired, not while
+    // it plays), so an operation that adds or clears during a call changes the next call, not this
+    // one, and firing allocates nothing, the first firing included.
+    private Action[] _snapshot = [];
 
     public int Count => _operations.Count;
 
     public SceneEvent Add(Action operation)
     {
         _operations.Add(operation);
-        _snapshot = null;
+        _snapshot = [.. _operations];
         return this;
     }
 
@@ -33,13 +34,12 @@ public sealed class SceneEvent
     public void Clear()
     {
         _operations.Clear();
-        _snapshot = null;
+        _snapshot = [];
     }
 
     public void Invoke()
     {
-        var ops = _snapshot ??= _operations.ToArray();
-        foreach (var op in ops)
+        foreach (var op in _snapshot)
         {
             op();
         }
