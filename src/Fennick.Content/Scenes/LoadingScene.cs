@@ -7,6 +7,9 @@ public static class LoadingScene
 {
     public const string Name = "Loading";
 
+    /// <summary>The sprites it draws, made first so that its first frame needn't wait for them.</summary>
+    public static IReadOnlyList<string> Sprites { get; } = ["dog_happy"];
+
     public static void Build(Scene scene)
     {
         var root = Ui.Fill(scene.Root, "LoadingCanvas");

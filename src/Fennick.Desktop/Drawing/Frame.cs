@@ -35,15 +35,19 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
     /// <summary>Screenshots are drawn at the full 1080 x 1920, so while one is due sprites are made at least that sharp.</summary>
     public bool ScreenshotDue { get; set; }
 
-    /// <summary>Sets the sprites' scale for the window and queues <paramref name="names"/> to be made in the background.</summary>
-    public void Preload(Letterbox box, IEnumerable<string> names)
+    /// <summary>
+    /// Sets the sprites' scale for a window of <paramref name="box"/> and queues <paramref name="names"/>
+    /// to be made in the background; it needs no window yet, so it can run while one opens.
+    /// </summary>
+    public static void Preload(SpriteCache sprites, Letterbox box, bool screenshotDue, IEnumerable<string> names)
     {
-        sprites.Rescale(SpriteScale(box.Scale));
-        _seenScale = box.Scale;
+        sprites.Rescale(SpriteScale(box.Scale, screenshotDue));
         sprites.Preload(names);
     }
 
-    private float SpriteScale(float windowScale) => ScreenshotDue ? MathF.Max(windowScale, 1) : windowScale;
+    private float SpriteScale(float windowScale) => SpriteScale(windowScale, ScreenshotDue);
+
+    private static float SpriteScale(float windowScale, bool screenshotDue) => screenshotDue ? MathF.Max(windowScale, 1) : windowScale;
 
     /// <summary>Builds and draws the scene: into the full-size target when <paramref name="screenshot"/>, else at the window's size.</summary>
     public void Draw(Runtime runtime, Letterbox box, bool screenshot, FrameStats? stats = null)
