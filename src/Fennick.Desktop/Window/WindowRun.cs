@@ -26,6 +26,7 @@ internal static unsafe class WindowRun
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var stats = options.FrameStats ? new FrameStats(options.Fps) : null;
         // Opening the window takes the longest part of the start-up and leaves the other cores
         // idle: the font's glyphs and the first scene's sprites are made meanwhile.
         var fontReady = FontAtlas.PrepareInBackground(setup.FontPath);
@@ -49,6 +50,8 @@ internal static unsafe class WindowRun
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop keeps its own frame cap, so the stats can tell the swap from the wait.
         Raylib.SetTargetFPS(0);
+        Frame.ShowBlank(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), setup.FirstColour);
+        stats?.Shown(Stopwatch.GetTimestamp());
 
         var audio = RaylibAudio.Open(log);
         var device = new DesktopDevice(options.DataDir)
@@ -61,7 +64,7 @@ internal static unsafe class WindowRun
             LinkHandler = script == null ? null : LoggedLinks.Handler(log, "scripted"),
         };
         var font = FontAtlas.Load(fontReady, log);
-        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites) { ScreenshotDue = options.ScreenshotPath != null };
+        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites) { ScreenshotDue = options.ScreenshotPath != null, FadeFrom = setup.FirstColour };
         Runtime? runtime = null;
         InputRecorder? recorder = null;
         var code = ExitCode.Failed;
@@ -69,7 +72,6 @@ internal static unsafe class WindowRun
         {
             runtime = GameSession.Start(options, setup, log, audio, device, out var seed);
             recorder = GameSession.Recorder(options, runtime, seed);
-            var stats = options.FrameStats ? new FrameStats(options.Fps) : null;
             code = Loop(runtime, options, script, recorder, stats, audio as RaylibAudio, frame, errors);
             stats?.Print(output);
         }
