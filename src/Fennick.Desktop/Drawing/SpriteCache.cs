@@ -71,8 +71,11 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
         /// <summary>Set by the worker while it makes a bitmap of this sprite.</summary>
         public volatile bool Busy;
 
-        /// <summary>Set by the worker once a bitmap of this sprite waits to be uploaded.</summary>
-        public volatile bool Made;
+        /// <summary>Bitmaps of this sprite the worker has finished; more than <see cref="Taken"/> means one waits in the queue.</summary>
+        public int Made;
+
+        /// <summary>Bitmaps of this sprite taken off the queue (main thread only).</summary>
+        public int Taken;
     }
 
     /// <summary>A bitmap wanted at <paramref name="Pixels"/>, or (0) at the art's own size times the scale.</summary>
@@ -139,6 +142,7 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
     private static bool Take(Done done)
     {
         var e = done.Entry;
+        e.Taken++;
         if (done.Image.Data == null)
         {
             return false;
@@ -169,7 +173,7 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
             Thread.Sleep(0);
         }
         // Bitmaps finished before it are taken too: they were next to be uploaded anyway.
-        while (e.Made && !e.HasTexture && _done.TryDequeue(out var done))
+        while (Volatile.Read(ref e.Made) > e.Taken && _done.TryDequeue(out var done))
         {
             Take(done);
         }
@@ -286,7 +290,7 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
             image = default;
         }
         _done.Enqueue(new Done(job.Entry, image, pixels, job.Generation, job.Pixels == 0));
-        job.Entry.Made = true;
+        Interlocked.Increment(ref job.Entry.Made);
         job.Entry.Busy = false;
     }
 
