@@ -45,8 +45,6 @@ internal sealed unsafe class FontAtlas : IDisposable
         return new GlyphTable(font.BaseSize, font.GlyphPadding, new System.Numerics.Vector2(font.Texture.Width, font.Texture.Height), glyphs);
     }
 
-    public static FontAtlas Load(string path, GameLog log) => Load(Prepare(path), log);
-
     /// <summary>
     /// The slow half of a load, the file's checks and the glyphs rasterised into an atlas image: no
     /// GL, so it runs on a worker while the window opens. Its warning is kept for the main thread to log.
