@@ -34,8 +34,10 @@ internal sealed class FrameStats
     private long _firstPlayingStart;
     private long _lastPlayingEnd;
     private bool _firstShown;
+    private bool _sceneShown;
     private double _startupFromMain;
     private double _startupFromProcess = -1;
+    private double _sceneFromMain;
 
     public FrameStats(int fps) => _fps = fps;
 
@@ -58,18 +60,11 @@ internal sealed class FrameStats
     /// <summary>The frame has been shown; <paramref name="playing"/> once the game scene is up.</summary>
     public void FrameEnd(long now, bool playing)
     {
-        if (!_firstShown)
+        Shown(now);
+        if (!_sceneShown)
         {
-            _firstShown = true;
-            _startupFromMain = Milliseconds(now - MainStarted);
-            try
-            {
-                using var self = Process.GetCurrentProcess();
-                _startupFromProcess = (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
-            }
-            catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
-            {
-            }
+            _sceneShown = true;
+            _sceneFromMain = Milliseconds(now - MainStarted);
         }
         if (playing && !_previousPlaying)
         {
@@ -85,6 +80,25 @@ internal sealed class FrameStats
         _previousPlaying = playing;
     }
 
+    /// <summary>A frame was swapped to the window: the first one, drawn or plain, ends the start-up.</summary>
+    public void Shown(long now)
+    {
+        if (_firstShown)
+        {
+            return;
+        }
+        _firstShown = true;
+        _startupFromMain = Milliseconds(now - MainStarted);
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            _startupFromProcess = (DateTime.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+        }
+    }
+
     public void Print(TextWriter output)
     {
         var seconds = (_lastPlayingEnd - _firstPlayingStart) / (double)Stopwatch.Frequency;
@@ -96,7 +110,7 @@ internal sealed class FrameStats
         output.WriteLine(Line("  whole frame                     ", _frame));
         output.WriteLine(Invariant($"loading: {_loadingGame.Count} frames, worst game {_loadingGame.Worst:0.00} ms (input and update {_loadingUpdate.Worst:0.00} ms), worst GL {_loadingDriver.Worst:0.00} ms, worst whole frame {_loadingFrame.Worst:0.00} ms, {_loadingGame.OverBudget} with the game's work over {Budget:0.0} ms"));
         var process = _startupFromProcess >= 0 ? Invariant($"{_startupFromProcess:0} ms after the process started, ") : "";
-        output.WriteLine(Invariant($"start-up: first frame shown {process}{_startupFromMain:0} ms after Main"));
+        output.WriteLine(Invariant($"start-up: first frame shown {process}{_startupFromMain:0} ms after Main; the first scene drawn {_sceneFromMain:0} ms after Main"));
         try
         {
             using var self = Process.GetCurrentProcess();

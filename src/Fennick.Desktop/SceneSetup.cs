@@ -12,4 +12,10 @@ internal sealed record SceneSetup(Action<Runtime> Register, string FirstScene)
 
     /// <summary>Sprites made in the background from the start, so no level waits for its art.</summary>
     public IEnumerable<string> SpriteNames { get; init; } = ArtLibrary.Names;
+
+    /// <summary>The colour the first scene fills its canvas with, shown as the window opens.</summary>
+    public Engine.Color FirstColour { get; init; } = LoadingScene.Background;
+
+    /// <summary>The first scene's sprites, made before the others while the window opens, so its first frame has them.</summary>
+    public IEnumerable<string> FirstSprites { get; init; } = LoadingScene.Sprites;
 }

@@ -5,6 +5,16 @@ namespace Fennick.Content.Tests;
 public class StartUpTests
 {
     [Fact]
+    public void The_sprites_made_first_for_the_loading_screen_are_the_ones_it_draws()
+    {
+        using var run = new GameRun();
+        run.Runtime.LoadSceneNow(LoadingScene.Name);
+        var drawn = run.Runtime.FindByPath("LoadingCanvas")!.SelfAndDescendants()
+            .Select(o => o.GetComponent<Image>()?.Sprite).OfType<string>().Distinct().Order();
+        Assert.Equal(drawn, LoadingScene.Sprites.Order());
+    }
+
+    [Fact]
     public void The_loading_bar_fills_for_about_four_seconds_then_the_game_opens()
     {
         using var run = new GameRun();

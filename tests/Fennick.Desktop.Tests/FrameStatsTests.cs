@@ -1,3 +1,4 @@
+using System.Globalization;
 using Fennick.Engine;
 
 namespace Fennick.Desktop.Tests;
@@ -76,7 +77,10 @@ public sealed class FrameStatsTests
         Assert.Contains("cap none (vsync off)", lines[0], StringComparison.Ordinal);
         Assert.Contains(lines, l => l.StartsWith("  game (input, update, draw calls)", StringComparison.Ordinal) && l.Contains("99th", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("loading: 4 frames, worst game ", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("start-up: first frame shown ", StringComparison.Ordinal));
+        // The plain canvas shown as the window opens comes before the scene's first frame.
+        var startUp = System.Text.RegularExpressions.Regex.Match(Assert.Single(lines, l => l.StartsWith("start-up: first frame shown ", StringComparison.Ordinal)), @"(\d+) ms after Main; the first scene drawn (\d+) ms after Main$");
+        Assert.True(startUp.Success);
+        Assert.True(int.Parse(startUp.Groups[1].Value, CultureInfo.InvariantCulture) <= int.Parse(startUp.Groups[2].Value, CultureInfo.InvariantCulture), startUp.Value);
         Assert.Contains(lines, l => l.StartsWith("memory at exit: working set ", StringComparison.Ordinal));
     }
 }

@@ -186,6 +186,33 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void The_first_scenes_sprites_are_made_while_the_window_opens_and_its_first_frame_has_them()
+    {
+        using var dir = new TestDirectory();
+        var shot = dir.File("shot.png");
+        var setup = new SceneSetup(r => r.RegisterScene("First", scene =>
+        {
+            Box(scene, "Left", -300, 0, 200, 200, Color.White).Require<Image>().Sprite = "halves";
+            Box(scene, "Right", 300, 0, 200, 200, Color.White).Require<Image>().Sprite = "other";
+        }), "First")
+        {
+            Svg = name => name is "halves" or "other" ? Halves : null,
+            FirstSprites = ["halves", "other"],
+            SpriteNames = ["other", "unused"],
+        };
+
+        var (code, _, errors) = Run.With(setup, "--data-dir", dir.Path, "--seconds", "0.1", "--screenshot", shot, "--at", "0");
+
+        Assert.True(code == ExitCode.Ok, errors);
+        Assert.DoesNotContain(File.ReadAllLines(dir.File("fennick.log")), l => l.StartsWith("warning:", StringComparison.Ordinal));
+        using var bitmap = SKBitmap.Decode(shot);
+        foreach (var (x, colour) in new[] { (540 - 350, "#FF0000"), (540 - 250, "#0000FF"), (540 + 250, "#FF0000"), (540 + 350, "#0000FF") })
+        {
+            Assert.True(Near(SKColor.Parse(colour), bitmap.GetPixel(x, 960)), $"no {colour} at x {x} on the first frame");
+        }
+    }
+
+    [WindowFact]
     public void The_program_runs_in_its_window_for_the_seconds_asked_and_leaves_a_screenshot()
     {
         using var dir = new TestDirectory();

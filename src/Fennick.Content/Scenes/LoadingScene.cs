@@ -7,10 +7,16 @@ public static class LoadingScene
 {
     public const string Name = "Loading";
 
+    /// <summary>The colour under everything it draws; the window shows it while the scene gets ready.</summary>
+    public static Color Background => Palette.SkyBottom;
+
+    /// <summary>The sprites it draws, made first so that its first frame needn't wait for them.</summary>
+    public static IReadOnlyList<string> Sprites { get; } = ["dog_happy"];
+
     public static void Build(Scene scene)
     {
         var root = Ui.Fill(scene.Root, "LoadingCanvas");
-        root.AddComponent(new Image { Color = Palette.SkyBottom, RaycastTarget = false });
+        root.AddComponent(new Image { Color = Background, RaycastTarget = false });
         // The darker sky ends below the tagline, not through it.
         Ui.Shape(root, "SkyTop", ImageShape.Rectangle, Palette.SkyTop, 0, 630, 1080, 660, outline: 0);
         LevelKit.Ground(root, top: -420);

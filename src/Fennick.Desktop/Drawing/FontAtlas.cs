@@ -1,5 +1,6 @@
 using Fennick.Engine;
 using Raylib_cs;
+using RaylibImage = Raylib_cs.Image;
 
 namespace Fennick.Desktop;
 
@@ -44,34 +45,88 @@ internal sealed unsafe class FontAtlas : IDisposable
         return new GlyphTable(font.BaseSize, font.GlyphPadding, new System.Numerics.Vector2(font.Texture.Width, font.Texture.Height), glyphs);
     }
 
-    public static FontAtlas Load(string path, GameLog log)
+    /// <summary>
+    /// The slow half of a load, the file's checks and the glyphs rasterised into an atlas image: no
+    /// GL, so it runs on a worker while the window opens. Its warning is kept for the main thread to log.
+    /// </summary>
+    public static Task<Prepared> PrepareInBackground(string path) => Task.Run(() => Prepare(path));
+
+    /// <summary>Uploads what <see cref="Prepare"/> made (on the window's thread) and logs its warning, if any.</summary>
+    public static FontAtlas Load(Task<Prepared> prepared, GameLog log) => Load(prepared.GetAwaiter().GetResult(), log);
+
+    private static FontAtlas Load(Prepared prepared, GameLog log)
+    {
+        if (prepared.Warning != null)
+        {
+            log.Warning(prepared.Warning);
+            return new FontAtlas(Raylib.GetFontDefault(), owned: false);
+        }
+        var font = prepared.Font;
+        var texture = Raylib.LoadTextureFromImage(prepared.Atlas);
+        Raylib.UnloadImage(prepared.Atlas);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return new FontAtlas(font, owned: true);
+    }
+
+    /// <summary>A font's glyphs and atlas image, not yet on the GPU; or the warning that replaces them.</summary>
+    internal readonly record struct Prepared(Font Font, RaylibImage Atlas, string? Warning)
+    {
+        /// <summary>Frees what was made, for a run that ends before the window could take it.</summary>
+        public void Discard()
+        {
+            if (Warning == null)
+            {
+                Raylib.UnloadImage(Atlas);
+                Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
+                Raylib.MemFree(Font.Recs);
+            }
+        }
+    }
+
+    /// <summary>What raylib's LoadFontFromMemory does before its texture upload, from the bytes that were checked.</summary>
+    private static Prepared Prepare(string path)
     {
         var shown = Printable.Escape(path);
         if (!File.Exists(path))
         {
-            log.Warning($"Font {shown} not found; texts use the built-in font");
+            return new Prepared(default, default, $"Font {shown} not found; texts use the built-in font");
         }
-        else if (FontFile.Read(path, out var problem) is not { } data)
+        if (FontFile.Read(path, out var problem) is not { } data)
         {
-            log.Warning($"Font {shown} can't be used ({problem}); texts use the built-in font");
+            return new Prepared(default, default, $"Font {shown} can't be used ({problem}); texts use the built-in font");
         }
-        else
+        var codepoints = Codepoints();
+        var font = new Font { BaseSize = LoadSize, GlyphCount = codepoints.Length };
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
         {
-            // From the bytes that were checked, so the file can't change in between.
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontFromMemory(".ttf", data, LoadSize, codepoints, codepoints.Length);
-            if (Raylib.IsFontValid(font) && font.GlyphCount > 0)
-            {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
-                return new FontAtlas(font, owned: true);
-            }
-            log.Warning($"Font {shown} could not be loaded; texts use the built-in font");
+            font.Glyphs = Raylib.LoadFontData(bytes, data.Length, LoadSize, points, codepoints.Length, FontType.Default);
         }
-        return new FontAtlas(Raylib.GetFontDefault(), owned: false);
+        if (font.Glyphs == null)
+        {
+            return new Prepared(default, default, $"Font {shown} could not be loaded; texts use the built-in font");
+        }
+        font.GlyphPadding = GlyphPadding;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, LoadSize, GlyphPadding, 0);
+        font.Recs = recs;
+        if (atlas.Data == null || recs == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.UnloadImage(atlas);
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(recs);
+            return new Prepared(default, default, $"Font {shown} could not be loaded; texts use the built-in font");
+        }
+        // Made here rather than by GL, which takes long over it in a software driver.
+        var mipmapped = SpriteCache.WithMipmaps((byte*)atlas.Data, atlas.Width, atlas.Height, 2, atlas.Format);
+        Raylib.UnloadImage(atlas);
+        atlas = mipmapped;
+        return new Prepared(font, atlas, null);
     }
+
+    /// <summary>raylib's padding around each glyph in the atlas, as its own loader uses.</summary>
+    private const int GlyphPadding = 4;
 
     /// <summary>Printable ASCII, Latin-1, and the few typographic marks a game text may use.</summary>
     private static int[] Codepoints()

@@ -23,7 +23,13 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
     private static readonly Raylib_cs.Color Bars = new(24, 20, 18, 255);
     private static readonly Raylib_cs.Color Blank = new(0, 0, 0, 255);
 
+    /// <summary>How long the first scene takes to come up out of the plain canvas shown before it.</summary>
+    private static readonly TimeSpan FadeIn = TimeSpan.FromMilliseconds(200);
+
     private readonly DrawList _list = new();
+    private Raylib_cs.Color _cover;
+    private bool _fading;
+    private long _fadeStart;
     private RenderTexture2D _window;
     private RenderTexture2D _full;
     private bool _lastWasFull;
@@ -35,15 +41,19 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
     /// <summary>Screenshots are drawn at the full 1080 x 1920, so while one is due sprites are made at least that sharp.</summary>
     public bool ScreenshotDue { get; set; }
 
-    /// <summary>Sets the sprites' scale for the window and queues <paramref name="names"/> to be made in the background.</summary>
-    public void Preload(Letterbox box, IEnumerable<string> names)
+    /// <summary>
+    /// Sets the sprites' scale for a window of <paramref name="box"/> and queues <paramref name="names"/>
+    /// to be made in the background; it needs no window yet, so it can run while one opens.
+    /// </summary>
+    public static void Preload(SpriteCache sprites, Letterbox box, bool screenshotDue, IEnumerable<string> names)
     {
-        sprites.Rescale(SpriteScale(box.Scale));
-        _seenScale = box.Scale;
+        sprites.Rescale(SpriteScale(box.Scale, screenshotDue));
         sprites.Preload(names);
     }
 
-    private float SpriteScale(float windowScale) => ScreenshotDue ? MathF.Max(windowScale, 1) : windowScale;
+    private float SpriteScale(float windowScale) => SpriteScale(windowScale, ScreenshotDue);
+
+    private static float SpriteScale(float windowScale, bool screenshotDue) => screenshotDue ? MathF.Max(windowScale, 1) : windowScale;
 
     /// <summary>Builds and draws the scene: into the full-size target when <paramref name="screenshot"/>, else at the window's size.</summary>
     public void Draw(Runtime runtime, Letterbox box, bool screenshot, FrameStats? stats = null)
@@ -79,16 +89,48 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
         sprites.Pump(UploadBudget);
     }
 
+    /// <summary>
+    /// The bars and a plain canvas of <paramref name="colour"/>, shown as soon as the window is up so
+    /// it never stands empty while the first scene gets ready; that scene then comes up out of it
+    /// (<see cref="FadeFrom"/>).
+    /// </summary>
+    public static void ShowBlank(Letterbox box, Engine.Color colour)
+    {
+        var (size, offset) = box.Pixels();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Bars);
+        // A clear, not a draw: no shader has to be made ready for it.
+        Raylib.BeginScissorMode(offset.X, offset.Y, size.X, size.Y);
+        Raylib.ClearBackground(Opaque(colour));
+        Raylib.EndScissorMode();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>The plain canvas shown before the first frame, which the first frames fade in from.</summary>
+    public Engine.Color? FadeFrom
+    {
+        init
+        {
+            _fading = value != null;
+            _cover = value is { } c ? Opaque(c) : default;
+        }
+    }
+
+    private static Raylib_cs.Color Opaque(Engine.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), (byte)255);
+
+    private static byte Byte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255), 0, 255);
+
     /// <summary>The bars and the last frame drawn between them.</summary>
     public void Present(Letterbox box)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
+        Rectangle area;
         if (_lastWasFull)
         {
             var source = new Rectangle(0, 0, _full.Texture.Width, -_full.Texture.Height);
-            var dest = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
-            Raylib.DrawTexturePro(_full.Texture, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
+            area = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
+            Raylib.DrawTexturePro(_full.Texture, source, area, Vector2.Zero, 0, Raylib_cs.Color.White);
         }
         else
         {
@@ -96,8 +138,30 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
             // Render textures are stored bottom row first.
             var source = new Rectangle(0, 0, size.X, -size.Y);
             Raylib.DrawTextureRec(_window.Texture, source, new Vector2(offset.X, offset.Y), Raylib_cs.Color.White);
+            area = new Rectangle(offset.X, offset.Y, size.X, size.Y);
+        }
+        if (_fading)
+        {
+            Cover(area);
         }
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The plain canvas over the scene, fading out; only on the window, never in a screenshot.</summary>
+    private void Cover(Rectangle area)
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (_fadeStart == 0)
+        {
+            _fadeStart = now;
+        }
+        var left = 1 - Stopwatch.GetElapsedTime(_fadeStart, now) / FadeIn;
+        if (left <= 0)
+        {
+            _fading = false;
+            return;
+        }
+        Raylib.DrawRectangleRec(area, _cover with { A = Byte((float)left) });
     }
 
     /// <summary>Writes the last full-size frame as a PNG; false (and one line on <paramref name="errors"/>) when it can't.</summary>

@@ -14,8 +14,8 @@ namespace Fennick.Desktop;
 /// <see cref="MaxPixels"/>). The art is read and rasterised on a worker thread, ahead of time
 /// (<see cref="Preload"/>) and whenever a sprite is drawn larger or the window changes size; the
 /// main thread only uploads finished bitmaps, a few milliseconds' worth a frame, and until a new
-/// one is in, the old texture is drawn scaled. Only a sprite never seen before is rasterised on
-/// the frame that first draws it.
+/// one is in, the old texture is drawn scaled. Only a sprite never seen before, and not already
+/// under way on the worker, is rasterised on the frame that first draws it.
 /// </summary>
 internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
 {
@@ -67,6 +67,15 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
 
         /// <summary>Made ahead at the art's own size, before anything drew it.</summary>
         public bool Guessed;
+
+        /// <summary>Set by the worker while it makes a bitmap of this sprite.</summary>
+        public volatile bool Busy;
+
+        /// <summary>Bitmaps of this sprite the worker has finished; more than <see cref="Taken"/> means one waits in the queue.</summary>
+        public int Made;
+
+        /// <summary>Bitmaps of this sprite taken off the queue (main thread only).</summary>
+        public int Taken;
     }
 
     /// <summary>A bitmap wanted at <paramref name="Pixels"/>, or (0) at the art's own size times the scale.</summary>
@@ -122,23 +131,51 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
         var start = Stopwatch.GetTimestamp();
         while (_done.TryDequeue(out var done))
         {
-            var e = done.Entry;
-            if (done.Image.Data == null)
-            {
-                continue;
-            }
-            // Only the sprite's latest request counts (an older one was overtaken, or it was made on
-            // the frame that needed it), unless it has no texture at all yet.
-            if (done.Generation == e.Generation || !e.HasTexture)
-            {
-                Upload(e, done.Image, done.Pixels);
-                e.Guessed = done.Guessed && e.LargestDrawn == 0;
-            }
-            Raylib.UnloadImage(done.Image);
-            if (Stopwatch.GetElapsedTime(start) >= budget)
+            if (Take(done) && Stopwatch.GetElapsedTime(start) >= budget)
             {
                 break;
             }
+        }
+    }
+
+    /// <summary>Uploads one finished bitmap if it is still wanted; false when nothing came of it.</summary>
+    private static bool Take(Done done)
+    {
+        var e = done.Entry;
+        e.Taken++;
+        if (done.Image.Data == null)
+        {
+            return false;
+        }
+        // Only the sprite's latest request counts (an older one was overtaken, or it was made on
+        // the frame that needed it), unless it has no texture at all yet.
+        if (done.Generation == e.Generation || !e.HasTexture)
+        {
+            Upload(e, done.Image, done.Pixels);
+            e.Guessed = done.Guessed && e.LargestDrawn == 0;
+        }
+        Raylib.UnloadImage(done.Image);
+        return true;
+    }
+
+    /// <summary>Longer than any sprite takes to make; past it the frame makes the sprite itself.</summary>
+    private static readonly TimeSpan WorkerWait = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>
+    /// A sprite the worker is making, or has made and not yet handed over, is taken from it rather
+    /// than made a second time on this frame (the loading screen's first frame is drawn this way).
+    /// </summary>
+    private void TakeFromWorker(Entry e)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (e.Busy && Stopwatch.GetElapsedTime(start) < WorkerWait)
+        {
+            Thread.Sleep(0);
+        }
+        // Bitmaps finished before it are taken too: they were next to be uploaded anyway.
+        while (Volatile.Read(ref e.Made) > e.Taken && _done.TryDequeue(out var done))
+        {
+            Take(done);
         }
     }
 
@@ -149,6 +186,10 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
         size = default;
         var e = EntryOf(name);
         var wanted = pixels * _scale;
+        if (!e.HasTexture && e.Requested != 0)
+        {
+            TakeFromWorker(e);
+        }
         if (!e.HasTexture)
         {
             // Never seen: this once it is made on the frame that draws it.
@@ -225,6 +266,7 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
     {
         var image = default(RaylibImage);
         var pixels = job.Pixels;
+        job.Entry.Busy = true;
         try
         {
             var e = job.Entry;
@@ -248,6 +290,8 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
             image = default;
         }
         _done.Enqueue(new Done(job.Entry, image, pixels, job.Generation, job.Pixels == 0));
+        Interlocked.Increment(ref job.Entry.Made);
+        job.Entry.Busy = false;
     }
 
     /// <summary>Reads the SVG once; what went wrong is kept as the warning to give when it is drawn.</summary>
@@ -317,14 +361,14 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
             canvas.Flush();
         }
         Unpremultiply((byte*)bitmap.GetPixels(), width * height);
-        return WithMipmaps((byte*)bitmap.GetPixels(), width, height);
+        return WithMipmaps((byte*)bitmap.GetPixels(), width, height, 4, PixelFormat.UncompressedR8G8B8A8);
     }
 
     /// <summary>
     /// The pixels and every smaller level down to one pixel, each the average of two by two of the
     /// one above (as the GPU would make them), one after another in memory raylib frees.
     /// </summary>
-    private static RaylibImage WithMipmaps(byte* source, int width, int height)
+    internal static RaylibImage WithMipmaps(byte* source, int width, int height, int channels, PixelFormat format)
     {
         var levels = 1;
         var total = (long)width * height;
@@ -334,14 +378,14 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
             h = Math.Max(1, h / 2);
             total += (long)w * h;
         }
-        var data = (byte*)Raylib.MemAlloc((uint)(total * 4));
-        Buffer.MemoryCopy(source, data, total * 4, (long)width * height * 4);
+        var data = (byte*)Raylib.MemAlloc((uint)(total * channels));
+        Buffer.MemoryCopy(source, data, total * channels, (long)width * height * channels);
         var from = data;
         for (int w = width, h = height; w > 1 || h > 1;)
         {
             var nw = Math.Max(1, w / 2);
             var nh = Math.Max(1, h / 2);
-            var to = from + (long)w * h * 4;
+            var to = from + (long)w * h * channels;
             for (var y = 0; y < nh; y++)
             {
                 var y0 = Math.Min(2 * y, h - 1) * w;
@@ -350,10 +394,10 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
                 {
                     var x0 = Math.Min(2 * x, w - 1);
                     var x1 = Math.Min(2 * x + 1, w - 1);
-                    var d = to + ((long)y * nw + x) * 4;
-                    for (var c = 0; c < 4; c++)
+                    var d = to + ((long)y * nw + x) * channels;
+                    for (var c = 0; c < channels; c++)
                     {
-                        d[c] = (byte)((from[(y0 + x0) * 4 + c] + from[(y0 + x1) * 4 + c] + from[(y1 + x0) * 4 + c] + from[(y1 + x1) * 4 + c] + 2) / 4);
+                        d[c] = (byte)((from[(y0 + x0) * channels + c] + from[(y0 + x1) * channels + c] + from[(y1 + x0) * channels + c] + from[(y1 + x1) * channels + c] + 2) / 4);
                     }
                 }
             }
@@ -361,7 +405,7 @@ internal sealed unsafe class SpriteCache : ISpriteSource, IDisposable
             w = nw;
             h = nh;
         }
-        return new RaylibImage { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return new RaylibImage { Data = data, Width = width, Height = height, Mipmaps = levels, Format = format };
     }
 
     private static void Upload(Entry e, RaylibImage image, int pixels)

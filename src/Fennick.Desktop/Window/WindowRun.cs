@@ -25,14 +25,23 @@ internal static unsafe class WindowRun
             return ExitCode.Failed;
         }
 
-        using var log = GameSession.OpenLog(options.DataDir);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var stats = options.FrameStats ? new FrameStats(options.Fps) : null;
+        // Opening the window takes the longest part of the start-up and leaves the other cores
+        // idle: the font's glyphs and the first scene's sprites are made meanwhile.
+        var fontReady = FontAtlas.PrepareInBackground(setup.FontPath);
+        using var log = GameSession.OpenLog(options.DataDir);
+        var sprites = new SpriteCache(setup.Svg, log);
+        Frame.Preload(sprites, Letterbox.Fit(WindowWidth, WindowHeight), options.ScreenshotPath != null, setup.FirstSprites.Concat(setup.SpriteNames));
+
         // Uncapped means as fast as it goes: vsync would cap it at the display's rate.
         Raylib.SetConfigFlags(options.Fps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("fennick: no window could be opened: raylib could not start one on this display (no usable OpenGL?)");
+            sprites.Dispose();
+            fontReady.GetAwaiter().GetResult().Discard();
             log.CloseFile();
             return ExitCode.Failed;
         }
@@ -41,6 +50,8 @@ internal static unsafe class WindowRun
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop keeps its own frame cap, so the stats can tell the swap from the wait.
         Raylib.SetTargetFPS(0);
+        Frame.ShowBlank(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), setup.FirstColour);
+        stats?.Shown(Stopwatch.GetTimestamp());
 
         var audio = RaylibAudio.Open(log);
         var device = new DesktopDevice(options.DataDir)
@@ -52,10 +63,8 @@ internal static unsafe class WindowRun
             },
             LinkHandler = script == null ? null : LoggedLinks.Handler(log, "scripted"),
         };
-        var font = FontAtlas.Load(setup.FontPath, log);
-        var sprites = new SpriteCache(setup.Svg, log);
-        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites) { ScreenshotDue = options.ScreenshotPath != null };
-        frame.Preload(Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), setup.SpriteNames);
+        var font = FontAtlas.Load(fontReady, log);
+        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites) { ScreenshotDue = options.ScreenshotPath != null, FadeFrom = setup.FirstColour };
         Runtime? runtime = null;
         InputRecorder? recorder = null;
         var code = ExitCode.Failed;
@@ -63,7 +72,6 @@ internal static unsafe class WindowRun
         {
             runtime = GameSession.Start(options, setup, log, audio, device, out var seed);
             recorder = GameSession.Recorder(options, runtime, seed);
-            var stats = options.FrameStats ? new FrameStats(options.Fps) : null;
             code = Loop(runtime, options, script, recorder, stats, audio as RaylibAudio, frame, errors);
             stats?.Print(output);
         }
