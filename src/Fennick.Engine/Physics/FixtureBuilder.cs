@@ -50,11 +50,15 @@ internal sealed class FixtureBuilder
         PhysicsBody target;
         if (rb != null)
         {
-            target = rb.Body ?? _bodies.Create(rb.Object, rb, null);
+            target = _bodies.BodyFor(rb);
         }
         else if (state.Body != null && state.Body.OwnCollider == collider)
         {
             target = state.Body;
+            if (target.Parked)
+            {
+                _bodies.Revive(target);
+            }
         }
         else
         {
@@ -120,7 +124,14 @@ internal sealed class FixtureBuilder
     {
         foreach (var f in state.Fixtures)
         {
-            f.Body?.Remove(f);
+            if (f.Body?.Tag is PhysicsBody { Parked: true } parked)
+            {
+                (parked.Stale ??= []).Add(f);
+            }
+            else
+            {
+                f.Body?.Remove(f);
+            }
         }
         state.Fixtures.Clear();
         state.BaseDensities.Clear();
