@@ -29,6 +29,9 @@ internal sealed class BodySync
     /// <summary>Bodies in creation order.</summary>
     public List<PhysicsBody> All => _bodies;
 
+    /// <summary>Bodies kept out of the world for disabled rigid bodies and colliders.</summary>
+    public int ParkedCount { get; private set; }
+
     /// <summary>A body at the object's pose: the rigid body's, or a static one for a collider without a rigid body.</summary>
     public PhysicsBody Create(SceneObject obj, Rigidbody? rb, Collider? ownCollider)
     {
@@ -100,6 +103,7 @@ internal sealed class BodySync
         // goes to the end of the world's list, where a new body would be.
         _world.Remove(body.Body);
         body.Parked = true;
+        ParkedCount++;
         body.Carrying = false;
         _bodies.Remove(body);
         if (body.Rigidbody is { } rb && rb.Body == body)
@@ -146,6 +150,7 @@ internal sealed class BodySync
         b.SetTransform(ToA(pose.Position), Rad(pose.Rotation));
         b.Awake = true;
         body.Parked = false;
+        ParkedCount--;
         body.LastPose = pose;
         _bodies.Add(body);
     }
@@ -166,7 +171,11 @@ internal sealed class BodySync
             }
         }
         body.Colliders.Clear();
-        if (!body.Parked)
+        if (body.Parked)
+        {
+            ParkedCount--;
+        }
+        else
         {
             _world.Remove(body.Body);
         }

@@ -65,6 +65,8 @@ public sealed class PhysicsWorld
 
     internal int BodyCount => _bodies.All.Count;
 
+    internal int ParkedBodyCount => _bodies.ParkedCount;
+
     internal void Register(Collider collider)
     {
         _structure++;
