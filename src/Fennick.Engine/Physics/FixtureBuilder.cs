@@ -169,8 +169,10 @@ internal sealed class FixtureBuilder
         for (var i = 0; i < fixtures.Count; i++)
         {
             var shape = planned.Shapes[i];
+            var changed = false;
             if (fixtures[i].Shape is ACircle circle)
             {
+                changed = circle.Radius != shape.Radius || circle.Position != shape.Centre;
                 circle.Radius = shape.Radius;
                 circle.Position = shape.Centre;
                 circle.Density = density;
@@ -181,7 +183,9 @@ internal sealed class FixtureBuilder
                 var vertices = polygon.Vertices;
                 for (var k = 0; k < shape.Count; k++)
                 {
-                    vertices[k] = planned.Points[shape.First + k];
+                    var v = planned.Points[shape.First + k];
+                    changed |= vertices[k] != v;
+                    vertices[k] = v;
                 }
                 if (vertices.Count <= 3)
                 {
@@ -198,6 +202,10 @@ internal sealed class FixtureBuilder
                 polygon.Density = density;
             }
             state.BaseDensities[i] = density;
+            if (changed)
+            {
+                PhysicsQueries.ShapeChanged(fixtures[i].Shape);
+            }
         }
         state.BuiltMatrix = matrix;
         state.BuiltSize = collider.SizeKey;

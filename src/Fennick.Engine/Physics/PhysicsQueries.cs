@@ -130,7 +130,7 @@ internal static class PhysicsQueries
 
     // The library's own overlap test builds a distance input and two proxies (with vertex lists) at
     // every call. This is the same test on an input kept per thread and proxies kept per shape:
-    // a fixture's shape never changes, a rebuilt collider gets new shapes.
+    // a rebuilt collider gets new shapes, and a reshaped one drops its shapes' proxies.
     private static bool TestOverlap(AShape a, int ia, AShape b, int ib, ref ATransform xa, ref ATransform xb) =>
         TestOverlap(ProxyOf(a, ia), ProxyOf(b, ib), ref xa, ref xb);
 
@@ -145,6 +145,9 @@ internal static class PhysicsQueries
         ADistance.ComputeDistance(out var output, out _, input);
         return output.Distance < 10.0f * nkast.Aether.Physics2D.Settings.Epsilon;
     }
+
+    /// <summary>Drops the proxies kept for a shape that was changed in place: they hold copies of its vertices and radius.</summary>
+    public static void ShapeChanged(AShape shape) => Proxies.Remove(shape);
 
     private static ADistanceProxy ProxyOf(AShape shape, int child)
     {
