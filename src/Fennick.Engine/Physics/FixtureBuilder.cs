@@ -320,6 +320,7 @@ internal sealed class FixtureBuilder
             f.Restitution = collider.Bounciness;
             state.Fixtures.Add(f);
             state.BaseDensities.Add(shape.Density);
+            PhysicsQueries.Prepare(f.Shape);
         }
         ApplyFilter(collider, state);
         body.Body.Awake = true;

@@ -4,6 +4,7 @@ using ADistance = nkast.Aether.Physics2D.Collision.Distance;
 using ADistanceInput = nkast.Aether.Physics2D.Collision.DistanceInput;
 using ADistanceProxy = nkast.Aether.Physics2D.Collision.DistanceProxy;
 using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using APolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -146,8 +147,64 @@ internal static class PhysicsQueries
         return output.Distance < 10.0f * nkast.Aether.Physics2D.Settings.Epsilon;
     }
 
-    /// <summary>Drops the proxies kept for a shape that was changed in place: they hold copies of its vertices and radius.</summary>
-    public static void ShapeChanged(AShape shape) => Proxies.Remove(shape);
+    /// <summary>Makes a new shape's proxies now, while its collider is built, rather than at its first overlap test in play.</summary>
+    public static void Prepare(AShape shape) => ProxyOf(shape, 0);
+
+    /// <summary>
+    /// A shape changed in place (same kind and vertex count): its kept proxies hold copies of its
+    /// vertices and radius, so they are written again, or dropped to be made anew.
+    /// </summary>
+    public static void ShapeChanged(AShape shape)
+    {
+        if (Proxies.TryGetValue(shape, out var proxies) && !Rewrite(shape, proxies))
+        {
+            Proxies.Remove(shape);
+        }
+    }
+
+    private static bool _cannotRewrite;
+
+    // The proxy's copies are internal to the library; written in place, a reshape every step
+    // allocates nothing. Should a later library lack the fields, the proxies are made anew instead.
+    private static bool Rewrite(AShape shape, ADistanceProxy[] proxies)
+    {
+        if (_cannotRewrite || proxies.Length != 1)
+        {
+            return false;
+        }
+        try
+        {
+            ref var proxy = ref proxies[0];
+            var vertices = ProxyVertices(ref proxy);
+            switch (shape)
+            {
+                case ACircle circle when vertices.Length == 1:
+                    vertices[0] = circle.Position;
+                    ProxyRadius(ref proxy) = circle.Radius;
+                    return true;
+                case APolygon polygon when vertices.Length == polygon.Vertices.Count:
+                    for (var i = 0; i < vertices.Length; i++)
+                    {
+                        vertices[i] = polygon.Vertices[i];
+                    }
+                    ProxyRadius(ref proxy) = polygon.Radius;
+                    return true;
+                default:
+                    return false;
+            }
+        }
+        catch (MissingFieldException)
+        {
+            _cannotRewrite = true;
+            return false;
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
+    private static extern ref AVector2[] ProxyVertices(ref ADistanceProxy proxy);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Radius")]
+    private static extern ref float ProxyRadius(ref ADistanceProxy proxy);
 
     private static ADistanceProxy ProxyOf(AShape shape, int child)
     {
