@@ -29,6 +29,9 @@ internal sealed class BodySync
     /// <summary>Bodies in creation order.</summary>
     public List<PhysicsBody> All => _bodies;
 
+    /// <summary>Bodies kept out of the world for disabled rigid bodies and colliders.</summary>
+    public int ParkedCount { get; private set; }
+
     /// <summary>A body at the object's pose: the rigid body's, or a static one for a collider without a rigid body.</summary>
     public PhysicsBody Create(SceneObject obj, Rigidbody? rb, Collider? ownCollider)
     {
@@ -54,6 +57,104 @@ internal sealed class BodySync
         return body;
     }
 
+    /// <summary>
+    /// The rigid body's live body: its parked one switched on again, or a new one. Pooled pieces are
+    /// hidden and shown over and over, and a kept body with its fixtures costs nothing to bring back.
+    /// </summary>
+    public PhysicsBody BodyFor(Rigidbody rb)
+    {
+        if (rb.Body is { } live)
+        {
+            return live;
+        }
+        if (rb.ParkedBody is not { } body)
+        {
+            return Create(rb.Object, rb, null);
+        }
+        rb.ParkedBody = null;
+        var velocity = rb.Velocity;
+        var spin = rb.AngularVelocity;
+        var b = body.Body;
+        var type = ToA(rb.BodyType);
+        b.BodyType = type;
+        b.ResetDynamics();
+        Revive(body);
+        rb.Body = body;
+        body.ApplySettings();
+        if (type != ABodyType.Static)
+        {
+            b.LinearVelocity = ToA(velocity);
+            b.AngularVelocity = Rad(spin);
+        }
+        body.MassDirty = true;
+        return body;
+    }
+
+    /// <summary>Takes the body out of the world with its fixtures kept: out of the broadphase, its contacts gone, not stepped or synced.</summary>
+    public void Park(PhysicsBody body)
+    {
+        // Enabled and disabled again before a sync brought it back.
+        if (body.Parked)
+        {
+            return;
+        }
+        _joints.RemoveAttachedTo(body.Body);
+        // Out of the library's world (its proxies and contacts go, its fixtures stay); put back, it
+        // goes to the end of the world's list, where a new body would be.
+        _world.Remove(body.Body);
+        body.Parked = true;
+        ParkedCount++;
+        body.Carrying = false;
+        _bodies.Remove(body);
+        if (body.Rigidbody is { } rb && rb.Body == body)
+        {
+            rb.Body = null;
+            rb.ParkedBody = body;
+        }
+    }
+
+    /// <summary>A parked body back in the world at its object's pose, awake, as a new body would be; the library makes its contacts at the next step.</summary>
+    public void Revive(PhysicsBody body)
+    {
+        var pose = PoseOf(body.Object);
+        var b = body.Body;
+        _world.Add(b);
+        if (body.Stale is { } stale)
+        {
+            foreach (var f in stale)
+            {
+                if (f.Body == b)
+                {
+                    b.Remove(f);
+                }
+            }
+            stale.Clear();
+        }
+        // A collider still switched off leaves its fixtures behind; it builds anew when it comes back.
+        for (var i = body.Colliders.Count - 1; i >= 0; i--)
+        {
+            var c = body.Colliders[i];
+            if (c.World == null && c.State is { } state)
+            {
+                foreach (var f in state.Fixtures)
+                {
+                    if (f.Body == b)
+                    {
+                        b.Remove(f);
+                    }
+                }
+                state.Reset();
+                body.Colliders.RemoveAt(i);
+            }
+        }
+        b.SetTransform(ToA(pose.Position), Rad(pose.Rotation));
+        b.Awake = true;
+        body.Parked = false;
+        ParkedCount--;
+        body.LastPose = pose;
+        _bodies.Add(body);
+    }
+
     /// <summary>Takes the body, its joints and its colliders' fixtures out of the world; the colliders are rebuilt wherever they land next.</summary>
     public void Remove(PhysicsBody body)
     {
@@ -70,11 +171,26 @@ internal sealed class BodySync
             }
         }
         body.Colliders.Clear();
-        _world.Remove(body.Body);
-        _bodies.Remove(body);
-        if (body.Rigidbody != null)
+        if (body.Parked)
         {
-            body.Rigidbody.Body = null;
+            ParkedCount--;
+        }
+        else
+        {
+            _world.Remove(body.Body);
+        }
+        _bodies.Remove(body);
+        body.Parked = false;
+        if (body.Rigidbody is { } rb)
+        {
+            if (rb.Body == body)
+            {
+                rb.Body = null;
+            }
+            if (rb.ParkedBody == body)
+            {
+                rb.ParkedBody = null;
+            }
         }
     }
 

@@ -83,6 +83,9 @@ public abstract class Collider : Component
     /// <summary>The world this collider is registered with; kept because a detached object has no runtime to ask.</summary>
     internal PhysicsWorld? World { get; set; }
 
+    /// <summary>The world that keeps this collider's fixtures while it is disabled; set on the first enable and kept, so a destroy can free them.</summary>
+    internal PhysicsWorld? Home { get; set; }
+
     /// <summary>Geometry read from elsewhere (a box sized by its rectangle), compared at each sync.</summary>
     internal virtual Vector2 SizeKey => Vector2.Zero;
 
@@ -134,6 +137,8 @@ public abstract class Collider : Component
     protected internal override void OnEnabled() => Physics.Register(this);
 
     protected internal override void OnDisabled() => World?.Unregister(this);
+
+    protected internal override void OnDestroyed() => Home?.Forget(this);
 
     /// <summary>True when this enabled collider contains the world point (an edge contains none).</summary>
     public bool OverlapPoint(Vector2 worldPoint) => World?.ColliderContains(this, worldPoint) ?? false;

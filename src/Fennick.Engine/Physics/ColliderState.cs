@@ -43,6 +43,16 @@ internal sealed class ColliderState
     /// <summary>The edge collider only gained points at its end since it was built.</summary>
     public bool ChainGrew { get; set; }
 
+    /// <summary>A collider enabled again with its fixtures kept: they are checked against it at the next sync.</summary>
+    public void Reopen()
+    {
+        Dirty = true;
+        SyncedEpoch = -1;
+        SyncedStructure = -1;
+        KeptPieces = 0;
+        ChainGrew = false;
+    }
+
     /// <summary>Back to what a new state holds, keeping the lists' room: a collider enabled again reuses its state.</summary>
     public void Reset()
     {

@@ -50,11 +50,15 @@ internal sealed class FixtureBuilder
         PhysicsBody target;
         if (rb != null)
         {
-            target = rb.Body ?? _bodies.Create(rb.Object, rb, null);
+            target = _bodies.BodyFor(rb);
         }
         else if (state.Body != null && state.Body.OwnCollider == collider)
         {
             target = state.Body;
+            if (target.Parked)
+            {
+                _bodies.Revive(target);
+            }
         }
         else
         {
@@ -120,7 +124,14 @@ internal sealed class FixtureBuilder
     {
         foreach (var f in state.Fixtures)
         {
-            f.Body?.Remove(f);
+            if (f.Body?.Tag is PhysicsBody { Parked: true } parked)
+            {
+                (parked.Stale ??= []).Add(f);
+            }
+            else
+            {
+                f.Body?.Remove(f);
+            }
         }
         state.Fixtures.Clear();
         state.BaseDensities.Clear();
@@ -158,8 +169,10 @@ internal sealed class FixtureBuilder
         for (var i = 0; i < fixtures.Count; i++)
         {
             var shape = planned.Shapes[i];
+            var changed = false;
             if (fixtures[i].Shape is ACircle circle)
             {
+                changed = circle.Radius != shape.Radius || circle.Position != shape.Centre;
                 circle.Radius = shape.Radius;
                 circle.Position = shape.Centre;
                 circle.Density = density;
@@ -170,7 +183,9 @@ internal sealed class FixtureBuilder
                 var vertices = polygon.Vertices;
                 for (var k = 0; k < shape.Count; k++)
                 {
-                    vertices[k] = planned.Points[shape.First + k];
+                    var v = planned.Points[shape.First + k];
+                    changed |= vertices[k] != v;
+                    vertices[k] = v;
                 }
                 if (vertices.Count <= 3)
                 {
@@ -187,6 +202,10 @@ internal sealed class FixtureBuilder
                 polygon.Density = density;
             }
             state.BaseDensities[i] = density;
+            if (changed)
+            {
+                PhysicsQueries.ShapeChanged(fixtures[i].Shape);
+            }
         }
         state.BuiltMatrix = matrix;
         state.BuiltSize = collider.SizeKey;
@@ -301,6 +320,7 @@ internal sealed class FixtureBuilder
             f.Restitution = collider.Bounciness;
             state.Fixtures.Add(f);
             state.BaseDensities.Add(shape.Density);
+            PhysicsQueries.Prepare(f.Shape);
         }
         ApplyFilter(collider, state);
         body.Body.Awake = true;

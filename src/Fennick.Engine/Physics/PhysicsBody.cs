@@ -1,6 +1,7 @@
 using System.Numerics;
 using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using static Fennick.Engine.AetherConvert;
 
@@ -47,6 +48,12 @@ internal sealed class PhysicsBody
     public float SavedAngularVelocity { get; set; }
 
     public float RadiansBeforeStep { get; set; }
+
+    /// <summary>Switched off and out of the world's list while its rigid body or own collider is disabled, with its fixtures kept.</summary>
+    public bool Parked { get; set; }
+
+    /// <summary>Fixtures whose colliders left the body while it was parked: the library only takes them off a body in its world, so they come off when it is back.</summary>
+    public List<AFixture>? Stale { get; set; }
 
     /// <summary>Fixtures came or went: the mass is spread again at the end of the sync.</summary>
     public bool MassDirty { get; set; }

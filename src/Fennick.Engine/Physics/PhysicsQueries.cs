@@ -4,6 +4,7 @@ using ADistance = nkast.Aether.Physics2D.Collision.Distance;
 using ADistanceInput = nkast.Aether.Physics2D.Collision.DistanceInput;
 using ADistanceProxy = nkast.Aether.Physics2D.Collision.DistanceProxy;
 using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
+using APolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -130,7 +131,7 @@ internal static class PhysicsQueries
 
     // The library's own overlap test builds a distance input and two proxies (with vertex lists) at
     // every call. This is the same test on an input kept per thread and proxies kept per shape:
-    // a fixture's shape never changes, a rebuilt collider gets new shapes.
+    // a rebuilt collider gets new shapes, and a reshaped one drops its shapes' proxies.
     private static bool TestOverlap(AShape a, int ia, AShape b, int ib, ref ATransform xa, ref ATransform xb) =>
         TestOverlap(ProxyOf(a, ia), ProxyOf(b, ib), ref xa, ref xb);
 
@@ -145,6 +146,65 @@ internal static class PhysicsQueries
         ADistance.ComputeDistance(out var output, out _, input);
         return output.Distance < 10.0f * nkast.Aether.Physics2D.Settings.Epsilon;
     }
+
+    /// <summary>Makes a new shape's proxies now, while its collider is built, rather than at its first overlap test in play.</summary>
+    public static void Prepare(AShape shape) => ProxyOf(shape, 0);
+
+    /// <summary>
+    /// A shape changed in place (same kind and vertex count): its kept proxies hold copies of its
+    /// vertices and radius, so they are written again, or dropped to be made anew.
+    /// </summary>
+    public static void ShapeChanged(AShape shape)
+    {
+        if (Proxies.TryGetValue(shape, out var proxies) && !Rewrite(shape, proxies))
+        {
+            Proxies.Remove(shape);
+        }
+    }
+
+    private static bool _cannotRewrite;
+
+    // The proxy's copies are internal to the library; written in place, a reshape every step
+    // allocates nothing. Should a later library lack the fields, the proxies are made anew instead.
+    private static bool Rewrite(AShape shape, ADistanceProxy[] proxies)
+    {
+        if (_cannotRewrite || proxies.Length != 1)
+        {
+            return false;
+        }
+        try
+        {
+            ref var proxy = ref proxies[0];
+            var vertices = ProxyVertices(ref proxy);
+            switch (shape)
+            {
+                case ACircle circle when vertices.Length == 1:
+                    vertices[0] = circle.Position;
+                    ProxyRadius(ref proxy) = circle.Radius;
+                    return true;
+                case APolygon polygon when vertices.Length == polygon.Vertices.Count:
+                    for (var i = 0; i < vertices.Length; i++)
+                    {
+                        vertices[i] = polygon.Vertices[i];
+                    }
+                    ProxyRadius(ref proxy) = polygon.Radius;
+                    return true;
+                default:
+                    return false;
+            }
+        }
+        catch (MissingFieldException)
+        {
+            _cannotRewrite = true;
+            return false;
+        }
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Vertices")]
+    private static extern ref AVector2[] ProxyVertices(ref ADistanceProxy proxy);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "Radius")]
+    private static extern ref float ProxyRadius(ref ADistanceProxy proxy);
 
     private static ADistanceProxy ProxyOf(AShape shape, int child)
     {

@@ -30,6 +30,8 @@ public sealed class PhysicsWorld
     private readonly AWorld _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<Rigidbody> _rigidbodies = [];
+    // Colliders switched off on a rigid body's live body since the last sync.
+    private readonly List<Collider> _leaving = [];
     private readonly LayerMatrix _layers = new();
     private readonly JointSync _joints;
     private readonly BodySync _bodies;
@@ -63,6 +65,8 @@ public sealed class PhysicsWorld
 
     internal int BodyCount => _bodies.All.Count;
 
+    internal int ParkedBodyCount => _bodies.ParkedCount;
+
     internal void Register(Collider collider)
     {
         _structure++;
@@ -71,16 +75,25 @@ public sealed class PhysicsWorld
             return;
         }
         collider.World = this;
+        collider.Home = this;
         if (collider.Order == 0)
         {
             collider.Order = ++_order;
         }
         var index = _colliders.BinarySearch(collider, ByOrder);
         _colliders.Insert(index < 0 ? ~index : index, collider);
-        // A collider shown again (a pooled piece, say) reuses the state it had.
+        // A collider shown again (a pooled piece, say) reuses the state it had, and its fixtures
+        // when it kept them: the sync reshapes them to what the collider is now, or builds anew.
         if (collider.State is { } kept)
         {
-            kept.Reset();
+            if (kept.Body != null)
+            {
+                kept.Reopen();
+            }
+            else
+            {
+                kept.Reset();
+            }
         }
         else
         {
@@ -96,8 +109,39 @@ public sealed class PhysicsWorld
             return;
         }
         _colliders.Remove(collider);
-        _fixtures.Detach(collider);
         collider.World = null;
+        if (collider.State?.Body is not { } body)
+        {
+            return;
+        }
+        if (body.OwnCollider == collider)
+        {
+            _bodies.Park(body);
+        }
+        else if (!body.Parked)
+        {
+            // Its rigid body may be switched off in the same frame (a hidden object), and then the
+            // fixtures stay with it; that is settled before anything looks at the world again.
+            _leaving.Add(collider);
+        }
+    }
+
+    /// <summary>A destroyed collider's kept fixtures, and its own body, leave the world.</summary>
+    internal void Forget(Collider collider)
+    {
+        if (collider.World == null)
+        {
+            _fixtures.Detach(collider);
+        }
+    }
+
+    /// <summary>A destroyed rigid body's kept body leaves the world.</summary>
+    internal void Forget(Rigidbody rigidbody)
+    {
+        if (rigidbody.ParkedBody is { } body)
+        {
+            _bodies.Remove(body);
+        }
     }
 
     internal void Register(Rigidbody rigidbody)
@@ -108,6 +152,7 @@ public sealed class PhysicsWorld
             return;
         }
         rigidbody.World = this;
+        rigidbody.Home = this;
         _rigidbodies.Add(rigidbody);
     }
 
@@ -121,7 +166,7 @@ public sealed class PhysicsWorld
         if (rigidbody.Body is { } body)
         {
             rigidbody.KeepMotion(body.Velocity, body.AngularVelocity);
-            _bodies.Remove(body);
+            _bodies.Park(body);
         }
         _rigidbodies.Remove(rigidbody);
         rigidbody.World = null;
@@ -189,11 +234,23 @@ public sealed class PhysicsWorld
     /// <summary>Bodies for rigid bodies and colliders, fixtures for colliders whose shape, size, place or layer changed, joints.</summary>
     private void SyncStructure()
     {
+        if (_leaving.Count > 0)
+        {
+            foreach (var c in _leaving)
+            {
+                // Still off, and its rigid body still on: its fixtures come off that body.
+                if (c.World == null && c.State?.Body is { Parked: false } body && body.OwnCollider != c)
+                {
+                    _fixtures.Detach(c);
+                }
+            }
+            _leaving.Clear();
+        }
         foreach (var rb in _rigidbodies)
         {
             if (rb.Body == null)
             {
-                _bodies.Create(rb.Object, rb, null);
+                _bodies.BodyFor(rb);
             }
         }
         foreach (var collider in _colliders)

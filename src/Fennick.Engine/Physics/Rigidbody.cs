@@ -147,6 +147,12 @@ public sealed class Rigidbody : Component
 
     internal PhysicsBody? Body { get; set; }
 
+    /// <summary>The body kept, switched off, while this rigid body is disabled, to be used again when it is enabled.</summary>
+    internal PhysicsBody? ParkedBody { get; set; }
+
+    /// <summary>The world that keeps <see cref="ParkedBody"/>; set on the first enable and kept, so a destroy can free it.</summary>
+    internal PhysicsWorld? Home { get; set; }
+
     /// <summary>A force (world units, over the next step) or an impulse (a change of momentum now), at the centre of mass. Only dynamic bodies respond.</summary>
     public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force) => World?.AddForce(this, force, mode);
 
@@ -166,4 +172,6 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnabled() => Physics.Register(this);
 
     protected internal override void OnDisabled() => World?.Unregister(this);
+
+    protected internal override void OnDestroyed() => Home?.Forget(this);
 }

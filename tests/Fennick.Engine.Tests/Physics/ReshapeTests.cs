@@ -89,6 +89,50 @@ public sealed class ReshapeTests
     }
 
     [Fact]
+    public void A_trigger_grown_after_its_overlaps_were_weighed_hears_what_it_now_reaches()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Add("Zone", Vector2.Zero, new Vector2(200, 200));
+        var area = zone.AddComponent(new CircleCollider { Radius = 100, IsTrigger = true });
+        var recorder = zone.AddComponent<PhysicsRecorder>();
+        // Inside the circle's bounds, outside the circle: the pair is weighed at every step.
+        s.Add("Crate", new Vector2(100, 100), new Vector2(50, 50)).AddComponent<BoxCollider>();
+        s.Run(0.2);
+        Assert.Empty(recorder.Events);
+
+        area.Radius = 150;
+        s.Run(0.1);
+
+        Assert.Equal(["enter Crate", "stay Crate"], recorder.Events);
+    }
+
+    [Fact]
+    public void A_trigger_pulsing_beside_a_crate_allocates_nothing_per_step()
+    {
+        using var s = new PhysicsScene();
+        var zone = s.Add("Zone", Vector2.Zero, new Vector2(200, 200));
+        var area = zone.AddComponent(new CircleCollider { Radius = 100, IsTrigger = true });
+        var recorder = zone.AddComponent<PhysicsRecorder>();
+        s.Add("Crate", new Vector2(100, 100), new Vector2(50, 50)).AddComponent<BoxCollider>();
+        var frame = 0;
+        void Pulse(int frames)
+        {
+            for (var i = 0; i < frames; i++, frame++)
+            {
+                // Always inside the circle's bounds round the crate, never reaching it.
+                area.Radius = 95 + 4 * MathF.Sin(frame * 0.1f);
+                s.Host.RunFrames(1);
+            }
+        }
+        Pulse(60);
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        Pulse(120);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        Assert.Empty(recorder.Events);
+    }
+
+    [Fact]
     public void A_box_turned_and_scaled_on_its_body_every_frame_allocates_nothing_per_step()
     {
         using var s = new PhysicsScene();
