@@ -26,6 +26,9 @@ public static class EnginePhase
 
     /// <summary>The physics library's own step, inside <see cref="Physics"/>: our contact listeners only note pairs there.</summary>
     public const string PhysicsLibrary = "physics library step";
+
+    /// <summary>The first body and fixtures of a piece that comes into play (made, or shown for the first time); a rebuild is not this.</summary>
+    public const string PhysicsFirstBuild = "physics first build";
     public const string Pointer = "pointer";
     public const string Sequences = "sequences";
     public const string Destroy = "destroy queue";

@@ -32,8 +32,20 @@ internal sealed class BodySync
     /// <summary>Bodies kept out of the world for disabled rigid bodies and colliders.</summary>
     public int ParkedCount { get; private set; }
 
+    /// <summary>Set by the world: its probe, if any, is told a new body apart.</summary>
+    public Runtime? Runtime { get; set; }
+
     /// <summary>A body at the object's pose: the rigid body's, or a static one for a collider without a rigid body.</summary>
     public PhysicsBody Create(SceneObject obj, Rigidbody? rb, Collider? ownCollider)
+    {
+        var meter = Runtime?.Meter;
+        var mark = meter?.Begin() ?? default;
+        var body = CreateBody(obj, rb, ownCollider);
+        meter?.EndPhase(mark, EnginePhase.PhysicsFirstBuild);
+        return body;
+    }
+
+    private PhysicsBody CreateBody(SceneObject obj, Rigidbody? rb, Collider? ownCollider)
     {
         var pose = PoseOf(obj);
         var type = rb == null ? ABodyType.Static : ToA(rb.BodyType);

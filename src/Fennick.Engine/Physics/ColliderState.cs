@@ -24,6 +24,9 @@ internal sealed class ColliderState
 
     public bool Dirty { get; set; } = true;
 
+    /// <summary>The collider has had fixtures before: building again is a rebuild, not its first. Survives <see cref="Reset"/>.</summary>
+    public bool EverBuilt { get; set; }
+
     /// <summary>The transform count and the world's body set as of the last sync: while both hold and nothing is dirty, the sync has nothing to do.</summary>
     public long SyncedEpoch { get; set; } = -1;
 

@@ -281,7 +281,19 @@ internal sealed class FixtureBuilder
         Attach(edge, state, shapes);
     }
 
+    /// <summary>Set by the world: its probe, if any, is told a piece's first build apart.</summary>
+    public Runtime? Runtime { get; set; }
+
     private void Build(Collider collider, ColliderState state, Matrix3x2 matrix, int firstPiece)
+    {
+        var meter = state.EverBuilt ? null : Runtime?.Meter;
+        var mark = meter?.Begin() ?? default;
+        BuildShapes(collider, state, matrix, firstPiece);
+        state.EverBuilt = true;
+        meter?.EndPhase(mark, EnginePhase.PhysicsFirstBuild);
+    }
+
+    private void BuildShapes(Collider collider, ColliderState state, Matrix3x2 matrix, int firstPiece)
     {
         state.Dirty = false;
         state.ChainGrew = false;

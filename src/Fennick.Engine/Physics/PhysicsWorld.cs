@@ -48,8 +48,8 @@ public sealed class PhysicsWorld
         _world = new AWorld(new nkast.Aether.Physics2D.Common.Vector2(0, -9.81f));
         _world.ContactManager.ContactFilter = (a, b) => !a.IsSensor && !b.IsSensor;
         _joints = new JointSync(this, _world);
-        _bodies = new BodySync(_world, _joints);
-        _fixtures = new FixtureBuilder(runtime.Log, _layers, _bodies);
+        _bodies = new BodySync(_world, _joints) { Runtime = runtime };
+        _fixtures = new FixtureBuilder(runtime.Log, _layers, _bodies) { Runtime = runtime };
         _triggers = new TriggerTracker(this, _world, _layers);
         _collisions = new CollisionTracker(this, _world);
     }
