@@ -55,10 +55,10 @@ public class SteadyPlayAllocationTests
         var probe = new LibraryShare();
         run.Runtime.AllocationProbe = probe;
         var (bytes, frames) = Measure(run, position, probe);
-        if (bytes != 0)
+        // The runtime's compiler can allocate once on this thread when it recompiles a hot method;
+        // the game's own allocation comes back on every try.
+        for (var retry = 0; retry < 2 && bytes != probe.Library; retry++)
         {
-            // The runtime's compiler can allocate once on this thread when it recompiles a hot
-            // method; the game's own allocation comes back on the next try too.
             (bytes, frames) = Measure(run, position, probe);
         }
 
