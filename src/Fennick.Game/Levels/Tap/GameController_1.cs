@@ -80,17 +80,14 @@ public sealed class GameController_1 : Component
         return false;
     }
 
+    // Only this level's own strips: the level it replaced may still be in the scene, waiting for
+    // the end of the frame to go, and holding its strip would keep every earlier level alive.
     private void FindStrips()
     {
         _strips.Clear();
-        var top = Object;
-        while (top.Parent != null)
+        foreach (var o in Object.SelfAndDescendants())
         {
-            top = top.Parent;
-        }
-        foreach (var o in top.SelfAndDescendants())
-        {
-            if (o.Name != StripName)
+            if (o.IsDestroyed || o.Name != StripName)
             {
                 continue;
             }
