@@ -54,19 +54,25 @@ internal sealed class BodySync
         _bodies.Add(body);
         if (rb != null)
         {
-            // Read before the body is attached: from then on the properties read the new, still body.
-            var velocity = rb.Velocity;
-            var spin = rb.AngularVelocity;
-            rb.Body = body;
-            body.ApplySettings();
-            if (type != ABodyType.Static)
-            {
-                b.LinearVelocity = ToA(velocity);
-                b.AngularVelocity = Rad(spin);
-            }
-            body.MassDirty = true;
+            Attach(rb, body, type);
         }
         return body;
+    }
+
+    // The rigid body takes the body, keeping the motion it was given while it had none.
+    private static void Attach(Rigidbody rb, PhysicsBody body, ABodyType type)
+    {
+        // Read before the body is attached: from then on the properties read the new, still body.
+        var velocity = rb.Velocity;
+        var spin = rb.AngularVelocity;
+        rb.Body = body;
+        body.ApplySettings();
+        if (type != ABodyType.Static)
+        {
+            body.Body.LinearVelocity = ToA(velocity);
+            body.Body.AngularVelocity = Rad(spin);
+        }
+        body.MassDirty = true;
     }
 
     /// <summary>
@@ -84,21 +90,11 @@ internal sealed class BodySync
             return Create(rb.Object, rb, null);
         }
         rb.ParkedBody = null;
-        var velocity = rb.Velocity;
-        var spin = rb.AngularVelocity;
-        var b = body.Body;
         var type = ToA(rb.BodyType);
-        b.BodyType = type;
-        b.ResetDynamics();
+        body.Body.BodyType = type;
+        body.Body.ResetDynamics();
         Revive(body);
-        rb.Body = body;
-        body.ApplySettings();
-        if (type != ABodyType.Static)
-        {
-            b.LinearVelocity = ToA(velocity);
-            b.AngularVelocity = Rad(spin);
-        }
-        body.MassDirty = true;
+        Attach(rb, body, type);
         return body;
     }
 
