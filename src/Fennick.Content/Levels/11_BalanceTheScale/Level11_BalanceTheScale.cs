@@ -138,7 +138,7 @@ public static class Level11_BalanceTheScale
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var first = Solution[0];
         DogBoard.DragHand(hint, StartAt(first.Dog), Seats[first.Seat]);
-        Ui.Label(hint, "Note", "One dog sits this one out", 0, 480, 1000, 70, Ui.InstructionSize, Color.White, outline: 6);
+        LevelKit.HintNote(hint, "One dog sits this one out", 0, 480, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

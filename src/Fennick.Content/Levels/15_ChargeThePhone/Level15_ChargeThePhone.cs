@@ -68,7 +68,7 @@ public static class Level15_ChargeThePhone
         Ui.Sprite(hint, "Plug", "phone_plug", 300, -430, 120, 200);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", 300, -230, 110, 110).Rotated(90);
         Motion.Pulse(arrow);
-        Ui.Label(hint, "Note", "Plug in the device you play on", 0, -650, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Plug in the device you play on", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

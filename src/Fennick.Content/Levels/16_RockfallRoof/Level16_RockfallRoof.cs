@@ -54,7 +54,7 @@ public static class Level16_RockfallRoof
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         DrawingArea.Ghost(hint, Roof);
-        Ui.Label(hint, "Note", "A long roof, low over the dog", 180, 60, 700, 60, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "A long roof, low over the dog", 180, 60, 700);
         LevelKit.Hint(root, hint);
         return root;
     }

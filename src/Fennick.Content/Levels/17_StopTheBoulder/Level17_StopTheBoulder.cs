@@ -55,7 +55,7 @@ public static class Level17_StopTheBoulder
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         DrawingArea.Ghost(hint, Wall);
-        Ui.Label(hint, "Note", "A tall wall across the slope, fast!", 120, 120, 800, 60, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "A tall wall across the slope, fast!", 120, 120, 800);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -120,7 +120,7 @@ public static class Level21_JailBreak
             .Track("", AnimatedProperty.PositionX, new Keyframe(0, Dog1Start.X), new Keyframe(1.2f, Dog1Out.X), new Keyframe(1.6f, Dog1Out.X))
             .Track("", AnimatedProperty.PositionY, new Keyframe(0, Dog1Start.Y - 60), new Keyframe(1.2f, Dog1Out.Y - 60), new Keyframe(1.6f, Dog1Out.Y - 60));
         Motion.Play(dragging, slide);
-        Ui.Label(hint, "Note", "Hold the jail up, drag the dogs out with another finger (Shift keeps the mouse's finger down)", 0, -560, 980, 160, Ui.SmallTextSize, Color.White, outline: 5).Wrap = true;
+        LevelKit.HintNote(hint, "Hold the jail up, drag the dogs out with another finger (Shift keeps the mouse's finger down)", 0, -560, 980);
         LevelKit.Hint(root, hint);
         return root;
     }

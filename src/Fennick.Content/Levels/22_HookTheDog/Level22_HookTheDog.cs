@@ -68,7 +68,7 @@ public static class Level22_HookTheDog
         ghost.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.45f);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", 0, SeaY + 160, 110, 110);
         Motion.Pulse(arrow);
-        Ui.Label(hint, "Note", "Wait on the left; when the line flies out, swim right", 0, 470, 980, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Wait on the left; when the line flies out, swim right", 0, 470, 980);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -82,7 +82,7 @@ public static class Level28_GrowTheDogHouse
         spread.Track("Left", AnimatedProperty.PositionX, new Keyframe(0, -PinchFrom / 2), new Keyframe(1f, -PinchTo / 2), new Keyframe(1.4f, -PinchTo / 2))
             .Track("Right", AnimatedProperty.PositionX, new Keyframe(0, PinchFrom / 2), new Keyframe(1f, PinchTo / 2), new Keyframe(1.4f, PinchTo / 2));
         Motion.Play(hands, spread);
-        Ui.Label(hint, "Note", "Pinch the house out to grow it (right-drag with the mouse)", 0, 300, 980, 120, Ui.SmallTextSize, Color.White, outline: 5).Wrap = true;
+        LevelKit.HintNote(hint, "Pinch the house out to grow it (right-drag with the mouse)", 0, 300, 980);
         LevelKit.Hint(root, hint);
         return root;
     }

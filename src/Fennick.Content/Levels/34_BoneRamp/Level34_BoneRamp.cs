@@ -101,7 +101,7 @@ public static class Level34_BoneRamp
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         DrawingArea.Ghost(hint, Ramp);
-        Ui.Label(hint, "Note", "Start under the bone, end above the bowl", 0, -650, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Start under the bone, end above the bowl", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }
