@@ -33,6 +33,18 @@ public class ScreenLayoutTests
     }
 
     [Fact]
+    public void The_collect_pill_leaves_the_days_reward_readable()
+    {
+        using var run = new GameRun().StartGame(closeDailyReward: false);
+        var days = run.Runtime.FindByPath("DailyReward/Panel/Days")!;
+        for (var day = 1; day < DailyRewardScreen.Rewards.Length; day++)
+        {
+            var cell = days.Find($"Day{day}")!;
+            Assert.False(Overlap(Box(cell.Find("Plus")!), Box(cell.Find("Get/Collect")!)), $"day {day}");
+        }
+    }
+
+    [Fact]
     public void The_loading_screens_sky_seam_passes_under_its_title_and_tagline()
     {
         using var run = new GameRun();
