@@ -16,10 +16,11 @@ public class ShieldLevelsTests
     }
 
     [Theory]
-    [InlineData(6.0, false)] // the replay is still pending when the time runs out: the timer must not win
-    [InlineData(7.5, true)] // a hit after the win must not start a replay
-    public void Only_the_first_of_a_hit_and_the_time_running_out_counts(double hitAt, bool won)
+    [InlineData(-1.0, false)] // the replay is still pending when the time runs out: the timer must not win
+    [InlineData(0.5, true)] // a hit after the win must not start a replay
+    public void Only_the_first_of_a_hit_and_the_time_running_out_counts(double hitAfterTheTime, bool won)
     {
+        var hitAt = Level16_RockfallRoof.Seconds + hitAfterTheTime;
         using var run = new GameRun().StartGame();
         run.Open(GameRun.PositionOf(16));
         var roof = Level16_RockfallRoof.Definition.WinScript.Split("wait")[0];
@@ -52,5 +53,19 @@ public class ShieldLevelsTests
         Assert.True(Vector2.Distance(start, boulder.Rect.AnchoredPosition) > 20);
         Assert.False(run.Shown("Level17_StopTheBoulder/Dog/Asleep"));
         Assert.True(run.Shown("Level17_StopTheBoulder/Dog/Scared"));
+    }
+
+    [Fact]
+    public void A_wall_drawn_right_in_front_of_the_dog_stops_the_boulder()
+    {
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(17));
+        // Just clear of the dog's face, where a player puts a last-moment wall.
+        var x = 300f;
+
+        run.Play(DrawingKit.Stroke(0, new(x, 0), new(x, -250), new(x, -540)) + FormattableString.Invariant($"wait {Level17_StopTheBoulder.Seconds + 0.5f}\n"));
+
+        Assert.True(run.Manager.isWon);
+        Assert.Empty(run.Errors);
     }
 }
