@@ -68,4 +68,15 @@ public class ShieldLevelsTests
         Assert.True(run.Manager.isWon);
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void A_wall_begun_right_after_a_retry_is_drawn()
+    {
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(17));
+        run.Play("wait 0.5\ntap @GamePlay/BottomBand/Reload\nwait 0.1\n" + DrawingKit.Stroke(0, Level17_StopTheBoulder.Wall) + FormattableString.Invariant($"wait {Level17_StopTheBoulder.Seconds + 0.5f}\n"));
+
+        Assert.True(run.Manager.isWon);
+        Assert.Empty(run.Errors);
+    }
 }
