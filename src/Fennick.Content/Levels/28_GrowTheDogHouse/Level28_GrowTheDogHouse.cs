@@ -15,6 +15,9 @@ public static class Level28_GrowTheDogHouse
     public const float HouseStart = 150;
     public const float BubbleUp = 250;
 
+    // Big enough to win, small enough to stand whole in the garden.
+    public const float HouseMaxWidth = 600;
+
     /// <summary>The solution's pinch, about the house's centre: spreading the fingers four times as far.</summary>
     public const float PinchFrom = 100;
     public const float PinchTo = 400;
@@ -65,6 +68,8 @@ public static class Level28_GrowTheDogHouse
             des = [right.Rect, left.Rect],
             thinking = thinking,
             minY = GroundTop + 40,
+            maxWidth = HouseMaxWidth,
+            halfScreenWidth = 540,
         });
         var drag = house.AddComponent(new DragDropCanvas { allowMultiTouch = true });
         drag.OnTouch.Add(game.OnFixHousePos);
