@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Fennick.Content.Tests;
+namespace Fennick.Content.Tests.Levels;
 
 /// <summary>
 /// Every level is played through real input: its solution wins it, its loss script loses it. The
 /// cases are keyed by level name, so a failure says which level.
 /// </summary>
-public class LevelTests
+public class EveryLevelTests
 {
     public static TheoryData<string> Names() => new(LevelRegistry.All.Select(l => l.Name));
 

@@ -1,6 +1,7 @@
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-public class DirtSpotTests
+/// <summary>The dirty dog: each spot's rubs at its edges, and the dog washed through the finger.</summary>
+public class Level02_WashTheDogTests
 {
     private static (DirtyTrigger_2 Spot, GameController_2 Game, Image Dog) Dog(GameFixture f, params int[] times)
     {
@@ -107,5 +108,30 @@ public class DirtSpotTests
 
         Assert.False(game.isWon);
         Assert.Equal("dog_dirty", dog.Sprite);
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    [Fact]
+    public void Three_rubs_leave_every_spot_faint_and_the_fourth_washes_the_dog()
+    {
+        using var run = Open(2);
+        run.Play(Level02_WashTheDog.RubScript(Level02_WashTheDog.RubsToFade) + "wait 0.5\n");
+
+        var keeper = run.Runtime.FindByPath("Level02_WashTheDog/DirtyKeeper")!;
+        Assert.Equal(Level02_WashTheDog.Spots.Length, keeper.Children.Count);
+        Assert.All(keeper.Children, spot => Assert.Equal(0.2f, spot.GetComponent<Image>()!.Color.A, 3));
+        Assert.False(run.Manager.isWon);
+
+        run.Play(Level02_WashTheDog.RubScript(1) + "wait 0.5\n");
+
+        Assert.Empty(keeper.Children);
+        Assert.True(run.Manager.isWon);
+        Assert.Equal("dog_clean", run.Runtime.FindByPath("Level02_WashTheDog/Dog")!.GetComponent<Image>()!.Sprite);
     }
 }

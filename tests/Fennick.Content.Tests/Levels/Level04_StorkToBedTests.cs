@@ -1,8 +1,12 @@
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-public class BirdAndBedTests
+/// <summary>
+/// The stork and the bed: the stay in the bed, the ground's markers and the bird's path, and the
+/// level played.
+/// </summary>
+public class Level04_StorkToBedTests
 {
     private sealed record Bed(CheckInBed_4 Check, SceneObject Puppy, SceneObject Zone, SceneObject Level);
 
@@ -122,5 +126,46 @@ public class BirdAndBedTests
         var index = path.curNodeIndex;
         f.Host.RunFrames(30);
         Assert.Equal(index, path.curNodeIndex);
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    [Theory]
+    // Let go on the fly: the puppy keeps the stork's speed and lands on the grass past the bed.
+    [InlineData("wait 1\ntap -110 300\nwait 3\n", true)]
+    // Dragged down into the grass, the stork itself meets the ground: a replay with no marker of the level's own.
+    [InlineData("down -370 300\nmove 20 -500 0.6\nwait 0.5\nup\nwait 1\n", false)]
+    public void The_stork_s_try_is_lost_on_the_grass(string script, bool puppyMarker)
+    {
+        using var run = Open(4);
+        run.Play(script);
+
+        Assert.False(run.Manager.isWon);
+        Assert.True(run.Manager.isAutoReload);
+        if (puppyMarker)
+        {
+            Assert.True(run.Shown("Level04_StorkToBed/Wrong"));
+        }
+    }
+
+    [Fact]
+    public void Held_over_the_bed_the_puppy_must_stay_there_a_moment()
+    {
+        using var run = Open(4);
+        var over = Level04_StorkToBed.OverBed;
+        run.Play($"down -360 300\nmove {over.X} {over.Y} 0.8\nwait 2\nup\nwait 0.8\n");
+        var puppy = run.Runtime.FindByPath("Level04_StorkToBed/Puppy")!.GetComponent<CheckInBed_4>()!;
+        Assert.True(puppy.startCheck);
+        Assert.False(run.Manager.isWon);
+
+        run.Play("wait 1\n");
+
+        Assert.True(run.Manager.isWon);
+        Assert.True(run.Shown("Level04_StorkToBed/Heart"));
     }
 }

@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Tap;
+namespace Fennick.Content.Tests.Levels;
 
-public class SlideCardDeckTests
+/// <summary>
+/// The deck of cards to slide until the puppy is on top: the flicks, the match button and the level
+/// played.
+/// </summary>
+public class Level05_FindThePuppyTests
 {
     private const float Radius = 200;
     private static readonly Vector2 MatchAt = new(0, -600);
@@ -212,5 +216,42 @@ public class SlideCardDeckTests
         Assert.False(game.isWon);
         f.Host.RunFrames(2);
         Assert.True(game.isWon);
+    }
+
+    private static int Count(GameRun run, string name) =>
+        run.Runtime.Roots.Sum(r => r.SelfAndDescendants().Count(o => o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed));
+
+    [Fact]
+    public void A_press_slid_off_the_match_button_is_no_match()
+    {
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(5));
+        var button = run.Runtime.FindByPath("MatchButton")!.Rect;
+
+        run.Play("down @MatchButton\nwait 0.1\n");
+        Assert.Equal(GameController_5.MatchButtonPressedSize, button.SizeDelta);
+        run.Play("move 400 -560 0.1\nup\nwait 0.5\n");
+
+        Assert.Equal(GameController_5.MatchButtonSize, button.SizeDelta);
+        Assert.Equal(0, Count(run, VerificationKit.RingName));
+    }
+
+    [Fact]
+    public void A_short_flick_puts_the_card_back_and_a_long_one_sends_it_under_the_deck()
+    {
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(5));
+        var game = run.Runtime.FindFirst<GameController_5>()!;
+        var top = game.cards_obj[^1];
+        var centre = Level05_FindThePuppy.DeckCentre;
+
+        run.Play(Level05_FindThePuppy.Drag(centre, centre + new System.Numerics.Vector2(0, -Level05_FindThePuppy.BackRadius * 0.9f), 0.2f) + "wait 0.8\n");
+        Assert.Same(top, game.cards_obj[^1]);
+        // Cards sit in the deck, so the deck's centre is their zero.
+        Assert.True(top.Rect.AnchoredPosition.Length() <= 10, $"the card is at {top.Rect.AnchoredPosition}");
+
+        run.Play(Level05_FindThePuppy.Flick);
+        Assert.Same(top, game.cards_obj[0]);
+        Assert.Equal(Level05_FindThePuppy.Puppies[^2], game.cards_obj[^1].Find("Puppy")!.GetComponent<Image>()!.Sprite);
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 
-namespace Fennick.Tests.Levels;
+namespace Fennick.Content.Tests.Levels;
 
-public class EventGameTests
+/// <summary>The dog that turns round at a quick double tap, at its script and played.</summary>
+public class Level06_MissingTheFireworksTests
 {
     [Fact]
     public void A_double_tapped_dog_turns_round_and_wins_once()
@@ -32,50 +33,52 @@ public class EventGameTests
         Assert.Equal(1, f.Wins);
     }
 
-    [Fact]
-    public void A_ball_held_for_long_falls_from_where_it_is_once_let_go()
+    [Theory]
+    [InlineData("tap @Dog\nwait 0.5\n")]                               // one tap
+    [InlineData(Level06_MissingTheFireworks.SlowTapsScript)]           // two, too far apart
+    [InlineData("tap @Fireworks/Yellow\nwait 0.1\ntap @Dog\nwait 0.3\n")] // one on the sky, one on the dog
+    public void The_dog_keeps_facing_us_without_a_quick_double_tap(string script)
     {
-        using var f = GameFixture.Create();
-        var ball = new SceneObject("Ball");
-        ball.Rect.AnchoredPosition = new Vector2(0, 300);
-        ball.AddComponent(new CircleCollider { Radius = 50 });
-        var body = ball.AddComponent(new Rigidbody { BodyType = BodyType.Kinematic });
-        var game = ball.AddComponent(new EventGame_7 { ball_rig = body });
-        f.Scene.Root.AddChild(ball);
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(6));
 
-        // Long enough for a resting body to be put to sleep.
-        f.Host.RunFrames(300);
-        Assert.Equal(new Vector2(0, 300), ball.Rect.AnchoredPosition);
+        run.Play(script);
 
-        game.OnBallFallDown();
-        f.Host.RunFrames(30);
-        Assert.Equal(BodyType.Dynamic, body.BodyType);
-        Assert.True(ball.Rect.AnchoredPosition.Y < 250, $"the ball is still at {ball.Rect.AnchoredPosition}");
+        Assert.False(run.Manager.isWon);
+        Assert.True(run.Shown("Dog/DogFront"));
+        Assert.False(run.Shown("Dog/DogBack"));
     }
-    [Fact]
-    public void The_win_button_sinks_while_held_comes_back_on_release_and_wins_once()
-    {
-        using var f = GameFixture.Create();
-        var button = new SceneObject("AutoWin");
-        button.Rect.SizeDelta = new Vector2(300, 300);
-        button.Rect.AnchoredPosition = new Vector2(0, 100);
-        button.AddComponent(new BoxCollider());
-        var shadow = button.AddComponent(new DropShadow { Distance = new Vector2(4, -12) });
-        var game = button.AddComponent(new EventGame_0 { autoWinButton_obj = button });
-        var press = button.AddComponent(new MyButton());
-        press.OnTouchDown.Add(game.OnAutoWinClickDown);
-        press.OnTouchUp.Add(game.OnAutoWinClickUp);
-        f.Scene.Root.AddChild(button);
-        f.Host.RunFrames(1);
 
-        for (var i = 0; i < 2; i++)
-        {
-            f.Host.Play("down 0 100\nwait 0.1\n");
-            Assert.Equal((new Vector2(4, 88), false), (button.Rect.AnchoredPosition, shadow.Enabled));
-            f.Host.Play("up\nwait 0.5\n");
-            Assert.Equal((new Vector2(0, 100), true), (button.Rect.AnchoredPosition, shadow.Enabled));
-        }
-        Assert.True(game.isWon);
-        Assert.Equal(1, f.Wins);
+    [Fact]
+    public void After_a_slow_pair_the_next_quick_pair_still_turns_the_dog()
+    {
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(6));
+
+        run.Play(Level06_MissingTheFireworks.SlowTapsScript + "tap @Dog\nwait 0.1\ntap @Dog\nwait 0.3\n");
+
+        Assert.True(run.Manager.isWon);
+        Assert.True(run.Shown("Dog/DogBack"));
+    }
+
+    [Fact]
+    public void The_release_of_next_level_over_the_dog_is_not_the_first_tap_of_its_double_tap()
+    {
+        using var run = new GameRun().StartGame();
+        var dog = GameRun.PositionOf(6);
+        run.Open(dog - 1);
+        run.Play(LevelRegistry.All[dog - 2].WinScript + "wait 2\n");
+
+        // "Next level" lies over the dog of the next level.
+        run.Play("tap @GamePlay/VictoryBanner/Panel/Next\n");
+        Assert.Equal(dog, run.Manager.CurrentLevel);
+        Assert.True(run.Runtime.FindByPath("Dog")!.GetComponent<BoxCollider>()!.OverlapPoint(
+            run.Runtime.Camera.ScreenToWorld(run.Runtime.Input.PointerPosition)));
+
+        // The first tap after it is only the first of the pair; the second wins.
+        run.Play("wait 0.1\ntap @Dog\n");
+        Assert.False(run.Manager.isWon);
+        run.Play("wait 0.15\ntap @Dog\nwait 0.3\n");
+        Assert.True(run.Manager.isWon);
     }
 }

@@ -1,6 +1,7 @@
-namespace Fennick.Tests.Levels.Board;
+namespace Fennick.Content.Tests.Levels;
 
-public class MemoryPairsTests
+/// <summary>The memory cards: pairs, mismatches, the hint, and the level played.</summary>
+public class Level08_MemoryPairsTests
 {
     private sealed class Table : IDisposable
     {
@@ -122,5 +123,53 @@ public class MemoryPairsTests
         t.Hint.OnActiveSelectable(true);
         Assert.False(t.Locked);
         Assert.Single(t.Game.pairs);
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    private static void BuyHint(GameRun run)
+    {
+        run.Host.RunSeconds(2.1);
+        HintManager.Instance!.ActiveHint();
+        run.Host.RunFrames(2);
+    }
+
+    private static bool FaceUp(GameRun run, int card) => run.Shown($"Cards/Card{card}/Image");
+
+    [Fact]
+    public void No_card_takes_a_tap_while_a_wrong_pair_shows()
+    {
+        using var run = Open(8);
+        run.Play("tap @Card0\ntap @Card1\ntap @Card2\n");
+        Assert.True(FaceUp(run, 0) && FaceUp(run, 1));
+        Assert.False(FaceUp(run, 2));
+
+        run.Play("wait 0.5\n");
+        Assert.False(FaceUp(run, 0) || FaceUp(run, 1));
+        run.Play("tap @Card2\n");
+        Assert.True(FaceUp(run, 2));
+    }
+
+    [Fact]
+    public void The_memory_hint_finds_three_pairs_and_hands_the_cards_back()
+    {
+        using var run = Open(8);
+        BuyHint(run);
+        run.Host.RunSeconds(0.3);
+        Assert.False(run.Runtime.FindByPath("Cards/Card9")!.GetComponent<Button>()!.Enabled);
+        run.Host.RunSeconds(4);
+
+        var game = run.Runtime.FindFirst<GameController_8>()!;
+        Assert.Equal(6 - Level08_MemoryPairs.HintPairs, game.pairs.Count);
+        Assert.All(game.cells, c => Assert.True(c.GetComponent<Button>()!.Enabled));
+        var rest = Level08_MemoryPairs.Pairs.Skip(Level08_MemoryPairs.HintPairs);
+        run.Play(string.Concat(rest.Select(p => $"tap @Card{p.First}\ntap @Card{p.Second}\n")) + "wait 0.3\n");
+        Assert.True(run.Manager.isWon);
+        Assert.Empty(run.Errors);
     }
 }

@@ -1,8 +1,13 @@
+using System.Globalization;
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-public class BoneShowerTests
+/// <summary>
+/// The bone shower: the push, the bones' timing and the limit, and the level played on several
+/// seeds.
+/// </summary>
+public class Level09_BoneShowerTests
 {
     private static readonly Vector2 Away = new(400, 0);
 
@@ -160,5 +165,53 @@ public class BoneShowerTests
         Assert.NotNull(s.Game.noti);
         Assert.False(s.Mouth.isWon);
         Assert.False(s.F.Manager.isWon);
+    }
+
+    private static GameRun OpenSeeded(int number, int seed)
+    {
+        var run = new GameRun().StartGame();
+        run.Runtime.Random.Reseed(seed);
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void Shower_the_dog_by_the_side_catches_three_and_the_dog_in_the_middle_too_few_on_any_seed(int seed)
+    {
+        using (var run = OpenSeeded(9, seed))
+        {
+            run.Play(Level09_BoneShower.Definition.WinScript);
+            Assert.True(run.Manager.isWon);
+            Assert.Equal("Bones 3/3", run.Runtime.FindByPath("InMouth")!.GetComponent<Text>()!.Value);
+        }
+        using (var run = OpenSeeded(9, seed))
+        {
+            run.Play(Level09_BoneShower.Definition.LossScript!);
+            Assert.False(run.Manager.isWon);
+            Assert.True(run.Manager.isAutoReload);
+            Assert.Equal("Time 0", run.Runtime.FindByPath("TimeLeft")!.GetComponent<Text>()!.Value);
+        }
+    }
+
+    [Fact]
+    public void Shower_the_clock_shows_8_until_the_throwing_starts_and_counts_down_from_there()
+    {
+        using var run = Open(9);
+        var time = run.Runtime.FindByPath("TimeLeft")!.GetComponent<Text>()!;
+        run.Host.RunSeconds(2.9);
+        Assert.Equal("Time 8", time.Value);
+        run.Host.RunSeconds(1.2);
+        Assert.Equal("Time 7", time.Value);
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
     }
 }

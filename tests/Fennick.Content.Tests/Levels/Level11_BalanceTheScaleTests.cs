@@ -1,9 +1,12 @@
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Board;
+namespace Fennick.Content.Tests.Levels;
 
-/// <summary>Dogs let go over cells: snapping, walking back, pushing another dog out, and the answers that win.</summary>
-public class DogsOnCellsTests
+/// <summary>
+/// Dogs let go over cells: snapping, walking back, pushing another dog out, the answers that win,
+/// and the scale played.
+/// </summary>
+public class Level11_BalanceTheScaleTests
 {
     /// <summary>Two cells side by side and a third overlapping both, three dogs in a row below; the answers are added by the test.</summary>
     private sealed class Board : IDisposable

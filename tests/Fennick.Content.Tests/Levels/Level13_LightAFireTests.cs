@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-public class FireStonesTests
+/// <summary>The stones and the fire: what sparks, lights and blazes, and the level played.</summary>
+public class Level13_LightAFireTests
 {
     private static readonly Vector2 Away = new(-400, 0);
 
@@ -159,5 +161,51 @@ public class FireStonesTests
         Assert.True(p.F.Manager.isWon);
         Assert.True(p.Check.isWon);
         Assert.True(p.Strong.ActiveSelf);
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    private static string Drag(Vector2 from, Vector2 to, float seconds = 0.6f, float after = 0.3f) =>
+        string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}\nwait {after}\n");
+
+    [Fact]
+    public void Fire_place_a_stone_sparks_the_fire_stone_lights_a_small_fire_and_paper_a_blaze()
+    {
+        using var run = Open(13);
+        var moves = Level13_LightAFire.Moves;
+
+        // the spark pops as the stone comes in and is gone half a second later
+        run.Play(Drag(moves[0].From, moves[0].To, after: 0.05f));
+        Assert.False(run.Shown("WeakFire"));
+        Assert.True(run.Shown("Spark"));
+
+        run.Play(Drag(moves[1].From, moves[1].To));
+        Assert.True(run.Shown("WeakFire"));
+        Assert.False(run.Shown("StrongFire"));
+        Assert.True(run.Shown("DogCold"));
+
+        run.Play(Drag(moves[2].From, moves[2].To));
+        Assert.True(run.Shown("StrongFire"));
+        Assert.False(run.Manager.isWon);
+        run.Host.RunSeconds(1);
+        Assert.True(run.Shown("DogWarm"));
+        run.Host.RunSeconds(1);
+        Assert.True(run.Manager.isWon);
+    }
+
+    [Fact]
+    public void Fire_place_two_grey_stones_only_spark()
+    {
+        using var run = Open(13);
+        run.Play(Drag(Level13_LightAFire.StoneAt, Level13_LightAFire.FirePlace) + Drag(Level13_LightAFire.OtherStoneAt, Level13_LightAFire.FirePlace + new Vector2(60, 20)) + "wait 3\n");
+
+        Assert.False(run.Shown("WeakFire"));
+        Assert.False(run.Shown("StrongFire"));
+        Assert.False(run.Manager.isWon);
     }
 }

@@ -1,6 +1,7 @@
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-public class FoundMarkersTests
+/// <summary>The hidden bones: the found markers that win, and the level played.</summary>
+public class Level14_FindTheBonesTests
 {
     [Theory]
     // Markers listed: which are switched on; an empty list counts as all found.
@@ -43,5 +44,35 @@ public class FoundMarkersTests
         f.Host.RunFrames(1);
 
         Assert.True(game.isWon);
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    [Fact]
+    public void Two_bones_of_three_light_two_places_and_do_not_win()
+    {
+        using var run = Open(14);
+        var bones = Level14_FindTheBones.Bones;
+        run.Play($"tap {bones[0].X} {bones[0].Y}\nwait 0.3\ntap {bones[1].X} {bones[1].Y}\nwait 0.5\n");
+
+        Assert.True(run.Shown("Level14_FindTheBones/Tally/Found0"));
+        Assert.True(run.Shown("Level14_FindTheBones/Tally/Found1"));
+        Assert.False(run.Shown("Level14_FindTheBones/Tally/Found2"));
+        Assert.False(run.Manager.isWon);
+    }
+
+    [Fact]
+    public void A_tap_on_the_sleeping_dog_finds_nothing_under_it()
+    {
+        using var run = Open(14);
+        run.Play($"tap {Level14_FindTheBones.DogX} {Level14_FindTheBones.DogY - 40}\nwait 0.5\n");
+
+        Assert.False(run.Shown("Level14_FindTheBones/Tally/Found2"));
+        Assert.True(run.Shown("Level14_FindTheBones/Bone2"));
     }
 }

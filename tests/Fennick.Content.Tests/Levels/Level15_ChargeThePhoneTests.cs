@@ -1,6 +1,7 @@
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-public class ChargeBarTests
+/// <summary>The phone's charge bar by the device's battery state, and the level played.</summary>
+public class Level15_ChargeThePhoneTests
 {
     private static (GameController_15 Game, Image Bar, SceneObject Scared, SceneObject Dab) Phone(GameFixture f, float process, float speed, BatteryStatus battery, float minProcess = 0.1f)
     {
@@ -94,5 +95,40 @@ public class ChargeBarTests
         f.Host.RunFrames(2);
 
         Assert.Equal(grey, bar.Color.R, 3);
+    }
+
+    private static GameRun Open(int number, BatteryStatus battery = BatteryStatus.Charging)
+    {
+        var run = new GameRun().StartGame();
+        run.Device.Battery = battery;
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    [Fact]
+    public void A_laptop_on_battery_charges_the_phone_only_once_it_is_plugged_in()
+    {
+        using var run = Open(15, BatteryStatus.Discharging);
+        run.Play("wait 10\n");
+        Assert.False(run.Manager.isWon);
+
+        run.Device.Battery = BatteryStatus.Charging;
+        run.Play(Level15_ChargeThePhone.Definition.WinScript);
+
+        Assert.True(run.Manager.isWon);
+        Assert.True(run.Shown("Level15_ChargeThePhone/DogDab"));
+        Assert.False(run.Shown("Level15_ChargeThePhone/DogScare"));
+    }
+
+    [Theory]
+    [InlineData(BatteryStatus.Full)]
+    [InlineData(BatteryStatus.NotCharging)]
+    public void A_full_or_idle_battery_leaves_the_bar_where_it_is(BatteryStatus battery)
+    {
+        using var run = Open(15, battery);
+        run.Play("wait 12\n");
+
+        Assert.False(run.Manager.isWon);
+        Assert.False(run.Shown("Level15_ChargeThePhone/Phone/Screen/Battery/Bolt"));
     }
 }

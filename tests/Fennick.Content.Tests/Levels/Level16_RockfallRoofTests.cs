@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Fennick.Content.Tests;
+namespace Fennick.Content.Tests.Levels;
 
-/// <summary>The levels where a drawn line keeps something off the dog for a while.</summary>
-public class ShieldLevelsTests
+/// <summary>The drawn roof that keeps the rocks off the dog until the time runs out.</summary>
+public class Level16_RockfallRoofTests
 {
     /// <summary>Puts a still "Rock" on the dog, as if one had got through the roof.</summary>
     private static void HitTheDog(GameRun run)
@@ -34,23 +34,5 @@ public class ShieldLevelsTests
         Assert.Equal(won, run.Shown("Level16_RockfallRoof/Dog/Happy"));
         Assert.Equal(!won, run.Shown("Level16_RockfallRoof/Dog/Hurt"));
         Assert.False(run.Shown("Level16_RockfallRoof/Dog/Scared"));
-    }
-
-    [Fact]
-    public void The_boulder_waits_a_second_before_it_rolls_and_the_dog_wakes_when_it_goes()
-    {
-        using var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(17));
-        var boulder = run.Runtime.FindByPath("Level17_StopTheBoulder/Boulder")!;
-        var start = boulder.Rect.AnchoredPosition;
-
-        run.Host.RunSeconds(Level17_StopTheBoulder.RollAfter - 0.1 - run.Runtime.Time.Time);
-        Assert.Equal(start, boulder.Rect.AnchoredPosition);
-        Assert.True(run.Shown("Level17_StopTheBoulder/Dog/Asleep"));
-
-        run.Host.RunSeconds(0.4);
-        Assert.True(Vector2.Distance(start, boulder.Rect.AnchoredPosition) > 20);
-        Assert.False(run.Shown("Level17_StopTheBoulder/Dog/Asleep"));
-        Assert.True(run.Shown("Level17_StopTheBoulder/Dog/Scared"));
     }
 }

@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-public class OutlineCheckerTests
+/// <summary>The house outline to cover with pieces: the checker at its edges, and the level played.</summary>
+public class Level18_BuildTheHouseTests
 {
     // A square outline 200 across; its checker sits on it, so its frame is the outline's.
     private static readonly Vector2[] Square = [new(-100, -100), new(100, -100), new(100, 100), new(-100, 100)];
@@ -108,5 +110,63 @@ public class OutlineCheckerTests
         f.Host.RunFrames(3);
 
         Assert.False(checker.isWon);
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    private static string Drag(Vector2 from, Vector2 to, float seconds = 0.8f) =>
+        string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}\nwait 0.2\n");
+
+    private static Vector2 At(GameRun run, string path) => run.Runtime.FindByPath(path)!.Rect.CanvasPosition;
+
+    [Fact]
+    public void Level18_a_press_on_the_wall_moves_the_dog_sitting_on_it()
+    {
+        using var run = Open(18);
+        var wall = At(run, "Wall");
+
+        run.Play(Drag(Level18_BuildTheHouse.WallStart + new Vector2(120, 100), Level18_BuildTheHouse.WallTarget));
+
+        Assert.Equal(wall, At(run, "Wall"));
+        Assert.NotEqual(Level18_BuildTheHouse.WallStart, At(run, "DogGrip"));
+        Assert.False(run.Manager.isWon);
+    }
+
+    public static TheoryData<string, string, bool> Level18Covers() => new()
+    {
+        { "the roof alone", Drag(Level18_BuildTheHouse.RoofStart, Level18_BuildTheHouse.RoofTarget), false },
+        {
+            "the wall alone",
+            Drag(Level18_BuildTheHouse.WallStart, Level18_BuildTheHouse.DogAside) + Drag(Level18_BuildTheHouse.WallStart, Level18_BuildTheHouse.WallTarget),
+            false
+        },
+        {
+            "the wall dropped a little high",
+            Drag(Level18_BuildTheHouse.RoofStart, Level18_BuildTheHouse.RoofTarget) + Drag(Level18_BuildTheHouse.WallStart, Level18_BuildTheHouse.DogAside)
+                + Drag(Level18_BuildTheHouse.WallStart, Level18_BuildTheHouse.WallTarget + new Vector2(0, 40)),
+            false
+        },
+        {
+            "both, a little off their spots",
+            Drag(Level18_BuildTheHouse.RoofStart, Level18_BuildTheHouse.RoofTarget + new Vector2(15, -15)) + Drag(Level18_BuildTheHouse.WallStart, Level18_BuildTheHouse.DogAside)
+                + Drag(Level18_BuildTheHouse.WallStart, Level18_BuildTheHouse.WallTarget + new Vector2(-20, 15)),
+            true
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Level18Covers))]
+    public void Level18_is_won_only_with_every_corner_covered(string why, string script, bool won)
+    {
+        using var run = Open(18);
+        run.Play(script + "wait 0.5\n");
+
+        Assert.True(won == run.Manager.isWon, why);
+        Assert.Equal(won, run.Shown("Home"));
     }
 }

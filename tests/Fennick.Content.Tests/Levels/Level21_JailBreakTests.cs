@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Fennick.Content.Tests;
+namespace Fennick.Content.Tests.Levels;
 
-/// <summary>The jail, the hole, the growing dog house and the kennel, played through input.</summary>
-public class PlacementLevelsTests
+/// <summary>
+/// The jail lifted by the finger and the dogs that slip out from under it, played through input.
+/// </summary>
+public class Level21_JailBreakTests
 {
     private static string P(Vector2 p) => FormattableString.Invariant($"{p.X} {p.Y}");
 
@@ -122,164 +124,5 @@ public class PlacementLevelsTests
             seen = puffs.ActiveSelf;
         }
         Assert.True(seen);
-    }
-
-    [Theory]
-    [InlineData(900, true)]
-    [InlineData(Level27_OutOfTheHole.MaxY, true)]
-    [InlineData(Level27_OutOfTheHole.MaxY - 1, false)]
-    [InlineData(-1200, false)]
-    public void The_dog_stays_in_the_shaft_and_is_out_at_its_top(float toY, bool won)
-    {
-        using var run = Open(27);
-        var dog = run.Runtime.FindByPath("Dog")!.Rect;
-        var from = dog.AnchoredPosition;
-
-        run.Play($"drag {P(from)} {P(new Vector2(from.X + 300, toY))} 0.5\nwait 0.1\n");
-
-        var expected = Math.Clamp(toY, Level27_OutOfTheHole.MinY, Level27_OutOfTheHole.MaxY);
-        Assert.Equal(expected, dog.AnchoredPosition.Y, 2);
-        Assert.Equal(from.X, dog.AnchoredPosition.X);
-        Assert.Equal(won, run.Manager.isWon);
-        Assert.Equal(!won, dog.Object.GetComponent<DragDropCanvas>()!.Enabled);
-    }
-
-    [Fact]
-    public void A_dog_out_of_the_hole_can_t_be_pushed_back_in()
-    {
-        using var run = Open(27);
-        run.Play(Level27_OutOfTheHole.Definition.WinScript);
-        var dog = run.Runtime.FindByPath("Dog")!.Rect;
-        var top = dog.AnchoredPosition;
-
-        run.Play($"drag {P(top)} 0 -500 0.4\nwait 0.1\n");
-
-        Assert.Equal(top, dog.AnchoredPosition);
-    }
-
-    private static GameRun OpenHouse(out RectTransform house)
-    {
-        var run = Open(28);
-        house = run.Runtime.FindByPath("House")!.Rect;
-        return run;
-    }
-
-    [Theory]
-    [InlineData(100, 200, 300)]
-    [InlineData(200, 100, 75)]
-    [InlineData(0, 300, 150)]
-    public void The_house_follows_the_ratio_of_the_fingers_distance(float from, float to, float width)
-    {
-        using var run = OpenHouse(out var house);
-
-        run.Play(FormattableString.Invariant($"pinch @House {from} {to} 0.4\n"));
-
-        Assert.Equal(new Vector2(width, width), house.SizeDelta, new Vector2Near(0.5f));
-        Assert.False(run.Manager.isWon);
-    }
-
-    [Fact]
-    public void Pinches_multiply_and_a_big_enough_house_drops_behind_the_dog_before_it_wins()
-    {
-        using var run = OpenHouse(out var house);
-        var dog = run.Runtime.FindByPath("Dog")!;
-        var thinking = run.Runtime.FindByPath("Dog/Thinking")!;
-
-        // 150 x 1.5 = 225, then x 1.6 = 360: big enough, not yet winning.
-        run.Play("pinch @House 100 150 0.3\nwait 0.1\npinch @House 100 160 0.3\nwait 0.1\n");
-        Assert.Equal(360, house.Size.X, 0.5f);
-        Assert.False(thinking.ActiveSelf);
-        Assert.Equal(dog.SiblingIndex - 1, house.Object.SiblingIndex);
-        Assert.Equal(BodyType.Dynamic, house.Object.GetComponent<Rigidbody>()!.BodyType);
-        Assert.False(house.Object.GetComponent<ParentConstraint>()!.Enabled);
-        Assert.False(run.Manager.isWon);
-        Assert.Equal(1, run.Runtime.Log.Lines.Count(l => l.Text == "Big enough"));
-
-        run.Play("wait 1\npinch @House 100 150 0.3\nwait 0.1\n");
-        Assert.True(run.Manager.isWon);
-        Assert.False(house.Object.GetComponent<DragDropCanvas>()!.Enabled);
-    }
-
-    [Fact]
-    public void The_dog_turns_at_each_turning_point_and_stops_at_the_next_one_once_won()
-    {
-        using var run = OpenHouse(out _);
-        var dog = run.Runtime.FindByPath("Dog")!.Rect;
-        var game = run.Runtime.FindFirst<GameController_28>()!;
-        var turns = 0;
-        var sign = MathF.Sign(dog.Scale.X);
-        for (var i = 0; i < 60 * 10; i++)
-        {
-            run.Host.RunFrames(1);
-            if (MathF.Sign(dog.Scale.X) != sign)
-            {
-                sign = MathF.Sign(dog.Scale.X);
-                turns++;
-                Assert.Equal(Level28_GrowTheDogHouse.TurnX, MathF.Abs(dog.AnchoredPosition.X), 12f);
-            }
-        }
-        Assert.True(turns >= 2, $"the dog turned {turns} times");
-
-        run.Play(Level28_GrowTheDogHouse.Definition.WinScript + "wait 6\n");
-        var target = game.des[game.curDesIndex].AnchoredPosition;
-        Assert.Equal(target, dog.AnchoredPosition, new Vector2Near(10));
-        run.Play("wait 3\n");
-        Assert.Equal(target, dog.AnchoredPosition, new Vector2Near(10));
-    }
-
-    [Fact]
-    public void Painting_with_nothing_covered_paints_every_part()
-    {
-        using var run = Open(37);
-
-        run.Play("tap @Paint/Yellow\n");
-
-        Assert.All(Parts(run), p => Assert.Equal(Color.Hex(Level37_PaintTheKennel.Yellow), p.Color));
-    }
-
-    [Fact]
-    public void A_covered_part_keeps_its_colour_and_its_button_shows_the_cover()
-    {
-        using var run = Open(37);
-        var button = run.Runtime.FindByPath("Cover/Wall")!.GetComponent<Image>()!;
-        var sheet = run.Runtime.FindByPath("Kennel/Wall")!.Find("Sheet")!;
-
-        run.Play("tap @Cover/Wall\ntap @Paint/Red\n");
-        Assert.Equal(Color.White, Parts(run)[2].Color);
-        Assert.Equal(Color.Hex(Level37_PaintTheKennel.Red), Parts(run)[1].Color);
-        Assert.True(sheet.ActiveSelf);
-        Assert.Equal(Color.Hex("#A2A8FF"), button.Color);
-
-        run.Play("tap @Cover/Wall\n");
-        Assert.False(sheet.ActiveSelf);
-        Assert.Equal(Color.White, button.Color);
-    }
-
-    [Fact]
-    public void The_right_colours_under_a_cover_win_only_once_it_is_taken_off()
-    {
-        using var run = Open(37);
-        var solution = Level37_PaintTheKennel.Solution;
-
-        run.Play(string.Concat(solution[..^1].Select(s => $"tap @{s}\n")) + "wait 0.2\n");
-        Assert.False(run.Manager.isWon);
-
-        run.Play($"tap @{solution[^1]}\n");
-        Assert.True(run.Manager.isWon);
-
-        // Painting on after the win is allowed and changes nothing about it.
-        run.Play("tap @Paint/White\nwait 0.1\n");
-        Assert.Equal(Color.White, Parts(run)[0].Color);
-        Assert.True(run.Manager.isWon);
-    }
-
-    private static List<Image> Parts(GameRun run) => run.Runtime.FindFirst<GameController_37>()!.parts;
-
-    /// <summary>Two points within a distance of each other.</summary>
-    private sealed class Vector2Near(float tolerance) : IEqualityComparer<Vector2>
-    {
-        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
-
-        public int GetHashCode(Vector2 v) => 0;
     }
 }

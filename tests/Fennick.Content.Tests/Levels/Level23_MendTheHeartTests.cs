@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-public class HeartPiecesTests
+/// <summary>The heart's pieces on their targets and the crying dog, at the scripts and played.</summary>
+public class Level23_MendTheHeartTests
 {
     private sealed record Heart(CheckLove_23 Love, CheckDog_23 Dog, List<SceneObject> Pieces, List<SceneObject> Targets, SceneObject Root);
 
@@ -154,5 +156,71 @@ public class HeartPiecesTests
         f.Host.RunSeconds(1.5);
         Assert.True(h.Dog.cryDog.ActiveSelf);
         Assert.False(h.Dog.cryDog2.ActiveSelf);
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    private static string Drag(Vector2 from, Vector2 to, float seconds = 0.8f) =>
+        string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}\nwait 0.2\n");
+
+    private static Vector2 At(GameRun run, string path) => run.Runtime.FindByPath(path)!.Rect.CanvasPosition;
+
+    [Fact]
+    public void Level23_a_present_makes_the_dog_cry_harder_for_a_while_and_wins_nothing()
+    {
+        using var run = Open(23);
+        run.Play(Drag(At(run, "Ball"), At(run, "Dog")));
+        Assert.True(run.Shown("Dog/Crying"));
+        Assert.False(run.Shown("Dog/Sad"));
+
+        run.Play("wait 1.6\n");
+        Assert.True(run.Shown("Dog/Sad"));
+        Assert.False(run.Shown("Dog/Crying"));
+        Assert.False(run.Manager.isWon);
+    }
+
+    [Theory]
+    // two pieces home and one left out; the last piece stopped just short of its target (a piece
+    // that passes over its target on the way wins there and then)
+    [InlineData(2, 0)]
+    [InlineData(3, Level23_MendTheHeart.TargetRadius + 10)]
+    public void Level23_needs_all_three_pieces_on_their_spots(int pieces, float miss)
+    {
+        using var run = Open(23);
+        var script = "";
+        for (var i = 0; i < pieces; i++)
+        {
+            var (start, target) = (Level23_MendTheHeart.Pieces[i].Start, Level23_MendTheHeart.Target(i));
+            var to = target - (i == pieces - 1 ? Vector2.Normalize(target - start) * miss : Vector2.Zero);
+            script += Drag(start, to);
+        }
+        run.Play(script + "wait 0.3\n");
+
+        Assert.False(run.Manager.isWon);
+        Assert.True(run.Shown("Dog/Sad"));
+    }
+
+    [Fact]
+    public void Level23_pieces_dropped_near_their_spots_snap_home_and_the_dog_smiles()
+    {
+        using var run = Open(23);
+        var script = "";
+        for (var i = 0; i < 3; i++)
+        {
+            script += Drag(Level23_MendTheHeart.Pieces[i].Start, Level23_MendTheHeart.Target(i) + new Vector2(25, -20));
+        }
+        run.Play(script + "wait 0.3\n");
+
+        Assert.True(run.Manager.isWon);
+        Assert.True(run.Shown("Dog/Happy"));
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(Level23_MendTheHeart.Target(i), At(run, "Piece" + i));
+        }
     }
 }

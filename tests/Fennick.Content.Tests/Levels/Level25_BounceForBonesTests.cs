@@ -1,8 +1,12 @@
+using System.Globalization;
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-public class BouncingDogTests
+/// <summary>
+/// The bouncing dog that must eat six bones: the scripts at their edges, and the level played.
+/// </summary>
+public class Level25_BounceForBonesTests
 {
     private sealed record Scene(Dog_25 Dog, SceneObject Root, SceneObject Sign, DragDropCanvas Bed);
 
@@ -167,5 +171,58 @@ public class BouncingDogTests
 
         Assert.True(sums.Count >= 3, $"only {sums.Count} knocks");
         Assert.All(sums, v => Assert.InRange(v, -10.0001f, 10.0001f));
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(99)]
+    public void Level25_the_spins_do_not_change_where_the_dog_goes(int seed)
+    {
+        using var run = Open(25);
+        run.Runtime.Random.Reseed(seed);
+        run.Play(Level25_BounceForBones.Definition.WinScript);
+
+        Assert.True(run.Manager.isWon);
+        Assert.Equal("6 / 6", run.Runtime.FindByPath("Eaten")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void Level25_the_dog_left_alone_keeps_bouncing_on_two_bones()
+    {
+        using var run = Open(25);
+        run.Play("wait 8\n");
+
+        Assert.Equal("2 / 6", run.Runtime.FindByPath("Eaten")!.GetComponent<Text>()!.Value);
+        Assert.False(run.Manager.isWon);
+        Assert.False(run.Manager.isAutoReload);
+    }
+
+    [Fact]
+    public void Level25_going_left_first_leaves_the_dog_short_and_it_falls()
+    {
+        using var run = Open(25);
+        run.Play("wait 0.82\ndrag 0 -485 60 -485 0.25\nwait 1.2\ndrag 60 -485 -305 -485 0.25\nwait 2.6\n");
+
+        Assert.False(run.Manager.isWon);
+        Assert.True(run.Manager.isAutoReload);
+        Assert.True(run.Shown("XSign"));
+    }
+
+    [Fact]
+    public void Level25_a_fall_after_the_win_does_not_replay()
+    {
+        using var run = Open(25);
+        run.Play(Level25_BounceForBones.Definition.WinScript + "wait 3\n");
+
+        Assert.True(run.Manager.isWon);
+        Assert.False(run.Shown("XSign"));
     }
 }

@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Tap;
+namespace Fennick.Content.Tests.Levels;
 
-public class PinchAndPaintTests
+/// <summary>The dog house grown by a pinch: the thresholds at the script, and the level played.</summary>
+public class Level28_GrowTheDogHouseTests
 {
     private static (GameController_28 Game, SceneObject House) HouseLevel(GameFixture f, float width)
     {
@@ -58,134 +60,80 @@ public class PinchAndPaintTests
         Assert.Equal(1, f.Runtime.Log.Lines.Count(l => l.Text == "More than 2 touches"));
     }
 
-    private static GameController_37 Kennel(GameFixture f, params Color[] answer)
+    private static GameRun Open(int number)
     {
-        var root = new SceneObject("Level37");
-        var border = new SceneObject("Border");
-        root.AddChild(border);
-        var game = new GameController_37 { border = border, answer = [.. answer] };
-        for (var i = 0; i < GameController_37.PartCount; i++)
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    private static GameRun OpenHouse(out RectTransform house)
+    {
+        var run = Open(28);
+        house = run.Runtime.FindByPath("House")!.Rect;
+        return run;
+    }
+
+    [Theory]
+    [InlineData(100, 200, 300)]
+    [InlineData(200, 100, 75)]
+    [InlineData(0, 300, 150)]
+    public void The_house_follows_the_ratio_of_the_fingers_distance(float from, float to, float width)
+    {
+        using var run = OpenHouse(out var house);
+
+        run.Play(FormattableString.Invariant($"pinch @House {from} {to} 0.4\n"));
+
+        Assert.Equal(new Vector2(width, width), house.SizeDelta, new Vector2Near(0.5f));
+        Assert.False(run.Manager.isWon);
+    }
+
+    [Fact]
+    public void Pinches_multiply_and_a_big_enough_house_drops_behind_the_dog_before_it_wins()
+    {
+        using var run = OpenHouse(out var house);
+        var dog = run.Runtime.FindByPath("Dog")!;
+        var thinking = run.Runtime.FindByPath("Dog/Thinking")!;
+
+        // 150 x 1.5 = 225, then x 1.6 = 360: big enough, not yet winning.
+        run.Play("pinch @House 100 150 0.3\nwait 0.1\npinch @House 100 160 0.3\nwait 0.1\n");
+        Assert.Equal(360, house.Size.X, 0.5f);
+        Assert.False(thinking.ActiveSelf);
+        Assert.Equal(dog.SiblingIndex - 1, house.Object.SiblingIndex);
+        Assert.Equal(BodyType.Dynamic, house.Object.GetComponent<Rigidbody>()!.BodyType);
+        Assert.False(house.Object.GetComponent<ParentConstraint>()!.Enabled);
+        Assert.False(run.Manager.isWon);
+        Assert.Equal(1, run.Runtime.Log.Lines.Count(l => l.Text == "Big enough"));
+
+        run.Play("wait 1\npinch @House 100 150 0.3\nwait 0.1\n");
+        Assert.True(run.Manager.isWon);
+        Assert.False(house.Object.GetComponent<DragDropCanvas>()!.Enabled);
+    }
+
+    [Fact]
+    public void The_dog_turns_at_each_turning_point_and_stops_at_the_next_one_once_won()
+    {
+        using var run = OpenHouse(out _);
+        var dog = run.Runtime.FindByPath("Dog")!.Rect;
+        var game = run.Runtime.FindFirst<GameController_28>()!;
+        var turns = 0;
+        var sign = MathF.Sign(dog.Scale.X);
+        for (var i = 0; i < 60 * 10; i++)
         {
-            var part = new SceneObject("Part" + i);
-            part.AddComponent(new Image { Color = Color.Black });
-            border.AddChild(part);
-            var cover = new SceneObject("Cover" + i);
-            root.AddChild(cover);
-            game.covers_obj.Add(cover);
-            var button = new SceneObject("Button" + i);
-            game.buttons.Add(button.AddComponent(new Image()));
-            root.AddChild(button);
+            run.Host.RunFrames(1);
+            if (MathF.Sign(dog.Scale.X) != sign)
+            {
+                sign = MathF.Sign(dog.Scale.X);
+                turns++;
+                Assert.Equal(Level28_GrowTheDogHouse.TurnX, MathF.Abs(dog.AnchoredPosition.X), 12f);
+            }
         }
-        root.AddComponent(game);
-        f.Scene.Root.AddChild(root);
-        f.Host.RunFrames(2);
-        return game;
-    }
+        Assert.True(turns >= 2, $"the dog turned {turns} times");
 
-    private static Color[] All(Color c) => [c, c, c, c, c];
-
-    [Fact]
-    public void The_parts_start_white_with_every_cover_hidden()
-    {
-        using var f = GameFixture.Create();
-        var game = Kennel(f, All(Color.Hex("#FF0000")));
-
-        Assert.All(game.parts, p => Assert.Equal(Color.White, p.Color));
-        Assert.All(game.covers_obj, c => Assert.False(c.ActiveSelf));
-    }
-
-    [Theory]
-    [InlineData(0, "#FFA2A5")]
-    [InlineData(1, "#A2A8FF")]
-    [InlineData(2, "#A2A8FF")]
-    [InlineData(3, "#A3FFA4")]
-    [InlineData(4, "#A2A8FF")]
-    public void A_cover_button_is_tinted_by_its_part_and_white_again_when_uncovered(int id, string tint)
-    {
-        using var f = GameFixture.Create();
-        var game = Kennel(f, All(Color.White));
-
-        game.OnToggleCover(id);
-        Assert.Equal(Color.Hex(tint), game.buttons[id].Color);
-        Assert.True(game.covers_obj[id].ActiveSelf);
-        Assert.Contains(f.Runtime.Log.Lines, l => l.Text == "add Part" + id);
-
-        game.OnToggleCover(id);
-        Assert.Equal(Color.White, game.buttons[id].Color);
-        Assert.False(game.covers_obj[id].ActiveSelf);
-        Assert.Contains(f.Runtime.Log.Lines, l => l.Text == "remove Part" + id);
-    }
-
-    [Theory]
-    [InlineData("#FFA2A5", "#FFFFFF", true)]
-    [InlineData("#808080", "#000000", false)]
-    [InlineData("#818181", "#FFFFFF", true)]
-    [InlineData("#FF5A4E", "red", true)]
-    [InlineData("#FFC93C", "#FF5A4E", false)]
-    [InlineData("#4DA8F0", "cyan", true)]
-    public void Colours_match_when_each_channel_is_on_the_same_side_of_one_half(string paint, string answer, bool won)
-    {
-        using var f = GameFixture.Create();
-        Assert.True(Color.TryParseHtml(answer, out var a));
-        var game = Kennel(f, All(a));
-
-        game.OnDrawColor(paint);
-        f.Host.RunFrames(1);
-
-        Assert.Equal(won, game.isWon);
-    }
-
-    [Fact]
-    public void All_parts_right_under_a_cover_is_no_win_until_it_comes_off()
-    {
-        using var f = GameFixture.Create();
-        var game = Kennel(f, All(Color.Hex("#FF0000")));
-
-        game.OnToggleCover(4);
-        game.OnDrawColor("#FF0000");
-        f.Host.RunFrames(2);
-        Assert.False(game.isWon);
-        Assert.Equal(Color.White, game.parts[4].Color);
-
-        game.OnToggleCover(4);
-        game.OnToggleCover(0);
-        game.OnDrawColor("#FF0000");
-        f.Host.RunFrames(2);
-        Assert.False(game.isWon);
-
-        game.OnToggleCover(0);
-        f.Host.RunFrames(1);
-        Assert.True(game.isWon);
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("#12345")]
-    [InlineData("reddish")]
-    [InlineData("#GGGGGG")]
-    public void A_colour_text_that_is_no_colour_paints_nothing_and_says_so(string text)
-    {
-        using var f = GameFixture.Create();
-        var game = Kennel(f, All(Color.White));
-        game.OnDrawColor("#FF0000");
-
-        game.OnDrawColor(text);
-
-        Assert.All(game.parts, p => Assert.Equal(Color.Hex("#FF0000"), p.Color));
-        Assert.Contains(f.Runtime.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Not a colour", StringComparison.Ordinal));
-    }
-
-    [Theory]
-    [InlineData(-1)]
-    [InlineData(5)]
-    public void A_cover_for_a_part_that_is_not_there_is_refused(int id)
-    {
-        using var f = GameFixture.Create();
-        var game = Kennel(f, All(Color.White));
-
-        game.OnToggleCover(id);
-
-        Assert.Empty(game.coveredParts);
-        Assert.Contains(f.Runtime.Log.Lines, l => l.Level == LogLevel.Warning && l.Text == $"No part {id} to cover");
+        run.Play(Level28_GrowTheDogHouse.Definition.WinScript + "wait 6\n");
+        var target = game.des[game.curDesIndex].AnchoredPosition;
+        Assert.Equal(target, dog.AnchoredPosition, new Vector2Near(10));
+        run.Play("wait 3\n");
+        Assert.Equal(target, dog.AnchoredPosition, new Vector2Near(10));
     }
 }

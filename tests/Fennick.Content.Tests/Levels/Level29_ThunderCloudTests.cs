@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-public class ThunderCloudTests
+/// <summary>The clouds, the bolts and the zombie: the scripts at their edges, and the storm played.</summary>
+public class Level29_ThunderCloudTests
 {
     private static readonly Vector2 Away = new(0, 600);
 
@@ -249,5 +251,52 @@ public class ThunderCloudTests
             Assert.True(b.ActiveSelf);
             Assert.Equal(black.Rect.AnchoredPosition, b.Rect.AnchoredPosition);
         });
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    private static readonly string Merge = string.Create(CultureInfo.InvariantCulture,
+        $"drag {Level29_ThunderCloud.Cloud1At.X} {Level29_ThunderCloud.Cloud1At.Y} {Level29_ThunderCloud.Cloud2At.X} {Level29_ThunderCloud.Cloud2At.Y} 0.8\nwait 0.2\n");
+
+    [Fact]
+    public void Storm_the_clouds_pushed_together_make_the_black_cloud_that_the_zombie_dies_under()
+    {
+        using var run = Open(29);
+        run.Play(Merge);
+        Assert.True(run.Shown("BlackCloud"));
+        Assert.False(run.Shown("WhiteCloud 1"));
+        Assert.False(run.Shown("WhiteCloud 2"));
+
+        run.Play(string.Create(CultureInfo.InvariantCulture,
+            $"down @BlackCloud\nmove {Level29_ThunderCloud.StormFrom.X} {Level29_ThunderCloud.StormFrom.Y} 0.4\nmove {Level29_ThunderCloud.StormTo.X} {Level29_ThunderCloud.StormTo.Y} 3.6\nup\n"));
+        var zombie = run.Runtime.FindFirst<Zombie_29>()!;
+        Assert.Equal(0, zombie.curHealth);
+        // the dying clip plays out before the win
+        Assert.Equal(Zombie_29.DieClip, zombie.GetComponent<AnimationPlayer>()!.Current?.Name);
+        Assert.False(run.Manager.isWon);
+
+        run.Host.RunSeconds(1.5);
+        Assert.True(run.Manager.isWon);
+        Assert.True(run.Shown("Dog/Happy"));
+    }
+
+    [Fact]
+    public void Storm_left_where_the_clouds_met_misses_and_the_dog_is_bitten()
+    {
+        using var run = Open(29);
+        run.Play(Merge + "wait 9\n");
+
+        var storm = run.Runtime.FindFirst<BlackCloud_29>()!;
+        Assert.Equal(0, storm.nBullet);
+        // the zombie walks under it late: fewer hits than its health
+        Assert.InRange(run.Runtime.FindFirst<Zombie_29>()!.curHealth, 1, 3);
+        Assert.True(run.Manager.isAutoReload);
+        Assert.True(run.Shown("ZombieDog"));
+        Assert.False(run.Shown("Dog"));
     }
 }

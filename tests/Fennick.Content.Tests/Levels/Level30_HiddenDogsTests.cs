@@ -1,6 +1,9 @@
-namespace Fennick.Tests.Levels.Physics;
+using System.Globalization;
+using System.Numerics;
+namespace Fennick.Content.Tests.Levels;
 
-public class HiddenDogsMarkersTests
+/// <summary>The hidden dogs' markers and counter, and the level played through taps.</summary>
+public class Level30_HiddenDogsTests
 {
     private static (GameController_30 Game, ZK_AllActiveEvents All, List<SceneObject> Markers, Text Label) Level(GameFixture f, int markers)
     {
@@ -87,5 +90,41 @@ public class HiddenDogsMarkersTests
         var (_, all, _, _) = Level(f, 0);
 
         Assert.True(all.isFired);
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    private static string Remain(GameRun run) => run.Runtime.FindByPath("Remain")!.GetComponent<Text>()!.Value;
+
+    [Theory]
+    // the crown over the husky's body, the crate over the puppy, the cat, the same dog twice
+    [InlineData("tap -300 -100\n", "Find 4 dogs")]
+    [InlineData("tap 60 -480\n", "Find 4 dogs")]
+    [InlineData("tap -160 -300\n", "Find 4 dogs")]
+    [InlineData("tap 430 -340\nwait 0.3\ntap 430 -340\n", "Find 3 dogs")]
+    [InlineData("tap -300 55\nwait 0.3\ntap 430 -340\nwait 0.3\ntap -330 -345\n", "Find 1 dog")]
+    public void Level30_only_a_dog_that_shows_counts_and_only_once(string taps, string remain)
+    {
+        using var run = Open(30);
+        run.Play(taps + "wait 0.3\n");
+
+        Assert.Equal(remain, Remain(run));
+        Assert.False(run.Manager.isWon);
+    }
+
+    [Fact]
+    public void Level30_the_puppy_under_the_crate_counts_once_the_crate_is_moved_and_the_last_one_wins()
+    {
+        using var run = Open(30);
+        run.Play(Level30_HiddenDogs.Definition.WinScript);
+
+        Assert.Equal("", Remain(run));
+        Assert.True(run.Manager.isWon);
+        Assert.All(Level30_HiddenDogs.Dogs, d => Assert.True(run.Shown(d.Name + "Found")));
     }
 }

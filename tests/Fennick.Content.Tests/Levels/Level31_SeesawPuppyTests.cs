@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-/// <summary>The seesaw's swing between its ends and the throw when a dog lands.</summary>
-public class SeesawTests
+/// <summary>The seesaw's swing between its ends and the throw when a dog lands, and the level played.</summary>
+public class Level31_SeesawPuppyTests
 {
     /// <summary>A plank at the centre, a trigger on its right end, two dogs pinned to nothing yet.</summary>
     private sealed class Seesaw : IDisposable
@@ -147,5 +147,46 @@ public class SeesawTests
 
         Assert.False(s.Controller.isRight);
         Assert.Equal(SeesawController_31.Angle360(a + 1.4f), s.Angle, 2);
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(17)]
+    [InlineData(2024)]
+    [InlineData(99991)]
+    public void The_seesaw_throws_the_puppy_to_the_sausages_whichever_way_the_throw_leans(int seed)
+    {
+        using var run = Open(31);
+        run.Runtime.Random.Reseed(seed);
+
+        run.Play(Level31_SeesawPuppy.Definition.WinScript);
+
+        Assert.True(run.Manager.isWon);
+        Assert.False(run.Manager.isAutoReload);
+        Assert.True(run.Shown("Yum"));
+    }
+
+    [Theory]
+    // past the seesaw's low end, onto the grass
+    [InlineData(-480f, true)]
+    // a little way along the crates: the big dog stays up there, nothing happens
+    [InlineData(420f, false)]
+    public void The_big_dog_let_go_off_the_seesaw(float x, bool lost)
+    {
+        using var run = Open(31);
+
+        run.Play(DogBoard.Drag(Level31_SeesawPuppy.BigDogStart, Level31_SeesawPuppy.BigDogStart with { X = x }, 0.8f, 2.5f));
+
+        Assert.False(run.Manager.isWon);
+        Assert.Equal(lost, run.Manager.isAutoReload);
+        Assert.False(run.Runtime.FindFirst<SeesawController_31>()!.isExecuting);
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-public class ShelterAndBombsTests
+/// <summary>The shelter pieces and the bombs: hand-out, blast and verdict.</summary>
+public class Level33_BombShelterTests
 {
     private sealed record Level(GameController_33 Game, List<SceneObject> Objects, List<SceneObject> Queue, SceneObject Bomber, SceneObject Dog);
 

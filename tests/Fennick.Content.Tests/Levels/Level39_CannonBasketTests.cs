@@ -1,9 +1,12 @@
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-/// <summary>The swinging cannon's shots and turns, and the target's count, grace and verdict.</summary>
-public class CannonTests
+/// <summary>
+/// The swinging cannon's shots and turns, the target's count, grace and verdict, and the level
+/// played.
+/// </summary>
+public class Level39_CannonBasketTests
 {
     /// <summary>A cannon at the centre (no gravity on its balls) and a target area to its left.</summary>
     private sealed class Range : IDisposable
@@ -175,5 +178,30 @@ public class CannonTests
 
         Assert.True(r.F.Manager.isWon);
         Assert.False(r.F.Manager.isAutoReload);
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    [Fact]
+    public void Out_of_balls_with_one_in_the_basket_the_cannon_level_is_lost_3_s_later()
+    {
+        using var run = Open(39);
+        // One shot aimed at the basket; the other four, held a second later, go wide.
+        var aimed = Level39_CannonBasket.SecondPass - 0.05f;
+        run.Play(FormattableString.Invariant($"wait {aimed:0.###}\ntap 0 -200\nwait 1\ndown 0 -200\nwait 1.6\nup\nwait 1.5\n"));
+        var checker = run.Runtime.FindFirst<Checker_39>()!;
+        Assert.Equal(0, run.Runtime.FindFirst<GameController_39>()!.remainBullet);
+        Assert.Single(checker.set);
+        Assert.False(run.Manager.isAutoReload);
+
+        run.Host.RunSeconds(1.5);
+
+        Assert.True(run.Manager.isAutoReload);
+        Assert.False(run.Manager.isWon);
     }
 }

@@ -1,8 +1,12 @@
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Board;
+namespace Fennick.Content.Tests.Levels;
 
-public class HexBoardTests
+/// <summary>
+/// The hex board where rocks trap the dog: its steps, the head start, the hint, and the level
+/// played.
+/// </summary>
+public class Level45_TrapTheDogTests
 {
     /// <summary>
     /// A board drawn as text, top row first: '.' a free cell, '#' a rock at start, 'D' the dog.
@@ -217,5 +221,60 @@ public class HexBoardTests
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
 
         public int GetHashCode(Vector2 v) => 0;
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    private static void BuyHint(GameRun run)
+    {
+        run.Host.RunSeconds(2.1);
+        HintManager.Instance!.ActiveHint();
+        run.Host.RunFrames(2);
+    }
+
+    [Fact]
+    public void The_trapped_dog_sits_down_and_an_escaped_one_runs_off_behind_a_failure_marker()
+    {
+        using (var run = Open(45))
+        {
+            run.Play(Level45_TrapTheDog.Definition.WinScript);
+            Assert.True(run.Shown("Dog/Trapped"));
+            Assert.False(run.Shown("Dog/Walk"));
+        }
+        using (var run = Open(45))
+        {
+            run.Play(Level45_TrapTheDog.Definition.LossScript!);
+            Assert.True(run.Shown("Wrong"));
+            Assert.True(run.Runtime.FindByPath("Dog")!.Rect.CanvasPosition.X > 540, "the dog is still on the board");
+            run.Host.RunSeconds(2);
+            Assert.False(run.Shown("Wrong"));
+            Assert.Equal(Level45_TrapTheDog.CellAt(4, 3), run.Runtime.FindByPath("Dog")!.Rect.AnchoredPosition);
+        }
+    }
+
+    [Fact]
+    public void Taps_on_the_dog_and_on_rocks_are_not_moves()
+    {
+        using var run = Open(45);
+        var game = run.Runtime.FindFirst<GameController_45>()!;
+        run.Play("wait 1.2\ntap @Hex31\nwait 0.2\ntap @Hex1\nwait 0.2\ntap @Hex" + Level45_TrapTheDog.Id(Level45_TrapTheDog.DogStart) + "\nwait 0.2\n");
+        Assert.Equal(Level45_TrapTheDog.HeadStart, game.nPreObs);
+        Assert.Equal(Level45_TrapTheDog.StartRocks.Length, run.Runtime.FindByPath("Obstacles")!.Children.Count);
+    }
+
+    [Fact]
+    public void The_hex_hint_numbers_the_gaps_in_the_order_that_wins()
+    {
+        using var run = Open(45);
+        BuyHint(run);
+        Assert.True(run.Shown("Hint/Markers/Gap1"));
+        Assert.True(run.Shown("Hint/Markers/Gap6"));
+        run.Play(Level45_TrapTheDog.Definition.WinScript);
+        Assert.True(run.Manager.isWon);
     }
 }

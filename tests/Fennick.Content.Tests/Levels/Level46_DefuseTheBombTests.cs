@@ -1,6 +1,7 @@
-namespace Fennick.Content.Tests;
+namespace Fennick.Content.Tests.Levels;
 
-public class Level46Tests
+/// <summary>The bomb whose fuse burns down unless a line lands on the button.</summary>
+public class Level46_DefuseTheBombTests
 {
     private const string LateLine = "wait 5.3\ndown 280 60\nmove 320 30 0.1\nmove 360 0 0.1\nmove 380 -40 0.1\nup\nwait 1.6\n";
 

@@ -1,7 +1,7 @@
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
 /// <summary>The one way the physics levels end: a single win, at most one kept marker, the replay after its delay.</summary>
-public class LevelOutcomeTests
+public class OutcomeTests
 {
     private static Template Marker() => new("Wrong", () => new SceneObject("Wrong"));
 

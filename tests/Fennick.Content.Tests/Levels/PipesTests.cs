@@ -1,8 +1,12 @@
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Board;
+namespace Fennick.Content.Tests.Levels;
 
-public class PipeBoardTests
+/// <summary>
+/// The pipe boards of levels 43 and 44: the water's flood, the turns, the dogs' walk to their
+/// bowls, and the hint played.
+/// </summary>
+public class PipesTests
 {
     /// <summary>
     /// A board from text, a row a string, cells apart by spaces: the letters U, R, D, L are the
@@ -153,5 +157,59 @@ public class PipeBoardTests
         Assert.True(b.Game.isAnswerCorrect);
         Assert.False(b.Game.isWon);
         Assert.Equal(0, b.Game.cntDogMoveFinish);
+    }
+
+    private static GameRun Open(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
+
+    private static void BuyHint(GameRun run)
+    {
+        run.Host.RunSeconds(2.1);
+        HintManager.Instance!.ActiveHint();
+        run.Host.RunFrames(2);
+    }
+
+    [Theory]
+    [InlineData(43)]
+    [InlineData(44)]
+    public void The_pipe_hint_turns_the_answer_and_the_dogs_walk_to_their_bowls(int number)
+    {
+        using var run = Open(number);
+        BuyHint(run);
+        var game = run.Runtime.FindFirst<GameController_43>()!;
+        run.Host.RunFrames(1);
+        Assert.True(game.isAnswerCorrect);
+
+        run.Host.RunSeconds(4);
+        Assert.True(run.Manager.isWon);
+        for (var k = 0; k < game.dogs.Count; k++)
+        {
+            var dog = game.dogs[k].Rect.AnchoredPosition;
+            Assert.Contains(game.desIndex, d => System.Numerics.Vector2.Distance(game.cells_obj[d.x, d.y].Rect.AnchoredPosition, dog) < 5);
+            Assert.True(run.Shown($"Board/Dog{k}/Happy"));
+        }
+    }
+
+    [Theory]
+    [InlineData(43)]
+    [InlineData(44)]
+    public void No_pipe_is_answered_before_its_last_turn_and_turns_after_it_do_nothing(int number)
+    {
+        using var run = Open(number);
+        var game = run.Runtime.FindFirst<GameController_43>()!;
+        var turns = number == 43 ? Hint43.Turns : Hint44.Turns;
+        run.Play(Level43_FillTheBowl.Taps(turns.Take(turns.Length - 1)));
+        Assert.False(game.isAnswerCorrect);
+
+        run.Play(Level43_FillTheBowl.Taps(turns.TakeLast(1)));
+        Assert.True(game.isAnswerCorrect);
+        var cell = game.cells_obj[turns[^1] / game.nCol, turns[^1] % game.nCol].Rect;
+        var last = cell.Rotation;
+        run.Play(Level43_FillTheBowl.Taps(turns.TakeLast(1)));
+        Assert.Equal(last, cell.Rotation);
     }
 }

@@ -1,8 +1,12 @@
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Tap;
+namespace Fennick.Content.Tests.Levels;
 
-public class ChoiceVerificationTests
+/// <summary>
+/// The verification ring that levels 5, 24 and 36 wait on after an answer: its fill, its lock on
+/// the game's buttons and its notices.
+/// </summary>
+public class VerificationTests
 {
     private static readonly Vector2 FarButton = new(400, 800);
 
@@ -292,5 +296,88 @@ public class ChoiceVerificationTests
         Assert.False(game.isWon);
         Assert.True(f.GameButton.Interactable);
         Assert.True(game.buttons.All(b => b.Interactable));
+    }
+
+    private static int Count(GameRun run, string name) =>
+        run.Runtime.Roots.Sum(r => r.SelfAndDescendants().Count(o => o.Name == name && o.ActiveInHierarchy && !o.IsDestroyed));
+
+    /// <summary>A wrong first pick in each level, one that starts the ring.</summary>
+    private static readonly (int Number, string Pick)[] WrongPicks =
+    [
+        (5, "tap @MatchButton\n"),
+        (24, "tap @Choices/Flower\n"),
+        (36, "tap @Countries/Japan\n"),
+    ];
+
+    public static TheoryData<int, string> Picks()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (var (number, pick) in WrongPicks)
+        {
+            data.Add(number, pick);
+        }
+        return data;
+    }
+
+    public static TheoryData<int, string, string> PicksAndBandButtons()
+    {
+        var data = new TheoryData<int, string, string>();
+        foreach (var (number, pick) in WrongPicks)
+        {
+            foreach (var button in new[] { "Reload", "Hint", "Skip", "Levels" })
+            {
+                data.Add(number, pick, button);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PicksAndBandButtons))]
+    public void The_game_screen_s_buttons_do_not_respond_while_the_ring_fills(int number, string pick, string button)
+    {
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        var level = run.Manager.levels[GameRun.PositionOf(number) - 1];
+        run.Play(pick + "wait 0.5\n");
+        var clicked = new List<string>();
+        run.Runtime.ButtonClicked += b => clicked.Add(b.Object.Name);
+
+        run.Play("tap @GamePlay/BottomBand/" + button + "\ntap @GamePlay/TopBand/Hints/Plus\nwait 0.2\n");
+
+        Assert.Empty(clicked);
+        Assert.Equal(1, Count(run, VerificationKit.RingName));
+        Assert.Same(level, run.Manager.levels[GameRun.PositionOf(number) - 1]);
+        Assert.False(run.Shown("SkipBanner"));
+        Assert.False(run.Shown("LevelSelect"));
+
+        // Once the ring is gone the buttons answer again.
+        run.Play("wait 2\ntap @GamePlay/BottomBand/Skip\n");
+        Assert.Equal(["Skip"], clicked);
+    }
+
+    [Theory]
+    [MemberData(nameof(Picks))]
+    public void A_wrong_answer_shows_the_notice_which_goes_away_by_itself_and_play_goes_on(int number, string pick)
+    {
+        using var run = new GameRun().StartGame();
+        var position = GameRun.PositionOf(number);
+        run.Open(position);
+        run.ExpectLastLevelWin(position);
+
+        run.Play(pick + "wait 1.9\n");
+        Assert.Equal(1, Count(run, VerificationKit.RingName));
+        Assert.Equal(0, Count(run, VerificationKit.WrongName));
+        run.Play("wait 0.3\n");
+        Assert.Equal(0, Count(run, VerificationKit.RingName));
+        Assert.Equal(1, Count(run, VerificationKit.WrongName));
+        Assert.False(run.Manager.isWon);
+        Assert.False(run.Manager.isAutoReload);
+
+        run.Play("wait " + VerificationKit.WrongNoticeSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n");
+        Assert.Equal(0, Count(run, VerificationKit.WrongName));
+
+        run.Play(LevelRegistry.All[position - 1].WinScript);
+        Assert.True(run.Manager.isWon);
     }
 }

@@ -1,8 +1,12 @@
 using System.Numerics;
 
-namespace Fennick.Tests.Levels.Physics;
+namespace Fennick.Content.Tests.Levels;
 
-public class WaterAndReaperTests
+/// <summary>
+/// The water levels 20 and 38: the tap and its droplets, the cups' counts and verdict, the truck
+/// and its stream.
+/// </summary>
+public class WaterTests
 {
     private static SceneObject Drop(string tag = Fill_38.DropletsTag)
     {
@@ -221,110 +225,161 @@ public class WaterAndReaperTests
         }
     }
 
-    private sealed record Reaper(GameController_26 Game, DeathController_26 Death, Rigidbody Heavy, Rigidbody Dog);
-
-    /// <summary>A kinematic reaper standing on the ground, a heavy box above it and a dog resting far away.</summary>
-    private static Reaper ReaperScene(GameFixture f, float heavyHeight)
+    private static GameRun Open(int number)
     {
-        var root = new SceneObject("Level26");
-        f.Scene.Root.AddChild(root);
-        var ground = new SceneObject("Ground");
-        ground.Rect.AnchoredPosition = new Vector2(0, -600);
-        ground.Rect.SizeDelta = new Vector2(4000, 100);
-        ground.AddComponent(new BoxCollider());
-        root.AddChild(ground);
+        var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+        return run;
+    }
 
-        var reaper = new SceneObject("Reaper");
-        reaper.Rect.AnchoredPosition = new Vector2(0, -400);
-        reaper.Rect.SizeDelta = new Vector2(100, 300);
-        reaper.AddComponent(new BoxCollider());
-        reaper.AddComponent(new Rigidbody { IsKinematic = true });
-        reaper.AddComponent(new TranslateObjectCanvas { useWorldPosition = true, destination = new Vector2(-5, -4), speed = 0.1f, minDis = 0.01f, startTranslate = true });
-        root.AddChild(reaper);
+    private static string Count(GameRun run, int cup) => run.Runtime.FindByPath($"Count{cup}")!.GetComponent<Text>()!.Value;
 
-        var scythe = new SceneObject("Scythe");
-        scythe.Rect.AnchoredPosition = new Vector2(80, -400);
-        scythe.AddComponent(new PolygonCollider { Enabled = false }).SetPath([new(-20, -50), new(20, -50), new(0, 50)]);
-        scythe.AddComponent(new Rigidbody());
-        scythe.AddComponent(new ParentConstraint { Source = reaper });
-        root.AddChild(scythe);
+    [Fact]
+    public void Cups_count_down_show_zero_when_over_full_and_tick_only_when_full()
+    {
+        using var run = Open(38);
+        var game = run.Runtime.FindFirst<GameController_38>()!;
+        Assert.Equal(["30", "30", "30"], new[] { Count(run, 1), Count(run, 2), Count(run, 3) });
 
-        var heavy = new SceneObject("Heavy") { Tag = DeathController_26.HeavyTag };
-        heavy.Rect.AnchoredPosition = new Vector2(0, -250 + heavyHeight);
-        // A little bounce: after an impact on a still reaper, a dead-soft body would already be at rest.
-        heavy.AddComponent(new BoxCollider { Bounciness = 0.2f });
-        var heavyBody = heavy.AddComponent(new Rigidbody { Mass = 10 });
-        root.AddChild(heavy);
+        // All the water into the middle cup: it over-fills, the others stay empty.
+        run.Play("wait 0.3\ntap @Tap\nwait 6\n");
 
-        var dog = new SceneObject("Dog") { Tag = "Dog" };
-        dog.Rect.AnchoredPosition = new Vector2(1000, -500);
-        dog.AddComponent(new BoxCollider());
-        var dogBody = dog.AddComponent(new Rigidbody { FreezeRotation = true });
-        root.AddChild(dog);
+        Assert.True(game.checks[1].curNeed < 0);
+        Assert.Equal("0", Count(run, 2));
+        Assert.Equal("30", Count(run, 1));
+        Assert.False(run.Shown("Ok1"));
+        Assert.False(game.isWon);
+    }
 
-        var game = root.AddComponent(new GameController_26 { dog_rigid = dogBody, death_obj = reaper });
-        var death = reaper.AddComponent(new DeathController_26 { gameController_26 = game, scythe = scythe, unknownObject = heavyBody });
-        f.Host.RunFrames(2);
-        return new Reaper(game, death, heavyBody, dogBody);
+    [Fact]
+    public void The_attempt_is_lost_three_seconds_after_the_last_droplet_not_before()
+    {
+        using var run = Open(38);
+        var tap = run.Runtime.FindFirst<WaterTapController_38>()!;
+        run.Play("wait 0.3\ntap @Tap\n");
+        Assert.True(run.Host.RunUntil(() => tap.remainCapacity <= 0, 30));
+
+        run.Host.RunSeconds(2.8);
+        Assert.False(run.Manager.isAutoReload);
+        Assert.Null(run.Runtime.FindFirst<FailureMarker>());
+
+        run.Host.RunSeconds(0.4);
+        Assert.True(run.Manager.isAutoReload);
+        Assert.NotNull(run.Runtime.FindFirst<FailureMarker>());
+        Assert.Contains(run.Runtime.Log.Lines, l => l.Text == WaterTapController_38.OutOfWater);
+    }
+
+    [Fact]
+    public void Droplets_on_the_floor_are_pooled_and_reused_before_new_ones_are_made()
+    {
+        using var run = Open(38);
+        var tap = run.Runtime.FindFirst<WaterTapController_38>()!;
+        var water = run.Runtime.FindByPath("Water")!;
+        // The middle cup over-fills and spills onto the grass; then the tap is shut.
+        run.Play("wait 0.3\ntap @Tap\nwait 6\ntap @Tap\nwait 1.5\n");
+        var made = water.Children.Count;
+        var pooled = tap.droplets_useless.Count;
+        var left = tap.remainCapacity;
+        Assert.True(pooled >= 3, $"only {pooled} droplets pooled");
+        Assert.All(tap.droplets_useless, d => Assert.False(d.ActiveSelf));
+
+        // A short burst comes out of the pool: nothing new is made.
+        run.Play("tap @Tap\nwait 0.05\ntap @Tap\n");
+        Assert.Equal(made, water.Children.Count);
+        Assert.True(tap.remainCapacity < left);
+
+        // Every droplet is in play or in the pool, once.
+        run.Play("tap @Tap\nwait 12\n");
+        Assert.True(water.Children.Count <= 300);
+        Assert.Equal(water.Children.Count, tap.droplets.Count + tap.droplets_useless.Count);
+        Assert.Equal(tap.droplets_useless.Count, tap.droplets_useless.Distinct().Count());
+        Assert.Empty(tap.droplets.Intersect(tap.droplets_useless));
+    }
+
+    [Fact]
+    public void A_closed_tap_lets_nothing_out()
+    {
+        using var run = Open(38);
+        var tap = run.Runtime.FindFirst<WaterTapController_38>()!;
+        run.Play("wait 0.3\ntap @Tap\nwait 1\ntap @Tap\n");
+        var left = tap.remainCapacity;
+        Assert.True(left < 300);
+
+        run.Play("wait 2\n");
+        Assert.Equal(left, tap.remainCapacity);
     }
 
     [Theory]
-    // dropped from a height, it is still moving when it meets the reaper
-    [InlineData(200, true)]
-    // laid on the reaper's head: it touches at rest
-    [InlineData(50.5f, false)]
-    public void Only_a_moving_heavy_object_knocks_the_reaper_down(float height, bool struck)
+    // dragged far past either end of its slot, the handle stays at that end
+    [InlineData(-900, Level20_FillTheTruck.HandleMin)]
+    [InlineData(900, Level20_FillTheTruck.HandleMax)]
+    [InlineData(0, 0)]
+    public void The_truck_s_handle_stays_in_its_slot_and_the_lift_follows_it(float to, float expected)
     {
-        using var f = GameFixture.Create();
-        var s = ReaperScene(f, height);
-        f.Host.RunSeconds(2);
+        using var run = Open(20);
+        var handle = run.Runtime.FindByPath("Handle")!;
+        var lift = run.Runtime.FindByPath("Lift")!;
+        run.Play(FormattableString.Invariant($"wait 0.2\ndrag {Level20_FillTheTruck.HandleX} {Level20_FillTheTruck.HandleStart} {Level20_FillTheTruck.HandleX} {to} 0.5\nwait 0.2\n"));
 
-        Assert.Equal(struck, s.Death.isAttacked);
-        Assert.Equal(struck, s.Game.isDeathDie);
-        Assert.Equal(struck, !s.Death.GetComponent<Rigidbody>()!.IsKinematic);
-        Assert.Equal(struck, s.Death.scythe!.GetComponent<PolygonCollider>()!.Enabled);
-        Assert.Equal(struck, !s.Death.scythe.GetComponent<ParentConstraint>()!.Enabled);
+        Assert.Equal(expected, handle.Rect.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(Level20_FillTheTruck.HandleX, handle.Rect.AnchoredPosition.X, 0.01f);
+        Assert.Equal(Level20_FillTheTruck.LiftHeight + expected - Level20_FillTheTruck.HandleStart, lift.Rect.SizeDelta.Y, 0.01f);
     }
 
     [Fact]
-    public void The_reaper_stays_until_a_finger_is_lifted()
+    public void The_stream_passes_through_itself_and_heaps_up_only_in_the_tank()
     {
-        using var f = GameFixture.Create();
-        var s = ReaperScene(f, 2000);
-        var at = s.Death.Rect.WorldPosition;
-        f.Host.RunSeconds(1);
-        Assert.Equal(at, s.Death.Rect.WorldPosition);
-        Assert.False(s.Death.GetComponent<TranslateObjectCanvas>()!.Enabled);
+        using var run = Open(20);
+        var water = run.Runtime.FindByPath("Water")!;
+        var checker = run.Runtime.FindFirst<Checker_20>()!;
+
+        // Left where it starts, the tank stands in the arc's way: nothing gets in and the stream never ends.
+        run.Play("wait 5\n");
+        Assert.Equal(Level20_FillTheTruck.Need, checker.curNeed);
+        Assert.False(run.Manager.isWon);
+        var drops = water.Children.Where(d => d.Name == "Droplets" && !d.IsDestroyed).ToList();
+        Assert.NotEmpty(drops);
+        Assert.All(drops, d => Assert.Equal(Level20_FillTheTruck.StreamLayer, d.Layer));
+        Assert.False(run.Runtime.Physics.GetLayerCollision(Level20_FillTheTruck.StreamLayer, Level20_FillTheTruck.StreamLayer));
+
+        run.Play(Level20_FillTheTruck.Definition.WinScript);
+        Assert.True(run.Manager.isWon);
+        Assert.Contains(water.Children, d => !d.IsDestroyed && d.Layer == 0);
     }
 
     [Fact]
-    public void Stillness_adds_up_over_separate_spells_and_a_lost_dog_never_wins()
+    public void The_stream_starts_from_droplets_made_hidden_with_the_level()
     {
-        using var f = GameFixture.Create();
-        var s = ReaperScene(f, 2000);
-        f.Host.RunSeconds(1);
-        s.Game.SetDeathState(true);
-        f.Host.RunSeconds(1.5);
-        Assert.False(s.Game.isWon);
+        using var run = Open(20);
+        var water = run.Runtime.FindByPath("Water")!;
+        var spout = run.Runtime.FindFirst<DropletsSpawner_20>()!;
+        // The spout itself is the water's one other child.
+        Assert.Equal(Level20_FillTheTruck.PooledDroplets + 1, water.Children.Count);
+        Assert.All(spout.pool, d => Assert.False(d.ActiveSelf));
 
-        // The dog is shaken for a while: the count waits, but is not reset.
-        var kept = s.Game.curDelayTime;
-        for (var i = 0; i < 30; i++)
-        {
-            s.Dog.Velocity = new Vector2(0, 1);
-            f.Host.RunFrames(1);
-        }
-        Assert.True(s.Game.curDelayTime >= kept);
-        Assert.True(s.Game.curDelayTime < kept + 0.2f);
-        Assert.True(f.Host.RunUntil(() => s.Game.isWon, 2));
-        Assert.True(s.Game.curDelayTime > 2);
+        // A full arc out and back to the grass, and not one droplet more made.
+        run.Play("wait 6\n");
+        Assert.Equal(Level20_FillTheTruck.PooledDroplets + 1, water.Children.Count);
+        Assert.Contains(water.Children, d => d.ActiveSelf && d.Name == WaterTapController_38.DropletName);
+    }
 
-        using var g = GameFixture.Create();
-        var lost = ReaperScene(g, 2000);
-        lost.Game.SetDeathState(true);
-        lost.Game.SetDogState(true);
-        g.Host.RunSeconds(3);
-        Assert.False(lost.Game.isWon);
-        Assert.True(g.Manager.isAutoReload);
+    [Fact]
+    public void The_endless_stream_reuses_the_droplets_the_grass_takes_back()
+    {
+        using var run = Open(20);
+        var water = run.Runtime.FindByPath("Water")!;
+        var spout = run.Runtime.FindFirst<DropletsSpawner_20>()!;
+
+        // Left alone, the arc hits the tank's side and every droplet ends on the grass.
+        run.Play("wait 8\n");
+        var made = water.Children.ToHashSet();
+        Assert.All(spout.pool, d => Assert.False(d.ActiveSelf));
+
+        // A dozen seconds more of stream, a hundred and more droplets, all out of the pool.
+        run.Play("wait 12\n");
+        Assert.Subset(made, water.Children.ToHashSet());
+        Assert.Equal(water.Children.Count, water.Children.Count(d => d.ActiveSelf) + spout.pool.Count);
+        Assert.Equal(spout.pool.Count, spout.pool.Distinct().Count());
+        Assert.All(water.Children, d => Assert.False(d.IsDestroyed));
     }
 }
