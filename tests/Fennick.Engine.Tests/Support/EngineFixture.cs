@@ -1,4 +1,4 @@
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Support;
 
 /// <summary>A runtime with one empty scene and a 60 fps headless host.</summary>
 public sealed class EngineFixture : RuntimeFixture

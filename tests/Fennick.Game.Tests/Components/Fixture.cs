@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Tests.Components;
+namespace Fennick.Game.Tests.Components;
 
 /// <summary>A runtime with an empty scene and a headless host; input goes in through the raw device input.</summary>
 public sealed class Fixture : RuntimeFixture

@@ -1,4 +1,4 @@
-namespace Fennick.Tests;
+namespace Fennick.Testing;
 
 /// <summary>
 /// A small game scene built in code on the runtime fixture: the services, a holder of level slots

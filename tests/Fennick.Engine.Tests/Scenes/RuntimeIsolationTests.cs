@@ -1,4 +1,4 @@
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Scenes;
 
 /// <summary>Two runs on one thread: code of one never finds the other as the current runtime.</summary>
 public class RuntimeIsolationTests

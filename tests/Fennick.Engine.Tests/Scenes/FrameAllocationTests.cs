@@ -1,7 +1,7 @@
 using System.Numerics;
 using Fennick.Engine.Tests.Physics;
 
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Scenes;
 
 /// <summary>A scene at rest allocates nothing per frame in the engine: the frame loop is garbage-free.</summary>
 public class FrameAllocationTests
