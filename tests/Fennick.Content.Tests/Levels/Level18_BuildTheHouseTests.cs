@@ -125,7 +125,7 @@ public class Level18_BuildTheHouseTests
     private static Vector2 At(GameRun run, string path) => run.Runtime.FindByPath(path)!.Rect.CanvasPosition;
 
     [Fact]
-    public void Level18_a_press_on_the_wall_moves_the_dog_sitting_on_it()
+    public void A_press_on_the_wall_moves_the_dog_sitting_on_it()
     {
         using var run = Open(18);
         var wall = At(run, "Wall");
@@ -161,7 +161,7 @@ public class Level18_BuildTheHouseTests
 
     [Theory]
     [MemberData(nameof(Level18Covers))]
-    public void Level18_is_won_only_with_every_corner_covered(string why, string script, bool won)
+    public void Is_won_only_with_every_corner_covered(string why, string script, bool won)
     {
         using var run = Open(18);
         run.Play(script + "wait 0.5\n");

@@ -171,7 +171,7 @@ public class Level23_MendTheHeartTests
     private static Vector2 At(GameRun run, string path) => run.Runtime.FindByPath(path)!.Rect.CanvasPosition;
 
     [Fact]
-    public void Level23_a_present_makes_the_dog_cry_harder_for_a_while_and_wins_nothing()
+    public void A_present_makes_the_dog_cry_harder_for_a_while_and_wins_nothing()
     {
         using var run = Open(23);
         run.Play(Drag(At(run, "Ball"), At(run, "Dog")));
@@ -189,7 +189,7 @@ public class Level23_MendTheHeartTests
     // that passes over its target on the way wins there and then)
     [InlineData(2, 0)]
     [InlineData(3, Level23_MendTheHeart.TargetRadius + 10)]
-    public void Level23_needs_all_three_pieces_on_their_spots(int pieces, float miss)
+    public void Needs_all_three_pieces_on_their_spots(int pieces, float miss)
     {
         using var run = Open(23);
         var script = "";
@@ -206,7 +206,7 @@ public class Level23_MendTheHeartTests
     }
 
     [Fact]
-    public void Level23_pieces_dropped_near_their_spots_snap_home_and_the_dog_smiles()
+    public void Pieces_dropped_near_their_spots_snap_home_and_the_dog_smiles()
     {
         using var run = Open(23);
         var script = "";

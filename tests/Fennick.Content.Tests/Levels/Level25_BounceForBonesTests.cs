@@ -184,7 +184,7 @@ public class Level25_BounceForBonesTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(99)]
-    public void Level25_the_spins_do_not_change_where_the_dog_goes(int seed)
+    public void The_spins_do_not_change_where_the_dog_goes(int seed)
     {
         using var run = Open(25);
         run.Runtime.Random.Reseed(seed);
@@ -195,7 +195,7 @@ public class Level25_BounceForBonesTests
     }
 
     [Fact]
-    public void Level25_the_dog_left_alone_keeps_bouncing_on_two_bones()
+    public void The_dog_left_alone_keeps_bouncing_on_two_bones()
     {
         using var run = Open(25);
         run.Play("wait 8\n");
@@ -206,7 +206,7 @@ public class Level25_BounceForBonesTests
     }
 
     [Fact]
-    public void Level25_going_left_first_leaves_the_dog_short_and_it_falls()
+    public void Going_left_first_leaves_the_dog_short_and_it_falls()
     {
         using var run = Open(25);
         run.Play("wait 0.82\ndrag 0 -485 60 -485 0.25\nwait 1.2\ndrag 60 -485 -305 -485 0.25\nwait 2.6\n");
@@ -217,7 +217,7 @@ public class Level25_BounceForBonesTests
     }
 
     [Fact]
-    public void Level25_a_fall_after_the_win_does_not_replay()
+    public void A_fall_after_the_win_does_not_replay()
     {
         using var run = Open(25);
         run.Play(Level25_BounceForBones.Definition.WinScript + "wait 3\n");

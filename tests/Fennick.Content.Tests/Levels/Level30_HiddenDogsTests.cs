@@ -108,7 +108,7 @@ public class Level30_HiddenDogsTests
     [InlineData("tap -160 -300\n", "Find 4 dogs")]
     [InlineData("tap 430 -340\nwait 0.3\ntap 430 -340\n", "Find 3 dogs")]
     [InlineData("tap -300 55\nwait 0.3\ntap 430 -340\nwait 0.3\ntap -330 -345\n", "Find 1 dog")]
-    public void Level30_only_a_dog_that_shows_counts_and_only_once(string taps, string remain)
+    public void Only_a_dog_that_shows_counts_and_only_once(string taps, string remain)
     {
         using var run = Open(30);
         run.Play(taps + "wait 0.3\n");
@@ -118,7 +118,7 @@ public class Level30_HiddenDogsTests
     }
 
     [Fact]
-    public void Level30_the_puppy_under_the_crate_counts_once_the_crate_is_moved_and_the_last_one_wins()
+    public void The_puppy_under_the_crate_counts_once_the_crate_is_moved_and_the_last_one_wins()
     {
         using var run = Open(30);
         run.Play(Level30_HiddenDogs.Definition.WinScript);
