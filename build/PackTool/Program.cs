@@ -6,9 +6,10 @@ internal static class Program
     private const string Usage = """
         Usage: PackTool icons SVG OUTDIR            PNGs (16 to 512 px), fennick.ico and fennick.icns
                PackTool winres EXE ICO VERSION      put the icon and the version into a Windows program
-               PackTool winres-check EXE            fail unless the program has both
+               PackTool winres-check EXE [ZIP]      fail unless the program (in the zip, if given) has both
                PackTool zip FOLDER ZIP EXEC...      zip a folder; the paths named EXEC are marked executable
-               PackTool zip-check ZIP PATH...       fail unless the zip holds every PATH (a trailing * matches a prefix)
+               PackTool zip-check ZIP PATH...       fail unless the zip holds every PATH (a trailing * matches a
+                                                    prefix; a leading + wants it executable)
         """;
 
     private static int Main(string[] args)
@@ -24,7 +25,9 @@ internal static class Program
                     WindowsResources.Add(exe, File.ReadAllBytes(ico), version);
                     return 0;
                 case ["winres-check", var exe]:
-                    return Check(WindowsResources.Check(exe));
+                    return Check(WindowsResources.Check(exe, File.ReadAllBytes(exe)));
+                case ["winres-check", var exe, var zip]:
+                    return Check(WindowsResources.Check(exe, Zips.Read(zip, exe)));
                 case ["zip", var folder, var zip, .. var executables]:
                     Zips.Write(folder, zip, executables);
                     return 0;

@@ -44,9 +44,8 @@ internal static class WindowsResources
         File.WriteAllBytes(exePath, pe.WithLastSection(file, section));
     }
 
-    public static IReadOnlyList<string> Check(string exePath)
+    public static IReadOnlyList<string> Check(string exePath, byte[] file)
     {
-        var file = File.ReadAllBytes(exePath);
         var resources = ReadTree(file, PeLayout.Read(file));
         var problems = new List<string>();
         if (!resources.Any(r => r.Type == GroupIconType) || !resources.Any(r => r.Type == IconType))

@@ -28,16 +28,31 @@ internal static class Zips
     public static IReadOnlyList<string> Check(string zipPath, IEnumerable<string> wanted)
     {
         using var zip = ZipFile.OpenRead(zipPath);
-        var names = zip.Entries.Select(e => e.FullName).ToList();
         var problems = new List<string>();
-        foreach (var w in wanted)
+        foreach (var want in wanted)
         {
-            var found = w.EndsWith('*') ? names.Any(n => n.StartsWith(w[..^1], StringComparison.Ordinal)) : names.Contains(w);
-            if (!found)
+            var executable = want.StartsWith('+');
+            var w = executable ? want[1..] : want;
+            var found = zip.Entries.Where(e => w.EndsWith('*') ? e.FullName.StartsWith(w[..^1], StringComparison.Ordinal) : e.FullName == w).ToList();
+            if (found.Count == 0)
             {
                 problems.Add($"{zipPath} has no {w}");
             }
+            else if (executable && !found.All(e => ((e.ExternalAttributes >> 16) & 0b001_000_000) != 0))
+            {
+                problems.Add($"{zipPath}: {w} is not executable");
+            }
         }
         return problems;
+    }
+
+    public static byte[] Read(string zipPath, string entryName)
+    {
+        using var zip = ZipFile.OpenRead(zipPath);
+        var entry = zip.GetEntry(entryName) ?? throw new IOException($"{zipPath} has no {entryName}");
+        using var stream = entry.Open();
+        var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        return bytes.ToArray();
     }
 }
