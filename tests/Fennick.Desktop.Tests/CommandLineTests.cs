@@ -86,7 +86,7 @@ public sealed class CommandLineTests
 
         Assert.Equal(ExitCode.Ok, code);
         Assert.Equal("", errors);
-        Assert.Matches($@"^Fennick {expected.Major}\.{expected.Minor}\.{expected.Build} \(linux-x64\)\n$", output);
+        Assert.Equal($"Fennick {expected.Major}.{expected.Minor}.{expected.Build} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}){Environment.NewLine}", output);
         Assert.Equal(ExitCode.BadInput, Run.Empty("--version=2").Code);
     }
 
