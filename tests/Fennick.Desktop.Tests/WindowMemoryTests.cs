@@ -1,4 +1,3 @@
-using Fennick.Engine;
 using Raylib_cs;
 
 namespace Fennick.Desktop.Tests;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text;
-using Fennick.Engine;
 
 namespace Fennick.Desktop.Tests;
 

@@ -1,11 +1,10 @@
 using System.Runtime.InteropServices;
-using Fennick.Engine;
 using Raylib_cs;
 using Image = Raylib_cs.Image;
 using SkiaSharp;
 using Svg.Skia;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Window;
 
 /// <summary>The game's icon on the window (the title bar, the task bar, the window list), from the same SVG as the packages' icons.</summary>
 internal static unsafe class WindowIcon

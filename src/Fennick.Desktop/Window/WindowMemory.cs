@@ -1,8 +1,7 @@
 using System.Numerics;
-using Fennick.Engine;
 using Raylib_cs;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Window;
 
 /// <summary>The window of the last run, put back as the window opens and written when it closes.</summary>
 internal sealed class WindowMemory(string dataDir, GameLog log)

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Fennick.Engine;
 using Raylib_cs;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Window;
 
 /// <summary>A monitor's place and size on the desktop, in screen pixels.</summary>
 internal readonly record struct ScreenArea(int X, int Y, int Width, int Height);
