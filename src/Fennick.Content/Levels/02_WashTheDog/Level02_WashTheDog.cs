@@ -32,7 +32,8 @@ public static class Level02_WashTheDog
         "The dog is muddy! Wash it clean",
         Build,
         WinScript: "# rub every spot with the sponge until it is gone\n" + RubScript(RubsToFade + 1) + "wait 0.5\n",
-        LossScript: null);
+        LossScript: null,
+        HintScript: "# the hand rubs a spot from side to side: take the sponge and rub each spot like that\n" + RubScript(RubsToFade + 1) + "wait 0.5\n");
 
     /// <summary>
     /// Picks the sponge up and rubs across each spot <paramref name="rubs"/> times, leaving it fully

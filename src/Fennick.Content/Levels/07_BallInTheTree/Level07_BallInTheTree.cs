@@ -15,7 +15,8 @@ public static class Level07_BallInTheTree
         "BallInTheTree",
         "The ball is stuck up in the tree!",
         Build,
-        WinScript: "# press the ball and let go: it drops to the dog\ntap @Ball\nwait 1.5\n");
+        WinScript: "# press the ball and let go: it drops to the dog\ntap @Ball\nwait 1.5\n",
+        HintScript: "# press the ball where the hand is, then let go\ntap @Ball\nwait 1.5\n");
 
     private static SceneObject Build()
     {

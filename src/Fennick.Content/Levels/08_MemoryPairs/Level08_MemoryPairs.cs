@@ -33,7 +33,8 @@ public static class Level08_MemoryPairs
         "MemoryPairs",
         "Find all the pairs!",
         Build,
-        WinScript: "wait 0.2\n" + string.Concat(Pairs.Select(p => FormattableString.Invariant($"tap @Card{p.First}\nwait 0.1\ntap @Card{p.Second}\nwait 0.1\n"))) + "wait 0.5\n");
+        WinScript: "wait 0.2\n" + string.Concat(Pairs.Select(p => FormattableString.Invariant($"tap @Card{p.First}\nwait 0.1\ntap @Card{p.Second}\nwait 0.1\n"))) + "wait 0.5\n",
+        HintScript: "# the hand turns three pairs; then the player turns the other three\nwait 4.5\n" + string.Concat(Pairs.Skip(HintPairs).Select(p => FormattableString.Invariant($"tap @Card{p.First}\nwait 0.3\ntap @Card{p.Second}\nwait 0.3\n"))) + "wait 0.5\n");
 
     public static Vector2 CardAt(int id) => new(
         (id % Columns - (Columns - 1) / 2f) * StepX,

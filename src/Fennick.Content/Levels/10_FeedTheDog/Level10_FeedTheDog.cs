@@ -8,7 +8,8 @@ public static class Level10_FeedTheDog
         "FeedTheDog",
         "The dog is hungry. Feed it!",
         Build,
-        WinScript: "tap @TreatButton\nwait 0.5\n");
+        WinScript: "tap @TreatButton\nwait 0.5\n",
+        HintScript: "# press the big button under the hand\ntap @TreatButton\nwait 0.5\n");
 
     private static SceneObject Build()
     {

@@ -28,7 +28,8 @@ public static class Level12_OneKindPerCone
         "OneKindPerCone",
         "One kind of dog per ice cream!",
         Build,
-        WinScript: IceCreamStacks.Script(Board, Solution));
+        WinScript: IceCreamStacks.Script(Board, Solution),
+        HintScript: IceCreamStacks.Script(Board, Solution));
 
     private static SceneObject Build()
     {

@@ -38,7 +38,8 @@ public static class Level18_BuildTheHouse
         "Cover the outline with the pieces",
         Build,
         WinScript: "# the roof up onto the outline, the dog off the wall, then the wall\n"
-            + Drag(RoofStart, RoofTarget) + Drag(WallStart, DogAside) + Drag(WallStart, WallTarget) + "wait 0.5\n");
+            + Drag(RoofStart, RoofTarget) + Drag(WallStart, DogAside) + Drag(WallStart, WallTarget) + "wait 0.5\n",
+        HintScript: "# slide the dog off the wall as the hand does, then each piece onto its ghost\n" + Drag(WallStart, DogAside) + Drag(WallStart, WallTarget) + Drag(RoofStart, RoofTarget) + "wait 0.5\n");
 
     private static string Drag(Vector2 from, Vector2 to) =>
         FormattableString.Invariant($"drag {from.X} {from.Y} {to.X} {to.Y} 0.8\nwait 0.2\n");

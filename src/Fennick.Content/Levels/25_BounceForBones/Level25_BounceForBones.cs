@@ -38,7 +38,9 @@ public static class Level25_BounceForBones
         Build,
         WinScript: WinMoves(),
         LossScript: "# slide the trampoline out from under the falling dog\n"
-            + FormattableString.Invariant($"drag {BedStart.X} {BedStart.Y} 380 {BedStart.Y} 0.4\nwait 1.6\n"));
+            + FormattableString.Invariant($"drag {BedStart.X} {BedStart.Y} 380 {BedStart.Y} 0.4\nwait 1.6\n"),
+        HintScript: "# the mat as the hand slides it: a little left, a pause, then far right\n"
+            + FormattableString.Invariant($"drag {BedStart.X} {BedStart.Y} {Moves[0].X} {BedStart.Y} 0.5\nwait 1\ndrag {Moves[0].X} {BedStart.Y} {Moves[1].X} {BedStart.Y} 0.7\nwait 6\n"));
 
     private static string WinMoves()
     {

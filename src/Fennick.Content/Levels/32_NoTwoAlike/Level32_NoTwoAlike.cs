@@ -33,7 +33,8 @@ public static class Level32_NoTwoAlike
         "NoTwoAlike",
         "No two alike in any row or column",
         Build,
-        WinScript: string.Concat(Solution.Select(m => DogBoard.Drag(SquareAt(m.From), SquareAt(m.To)))));
+        WinScript: string.Concat(Solution.Select(m => DogBoard.Drag(SquareAt(m.From), SquareAt(m.To)))),
+        HintScript: string.Concat(Solution.Select(m => DogBoard.Drag(SquareAt(m.From), SquareAt(m.To)))));
 
     private static SceneObject Build()
     {

@@ -35,7 +35,8 @@ public static class Level35_BeeShield
         "Bees! Draw a wall to protect the dog",
         Build,
         WinScript: "# a wall across the bees' way\n" + DrawingKit.Stroke(0.5f, Wall) + "wait 7\n",
-        LossScript: "# draw nothing: the first bee stings the dog\nwait 4.5\n");
+        LossScript: "# draw nothing: the first bee stings the dog\nwait 4.5\n",
+        HintScript: "# draw along the ghost line\n" + DrawingKit.Stroke(0.5f, Wall) + "wait 7\n");
 
     private static SceneObject Build()
     {

@@ -28,7 +28,8 @@ public static class Level42_WalkTheDogHome
         "Take the dog home",
         Build,
         WinScript: "# hold the sausage and lead the dog to its door\n"
-            + $"wait 0.3\ndrag @Sausage {LeadTo.X} {LeadTo.Y} 2.6\nwait 1.5\n");
+            + $"wait 0.3\ndrag @Sausage {LeadTo.X} {LeadTo.Y} 2.6\nwait 1.5\n",
+        HintScript: "# hold the sausage and take it the arrow's way, to the door\n" + FormattableString.Invariant($"wait 0.3\ndrag @Sausage {LeadTo.X} {LeadTo.Y} 2.6\nwait 1.5\n"));
 
     private static SceneObject Build()
     {

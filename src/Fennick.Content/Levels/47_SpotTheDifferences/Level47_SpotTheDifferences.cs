@@ -30,7 +30,8 @@ public static class Level47_SpotTheDifferences
         "SpotTheDifferences",
         "Spot the 5 differences!",
         Build,
-        WinScript: "tap @Lower/Spot1\nwait 0.2\ntap @Upper/Spot2\nwait 0.2\ntap @Lower/Spot3\nwait 0.2\ntap @Lower/Spot4\nwait 0.2\ntap @Upper/Spot5\nwait 0.5\n");
+        WinScript: "tap @Lower/Spot1\nwait 0.2\ntap @Upper/Spot2\nwait 0.2\ntap @Lower/Spot3\nwait 0.2\ntap @Lower/Spot4\nwait 0.2\ntap @Upper/Spot5\nwait 0.5\n",
+        HintScript: "# the two glows (the sky, the ball), then the other three differences\ntap @Upper/Spot2\nwait 0.2\ntap @Lower/Spot1\nwait 0.2\ntap @Lower/Spot3\nwait 0.2\ntap @Lower/Spot4\nwait 0.2\ntap @Upper/Spot5\nwait 0.5\n");
 
     private static SceneObject Build()
     {

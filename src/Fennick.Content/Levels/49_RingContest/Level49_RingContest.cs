@@ -34,7 +34,8 @@ public static class Level49_RingContest
         "RingContest",
         "Win 3 rounds in a row!",
         Build,
-        WinScript: "# each round: the banner, then one dash when the dog faces the bot\n" + RoundScript + RoundScript + RoundScript + "wait 1\n");
+        WinScript: "# each round: the banner, then one dash when the dog faces the bot\n" + RoundScript + RoundScript + RoundScript + "wait 1\n",
+        HintScript: "# each round: the banner, then hold while the dog faces the other dog\n" + RoundScript + RoundScript + RoundScript + "wait 1\n");
 
     private static SceneObject Build()
     {

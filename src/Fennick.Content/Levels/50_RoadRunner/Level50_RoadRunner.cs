@@ -43,7 +43,8 @@ public static class Level50_RoadRunner
         "Run! Don't bump into anything!",
         Build,
         WinScript: Level50_Solution.Script,
-        LossScript: "# the first rock comes down the middle of the road; the replay follows 2 s later\nwait 4.5\n");
+        LossScript: "# the first rock comes down the middle of the road; the replay follows 2 s later\nwait 4.5\n",
+        HintScript: Level50_Solution.Script);
 
     private static SceneObject Build()
     {

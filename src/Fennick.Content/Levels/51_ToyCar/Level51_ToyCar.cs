@@ -45,7 +45,8 @@ public static class Level51_ToyCar
         "A bone for the sleeping dog!",
         Build,
         WinScript: "# the bone into the toy car's back as it turns round at the left; it drives it to the dog\n"
-            + $"wait {DropAfter}\ndrag @Bone {DropAt.X} {DropAt.Y} 0.6\nwait 4\n");
+            + $"wait {DropAfter}\ndrag @Bone {DropAt.X} {DropAt.Y} 0.6\nwait 4\n",
+        HintScript: "# the bone down the arrow onto its ghost, into the toy car as it stops at the left\n" + FormattableString.Invariant($"wait {DropAfter}\ndrag @Bone {DropAt.X} {DropAt.Y} 0.6\nwait 4\n"));
 
     private static Vector2 Part(float svgX, float svgY) => new((svgX - 120) * 1.25f, (70 - svgY) * 1.25f);
 
