@@ -35,7 +35,8 @@ public static class Level49_RingContest
         "Win 3 rounds in a row!",
         Build,
         WinScript: "# each round: the banner, then one dash when the dog faces the bot\n" + RoundScript + RoundScript + RoundScript + "wait 1\n",
-        HintScript: "# each round: the banner, then hold while the dog faces the other dog\n" + RoundScript + RoundScript + RoundScript + "wait 1\n");
+        HintScript: "# each round: once the dog faces the other dog, hold about a second\n"
+            + "wait 2.083\ndown 0 -100\nwait 1.183\nup\n" + "wait 2.517\ndown 0 -100\nwait 1.183\nup\n" + "wait 2.517\ndown 0 -100\nwait 1.183\nup\nwait 1\n");
 
     private static SceneObject Build()
     {

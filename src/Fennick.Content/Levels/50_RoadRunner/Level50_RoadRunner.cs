@@ -44,7 +44,7 @@ public static class Level50_RoadRunner
         Build,
         WinScript: Level50_Solution.Script,
         LossScript: "# the first rock comes down the middle of the road; the replay follows 2 s later\nwait 4.5\n",
-        HintScript: Level50_Solution.Script);
+        HintScript: Level50_HintPlay.Script);
 
     private static SceneObject Build()
     {
