@@ -143,7 +143,7 @@ public static class Level11_BalanceTheScale
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var first = Solution[0];
         DogBoard.DragHand(hint, StartAt(first.Dog), Seats[first.Seat]);
-        LevelKit.HintNote(hint, "One dog sits this one out", 0, 480, 1000);
+        LevelKit.HintNote(hint, "Same weight on each side: one dog sits this one out", 0, 480, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -80,7 +80,7 @@ public static class Level38_FillTheThreeCups
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         HintDrag(hint, "One", RightFrom, RightTo, "1");
         HintDrag(hint, "Two", LeftFrom, LeftTo, "2");
-        LevelKit.HintNote(hint, "Open the tap, then slide the gutters under the water", 0, -650, 1000);
+        LevelKit.HintNote(hint, "Open the tap. When a cup is full, slide in the next gutter: 1, then 2", 0, -680, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -96,7 +96,7 @@ public static class Level39_CannonBasket
         {
             Ui.Shape(aim, "Dot" + i, ImageShape.Ellipse, Color.White, 0, -250 - 70 * i, 26, 26, outline: 5);
         }
-        LevelKit.HintNote(hint, "Hold the finger down when it points at the basket", 0, 560, 1000);
+        LevelKit.HintNote(hint, "Hold the finger down when it points along the dots, until all the balls are out", 250, 120, 540);
         LevelKit.Hint(root, hint);
         return root;
     }

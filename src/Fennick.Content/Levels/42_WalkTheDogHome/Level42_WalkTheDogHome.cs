@@ -77,7 +77,7 @@ public static class Level42_WalkTheDogHome
         Motion.Pulse(hand);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", (SausageAt.X + LeadTo.X) / 2, SausageAt.Y + 170, 140, 110);
         Motion.Pulse(arrow);
-        LevelKit.HintNote(hint, "The dog follows its nose", 0, 120, 900);
+        LevelKit.HintNote(hint, "Hold the sausage in front of the dog's nose and lead it home", 0, 120, 900);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -115,7 +115,7 @@ public static class Level51_ToyCar
         Motion.Pulse(hand);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", DropAt.X + 20, (BoneAt.Y + GroundTop + 170) / 2, 120, 100).Rotated(-90);
         Motion.Pulse(arrow);
-        var note = LevelKit.HintNote(hint, "The toy car goes where your hand can't", -230, 60, 560);
+        var note = LevelKit.HintNote(hint, "Drop the bone into the toy car as it turns at the left: it goes where your hand can't", -230, 60, 560);
         note.Wrap = true;
         LevelKit.Hint(root, hint);
         return root;
