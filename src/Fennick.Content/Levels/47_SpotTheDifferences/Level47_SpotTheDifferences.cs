@@ -70,7 +70,10 @@ public static class Level47_SpotTheDifferences
             var glow = Ui.Shape(hint, "Glow" + id, ImageShape.Ellipse, Palette.DangerYellow.WithAlpha(0.35f), at.X, at.Y - 300, glowSize, glowSize, outline: 6);
             Motion.Pulse(glow);
         }
-        LevelKit.HintNote(hint, "Look at the sky and the ball", 0, -700, 900);
+        // In the instruction's place, which has been read (the counter below the pictures says it
+        // too), so the counter stays in sight; the sky behind the words hides the instruction.
+        Ui.Shape(hint, "Sky", ImageShape.Rectangle, Palette.SkyTop, 0, LevelKit.InstructionY, 1080, 150, outline: 0);
+        LevelKit.HintNote(hint, "Look at the sky and the ball", 0, LevelKit.InstructionY, 900);
         LevelKit.Hint(root, hint);
         return root;
     }
