@@ -117,7 +117,7 @@ public static class Level26_StopTheReaper
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         Ui.Sprite(hint, "Hand", "icon_hand", Rope.X + 70, Rope.Y - 80, 110, 110);
-        LevelKit.HintNote(hint, "Tap anywhere and the reaper comes. Cut the rope just before it is under the anvil", 0, 120, 1000);
+        LevelKit.HintNote(hint, "Tap anywhere and the reaper comes. Cut the rope while it is still on its way to the anvil", 0, 120, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -36,7 +36,7 @@ public static class Level38_FillTheThreeCups
             + Drag(RightFrom, RightTo) + "wait 2.8\n"
             + Drag(LeftFrom, LeftTo) + "wait 4.5\n",
         LossScript: "# open the tap and let it all run into the middle cup; it runs dry at about 14 s\nwait 0.3\ntap @Tap\nwait 18.3\n",
-        HintScript: "# open the tap; when the middle cup is full, gutter 1 under the water; when its cup is full, gutter 2\n" + "wait 0.3\ntap @Tap\nwait 3.2\n" + Drag(RightFrom, RightTo) + "wait 2.8\n" + Drag(LeftFrom, LeftTo) + "wait 4.5\n");
+        HintScript: "# open the tap; when the middle cup is full, gutter 1 under the water; when its cup is full, gutter 2\n" + "wait 0.3\ntap @Tap\nwait 3.2\n" + Drag(RightFrom, RightTo) + "wait 4\n" + Drag(LeftFrom, LeftTo) + "wait 5\n");
 
     private static string Drag(Vector2 from, Vector2 to) =>
         string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} 0.5\n");
