@@ -114,8 +114,9 @@ public static class Level20_FillTheTruck
         var d = Ui.Sprite(null, "Droplets", "water_drop", 0, 0, DropSize, DropSize);
         d.AddComponent(new CircleCollider { Radius = DropSize / 2 - 1, Friction = 0.05f, Bounciness = 0.05f });
         d.AddComponent(new Rigidbody { Mass = 0.05f, FreezeRotation = true });
-        // Drawn over its droplet and reaching back to the one before, so the stream reads as a line.
-        var streak = Ui.Shape(d, "Streak", ImageShape.RoundedRectangle, Palette.Water, 0, 0, DropSize + 52, DropSize - 8, outline: 0, radius: (DropSize - 8) / 2);
+        // Drawn over its droplet and reaching back to the one before, so the stream reads as a line;
+        // shown once the droplet knows which way it flies.
+        var streak = Ui.Shape(d, "Streak", ImageShape.RoundedRectangle, Palette.Water, 0, 0, DropSize + 70, DropSize - 8, outline: 0, radius: (DropSize - 8) / 2).Inactive();
         d.AddComponent(new StreamDrop_20 { streamLayer = StreamLayer, streak_obj = streak });
         d.AddComponent(new ZK_DestroyWhenOutOfWorld());
         return d;

@@ -12,7 +12,7 @@ public sealed class StreamDrop_20 : Component
     public int streamLayer;
     public SceneObject? streak_obj;
     /// <summary>How far the streak's middle trails behind the droplet's.</summary>
-    public float trail = 26;
+    public float trail = 34;
 
     private Rigidbody? _body;
 
