@@ -64,6 +64,20 @@ public class Level10_FeedTheDogTests
     }
 
     [Fact]
+    public void A_treat_sent_before_the_bowl_was_turned_feeds_nobody_the_next_press_does()
+    {
+        using var run = Open();
+        run.Play("tap @TreatButton\ntap @DogBowl\nwait 1.5\n");
+        Assert.False(run.Manager.isWon);
+        Assert.False(run.Shown("DogBowl/Full"));
+        Assert.True(run.Shown("DogHungry"));
+
+        run.Play("tap @TreatButton\nwait 1\n");
+        Assert.True(run.Manager.isWon);
+        Assert.True(run.Shown("DogBowl/Full"));
+    }
+
+    [Fact]
     public void The_hint_s_words_turn_the_bowl_and_press_the_button()
     {
         using var run = Open();

@@ -23,6 +23,8 @@ public sealed class TreatMachine_10 : Component
     public SceneObject? happyDog_obj;
     public Text? dogSays;
     public bool isUpright;
+    /// <summary>The treat out now was sent by the winning press: only that one feeds the dog.</summary>
+    public bool isTreatForBowl;
 
     public const string TurnClip = "turn";
     public const string GrassText = "Not off the grass!";
@@ -56,7 +58,8 @@ public sealed class TreatMachine_10 : Component
 
     public void OnTreatInBowl()
     {
-        if (!isUpright || treat == null)
+        // A treat sent before the bowl was turned may still fall into it; the dog is fed by the press that wins.
+        if (!isTreatForBowl || treat == null)
         {
             return;
         }
@@ -93,6 +96,7 @@ public sealed class TreatMachine_10 : Component
         {
             return;
         }
+        isTreatForBowl = isUpright;
         var o = treat.Object;
         o.SetActive(false);
         o.Rect.AnchoredPosition = chute;
