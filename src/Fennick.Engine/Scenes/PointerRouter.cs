@@ -1,20 +1,37 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 
 namespace Fennick.Engine.Scenes;
 
 /// <summary>
-/// Routes the primary pointer of one runtime, once a frame: a press to the UI object under it
-/// (buttons, pointer events) and to the topmost collider under it; drags and the release go to
-/// what the press hit.
+/// Hands out presses, once a frame: each finger that goes down is hit-tested once, topmost drawn
+/// first, and given to the first thing under it that takes it (a button, pointer events, an
+/// <see cref="IPressTaker"/>, the collider pointer hooks). Only that one hears the finger move and lift.
 /// </summary>
 internal sealed class PointerRouter
 {
+    private enum Kind : byte
+    {
+        Taker,
+        Ui,
+        ColliderHooks,
+    }
+
+    private readonly record struct Owner(int FingerId, SceneObject Object, Component? Taker, Kind Kind, long BeganFrame);
+
+    private readonly record struct Candidate(SceneObject Object, bool ByImage);
+
+    private static readonly ConcurrentDictionary<Type, bool> HooksByType = new();
+
     private readonly Runtime _runtime;
     private readonly Lifecycle _lifecycle;
-    private SceneObject? _pressedCollider;
-    private SceneObject? _pressedUi;
-    // Kept between presses: a press allocates nothing once it has grown.
+    // Kept between presses: a press allocates nothing once they have grown.
+    private readonly List<Owner> _owners = [];
     private readonly List<Collider> _hits = [];
+    private readonly List<Candidate> _candidates = [];
+    private readonly List<Component> _offered = [];
+    private readonly List<Component> _components = [];
 
     internal PointerRouter(Runtime runtime, Lifecycle lifecycle)
     {
@@ -24,77 +41,352 @@ internal sealed class PointerRouter
 
     internal void Route()
     {
-        var input = _runtime.Input;
-        var screen = input.PointerPosition;
-        var canvas = _runtime.Camera.ScreenToCanvas(screen);
-        if (input.PointerDown)
+        var touches = _runtime.Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
-            Press(screen, canvas);
+            var touch = touches[i];
+            if (touch.Phase == TouchPhase.Began)
+            {
+                Press(touch);
+            }
         }
-        else if (input.PointerHeld && _pressedCollider != null)
+        // Backwards: an ended press leaves the list.
+        for (var o = _owners.Count - 1; o >= 0; o--)
         {
-            _lifecycle.DispatchTo(_pressedCollider, Hook.PointerDrag);
-        }
-
-        if (input.PointerUp)
-        {
-            Release(canvas);
+            if (o >= _owners.Count)
+            {
+                continue;
+            }
+            var owner = _owners[o];
+            var index = IndexOf(touches, owner.FingerId);
+            if (index >= 0 && touches[index].BeganFrame != owner.BeganFrame)
+            {
+                index = -1;
+            }
+            if (index >= 0 && touches[index].Phase == TouchPhase.Began)
+            {
+                continue;
+            }
+            var ended = index < 0 || touches[index].Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            var position = index >= 0 ? touches[index].Position : _runtime.Input.PointerPosition;
+            if (ended)
+            {
+                _owners.RemoveAt(o);
+                End(owner, position);
+            }
+            else
+            {
+                Hold(owner, position);
+            }
         }
     }
 
-    private void Press(Vector2 screen, Vector2 canvas)
+    private static int IndexOf(IReadOnlyList<Touch> touches, int fingerId)
     {
-        // UI does not keep the press from colliders: both get it.
-        _pressedUi = UiHit(canvas);
-        if (_pressedUi != null)
+        for (var i = 0; i < touches.Count; i++)
         {
-            if (_pressedUi.GetComponent<Button>() is { } b && b.Interactable && b.IsActiveAndEnabled)
+            if (touches[i].FingerId == fingerId)
             {
-                b.IsPressed = true;
-            }
-            if (_pressedUi.GetComponent<PointerEvents>() is { IsActiveAndEnabled: true } pe)
-            {
-                pe.OnDown.Invoke();
+                return i;
             }
         }
+        return -1;
+    }
 
-        _runtime.Physics.OverlapPointAll(_runtime.Camera.ScreenToWorld(screen), _hits);
-        _pressedCollider = TopMost(_hits);
-        _hits.Clear();
-        if (_pressedCollider != null)
+    private void Press(Touch touch)
+    {
+        var canvas = _runtime.Camera.ScreenToCanvas(touch.Position);
+        FindCandidates(canvas, _runtime.Camera.ScreenToWorld(touch.Position));
+        _offered.Clear();
+        try
         {
-            _lifecycle.DispatchTo(_pressedCollider, Hook.PointerDown);
+            for (var i = _candidates.Count - 1; i >= 0; i--)
+            {
+                var candidate = _candidates[i];
+                if (Offer(candidate, touch, out var blocked) || blocked)
+                {
+                    return;
+                }
+            }
+        }
+        finally
+        {
+            _candidates.Clear();
+            _offered.Clear();
         }
     }
 
-    private void Release(Vector2 canvas)
+    // A picture bubbles up to the first object with a taker, as UI does; a collider is its own object's.
+    private bool Offer(Candidate candidate, Touch touch, out bool blocked)
     {
-        if (_pressedCollider != null)
+        blocked = false;
+        var primary = touch.FingerId == 0;
+        if (!candidate.ByImage)
         {
-            var obj = _pressedCollider;
-            _pressedCollider = null;
-            _lifecycle.DispatchTo(obj, Hook.PointerUp);
+            return OfferTo(candidate.Object, candidate.Object, touch, colliderHit: true, primary);
         }
-        if (_pressedUi != null)
+        for (var o = candidate.Object; o != null; o = o.Parent)
         {
-            var pressed = _pressedUi;
-            _pressedUi = null;
-            var button = pressed.GetComponent<Button>();
-            var wasPressed = button?.IsPressed ?? false;
-            if (button != null)
+            if (HasTaker(o, primary))
             {
-                button.IsPressed = false;
-            }
-            if (pressed.GetComponent<PointerEvents>() is { IsActiveAndEnabled: true } pe)
-            {
-                pe.OnUp.Invoke();
-            }
-            // A click needs the release on the button that took the press.
-            if (button != null && wasPressed && UiHit(canvas) == pressed)
-            {
-                button.Click();
+                if (OfferTo(o, candidate.Object, touch, colliderHit: false, primary))
+                {
+                    return true;
+                }
+                // Pictures stop a press that nothing on them took, so what lies under them stays untouched.
+                blocked = true;
+                return false;
             }
         }
+        blocked = true;
+        return false;
+    }
+
+    private static bool HasTaker(SceneObject o, bool primary)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+            if (c is IPressTaker || (primary && c is Button or PointerEvents))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool OfferTo(SceneObject o, SceneObject target, Touch touch, bool colliderHit, bool primary)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return false;
+        }
+        var press = new Press(touch.FingerId, touch.Position, target, touch.BeganFrame);
+        _components.Clear();
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            _components.Add(components[i]);
+        }
+        try
+        {
+            var hooks = false;
+            for (var i = 0; i < _components.Count; i++)
+            {
+                var c = _components[i];
+                if (!Ready(c) || _offered.Contains(c))
+                {
+                    continue;
+                }
+                _offered.Add(c);
+                if (primary && c is Button or PointerEvents)
+                {
+                    PressUi(o);
+                    _owners.Add(new Owner(touch.FingerId, o, null, Kind.Ui, touch.BeganFrame));
+                    return true;
+                }
+                if (c is IPressTaker taker && Safely(c, taker, press, 0))
+                {
+                    _owners.Add(new Owner(touch.FingerId, o, c, Kind.Taker, touch.BeganFrame));
+                    return true;
+                }
+                hooks |= colliderHit && primary && OverridesPointerHooks(c.GetType());
+            }
+            if (hooks)
+            {
+                _owners.Add(new Owner(touch.FingerId, o, null, Kind.ColliderHooks, touch.BeganFrame));
+                _lifecycle.DispatchTo(o, Hook.PointerDown);
+                return true;
+            }
+            return false;
+        }
+        finally
+        {
+            _components.Clear();
+        }
+    }
+
+    private static bool Ready(Component c) => c.IsEnabledCalled && c.IsStarted && !c.IsDestroyed && c.Enabled;
+
+    private static void PressUi(SceneObject o)
+    {
+        if (o.GetComponent<Button>() is { } b && b.Interactable && b.IsActiveAndEnabled)
+        {
+            b.IsPressed = true;
+        }
+        if (o.GetComponent<PointerEvents>() is { IsActiveAndEnabled: true } pe)
+        {
+            pe.OnDown.Invoke();
+        }
+    }
+
+    private void Hold(Owner owner, Vector2 position)
+    {
+        switch (owner.Kind)
+        {
+            case Kind.Taker when owner.Taker is IPressTaker taker && Ready(owner.Taker):
+                Safely(owner.Taker, taker, new Press(owner.FingerId, position, owner.Object, owner.BeganFrame), 1);
+                break;
+            case Kind.ColliderHooks:
+                _lifecycle.DispatchTo(owner.Object, Hook.PointerDrag);
+                break;
+        }
+    }
+
+    private void End(Owner owner, Vector2 position)
+    {
+        switch (owner.Kind)
+        {
+            case Kind.Taker when owner.Taker is IPressTaker taker && Ready(owner.Taker):
+                Safely(owner.Taker, taker, new Press(owner.FingerId, position, owner.Object, owner.BeganFrame), 2);
+                break;
+            case Kind.ColliderHooks:
+                _lifecycle.DispatchTo(owner.Object, Hook.PointerUp);
+                break;
+            case Kind.Ui:
+                ReleaseUi(owner.Object, _runtime.Camera.ScreenToCanvas(position));
+                break;
+        }
+    }
+
+    private void ReleaseUi(SceneObject pressed, Vector2 canvas)
+    {
+        var button = pressed.GetComponent<Button>();
+        var wasPressed = button?.IsPressed ?? false;
+        if (button != null)
+        {
+            button.IsPressed = false;
+        }
+        if (pressed.GetComponent<PointerEvents>() is { IsActiveAndEnabled: true } pe)
+        {
+            pe.OnUp.Invoke();
+        }
+        // A click needs the release on the button that took the press.
+        if (button != null && wasPressed && UiHit(canvas) == pressed)
+        {
+            button.Click();
+        }
+    }
+
+    // Like the lifecycle's hooks: the run is current, a throw is logged and counts as "not taken".
+    private bool Safely(Component c, IPressTaker taker, in Press press, int call)
+    {
+        var previous = _runtime.EnterCurrent();
+        var meter = _runtime.Meter;
+        var mark = meter?.Begin() ?? default;
+        try
+        {
+            switch (call)
+            {
+                case 0:
+                    return taker.TakePress(press);
+                case 1:
+                    taker.PressHeld(press);
+                    return true;
+                default:
+                    taker.PressEnded(press);
+                    return true;
+            }
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Error($"{c.GetType().Name} on '{c.Object?.Path}' failed: {e}");
+            return false;
+        }
+        finally
+        {
+            meter?.EndHook(mark, c, call == 0 ? nameof(IPressTaker.TakePress) : call == 1 ? nameof(IPressTaker.PressHeld) : nameof(IPressTaker.PressEnded));
+            Runtime.RestoreCurrent(previous);
+        }
+    }
+
+    /// <summary>
+    /// Everything under a point, in hierarchy (drawing) order: objects whose raycast picture or
+    /// button contains it, and objects with a collider containing it. A trigger area counts only on
+    /// an object that takes presses itself, so a sensor laid over a piece never shields it.
+    /// </summary>
+    private void FindCandidates(Vector2 canvas, Vector2 world)
+    {
+        _candidates.Clear();
+        _runtime.Physics.OverlapPointAll(world, _hits);
+        try
+        {
+            foreach (var root in _runtime.Roots)
+            {
+                Collect(root, canvas);
+            }
+        }
+        finally
+        {
+            _hits.Clear();
+        }
+    }
+
+    private void Collect(SceneObject o, Vector2 canvas)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+        if (Catches(o) && o.Rect.ContainsCanvasPoint(canvas))
+        {
+            _candidates.Add(new Candidate(o, ByImage: true));
+        }
+        else if (ColliderHit(o))
+        {
+            _candidates.Add(new Candidate(o, ByImage: false));
+        }
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], canvas);
+        }
+    }
+
+    private static bool Catches(SceneObject o) =>
+        o.GetComponent<Image>() is { IsActiveAndEnabled: true, RaycastTarget: true } || o.GetComponent<Button>() is { IsActiveAndEnabled: true };
+
+    private bool ColliderHit(SceneObject o)
+    {
+        for (var i = 0; i < _hits.Count; i++)
+        {
+            var c = _hits[i];
+            if (c.Object == o && (!c.IsTrigger || TakesPresses(o)))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool TakesPresses(SceneObject o)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IPressTaker { HitByTriggers: true } || OverridesPointerHooks(components[i].GetType()))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool OverridesPointerHooks(Type type) =>
+        HooksByType.TryGetValue(type, out var yes) ? yes : HooksByType.GetOrAdd(type, FindHooks);
+
+    private static bool FindHooks(Type type) =>
+        Overrides(type, nameof(Component.OnPointerDown)) || Overrides(type, nameof(Component.OnPointerDrag)) || Overrides(type, nameof(Component.OnPointerUp));
+
+    private static bool Overrides(Type type, string hook)
+    {
+        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method != null && method.DeclaringType != typeof(Component);
     }
 
     /// <summary>The topmost image or button under a canvas point, bubbled up to the first handler; a plain image blocks with null.</summary>
@@ -122,9 +414,7 @@ internal sealed class PointerRouter
         {
             return;
         }
-        var catches = o.GetComponent<Image>() is { IsActiveAndEnabled: true, RaycastTarget: true }
-            || o.GetComponent<Button>() is { IsActiveAndEnabled: true };
-        if (catches && o.Rect.ContainsCanvasPoint(canvasPoint))
+        if (Catches(o) && o.Rect.ContainsCanvasPoint(canvasPoint))
         {
             top = o;
         }
@@ -132,38 +422,6 @@ internal sealed class PointerRouter
         for (var i = 0; i < children.Count; i++)
         {
             LastCatching(children[i], canvasPoint, ref top);
-        }
-    }
-
-    // Topmost is the candidate last in hierarchy order.
-    private SceneObject? TopMost(List<Collider> hits)
-    {
-        if (hits.Count == 0)
-        {
-            return null;
-        }
-        SceneObject? last = null;
-        foreach (var root in _runtime.Roots)
-        {
-            LastHit(root, hits, ref last);
-        }
-        return last;
-    }
-
-    private static void LastHit(SceneObject o, List<Collider> hits, ref SceneObject? last)
-    {
-        for (var i = 0; i < hits.Count; i++)
-        {
-            if (hits[i].Object == o)
-            {
-                last = o;
-                break;
-            }
-        }
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            LastHit(children[i], hits, ref last);
         }
     }
 }

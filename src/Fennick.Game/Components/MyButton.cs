@@ -1,7 +1,7 @@
 namespace Fennick;
 
-/// <summary>Forwards press, hold and release of the pointer on its object's collider as scene events, only while enabled.</summary>
-public sealed class MyButton : Component
+/// <summary>Forwards a press on its object, its hold and its release (wherever it is) as scene events, only while enabled.</summary>
+public sealed class MyButton : Component, IPressTaker
 {
     public SceneEvent OnTouchDown = new();
     public SceneEvent OnTouch = new();
@@ -11,9 +11,13 @@ public sealed class MyButton : Component
 
     protected override void OnDisabled() => Input.MultiTouchEnabled = true;
 
-    protected override void OnPointerDown() => OnTouchDown.Invoke();
+    public bool TakePress(in Press press)
+    {
+        OnTouchDown.Invoke();
+        return true;
+    }
 
-    protected override void OnPointerDrag() => OnTouch.Invoke();
+    public void PressHeld(in Press press) => OnTouch.Invoke();
 
-    protected override void OnPointerUp() => OnTouchUp.Invoke();
+    public void PressEnded(in Press press) => OnTouchUp.Invoke();
 }

@@ -60,14 +60,13 @@ public static class Level18_BuildTheHouse
         var roof = Piece(root, "Roof", "roof_piece", RoofStart, RoofSize,
             [new(-RoofSize.X / 2, -RoofSize.Y / 2), new(RoofSize.X / 2, -RoofSize.Y / 2), new(0, RoofSize.Y / 2)]);
 
-        // The dog's grip comes before the wall and covers it, so a press anywhere on the wall picks
-        // up the dog sitting on it until the dog is moved; the dog's picture follows the grip and is
-        // drawn over the wall.
+        var wall = Piece(root, "Wall", "wall_piece", WallStart, WallSize,
+            [new(-WallSize.X / 2, -WallSize.Y / 2), new(WallSize.X / 2, -WallSize.Y / 2), new(WallSize.X / 2, WallSize.Y / 2), new(-WallSize.X / 2, WallSize.Y / 2)]);
+        // The dog's grip lies over the wall and covers it, so a press anywhere on the wall picks up
+        // the dog sitting on it until the dog is moved; the dog's picture follows the grip.
         var grip = Ui.Node(root, "DogGrip", WallStart.X, WallStart.Y, WallSize.X, WallSize.Y);
         grip.AddComponent(new BoxCollider());
         grip.AddComponent(new DragDropCanvas());
-        var wall = Piece(root, "Wall", "wall_piece", WallStart, WallSize,
-            [new(-WallSize.X / 2, -WallSize.Y / 2), new(WallSize.X / 2, -WallSize.Y / 2), new(WallSize.X / 2, WallSize.Y / 2), new(-WallSize.X / 2, WallSize.Y / 2)]);
         var dog = Ui.Node(root, "Dog", WallStart.X, WallStart.Y, 280, 280);
         Ui.Sprite(dog, "Sleeping", "dog_sleeping", 0, -15, 280, 280);
         dog.AddComponent(new ParentConstraint { Source = grip });
