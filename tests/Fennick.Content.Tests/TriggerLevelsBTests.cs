@@ -86,6 +86,34 @@ public class TriggerLevelsBTests
         Assert.False(run.Manager.isWon);
     }
 
+    [Theory]
+    // what shows of each dog: the cream dog's face between two pickets and above them, the red
+    // dog's face beside the bush's round leaves (both were inside their cover's picture)
+    [InlineData("FenceDog", -335, -390)]
+    [InlineData("FenceDog", -310, -370)]
+    [InlineData("BushDog", 425, -390)]
+    [InlineData("BushDog", 455, -345)]
+    public void Level30_a_tap_on_what_shows_of_a_dog_finds_it(string dog, float x, float y)
+    {
+        using var run = Open(30);
+        run.Play(string.Create(CultureInfo.InvariantCulture, $"tap {x} {y}\nwait 0.3\n"));
+
+        Assert.True(run.Shown(dog + "Found"));
+        Assert.Equal("Find 3 dogs", Remain(run));
+    }
+
+    [Fact]
+    public void Level30_the_crate_let_go_in_the_air_drops_onto_the_grass()
+    {
+        using var run = Open(30);
+        var aside = Level30_HiddenDogs.CrateAside;
+        run.Play(Drag(Level30_HiddenDogs.CrateStart, aside) + "wait 1.5\n");
+
+        var crate = At(run, "Crate");
+        Assert.Equal(aside.X, crate.X, 1);
+        Assert.InRange(crate.Y, Level30_HiddenDogs.CrateStart.Y - 10, Level30_HiddenDogs.CrateStart.Y + 10);
+    }
+
     [Fact]
     public void Level30_the_puppy_under_the_crate_counts_once_the_crate_is_moved_and_the_last_one_wins()
     {

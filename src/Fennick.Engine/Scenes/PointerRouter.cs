@@ -333,7 +333,7 @@ internal sealed class PointerRouter
         {
             return;
         }
-        if (Catches(o) && o.Rect.ContainsCanvasPoint(canvas))
+        if (Catches(o) && Shows(o, canvas))
         {
             _candidates.Add(new Candidate(o, ByImage: true));
         }
@@ -346,6 +346,24 @@ internal sealed class PointerRouter
         {
             Collect(children[i], canvas);
         }
+    }
+
+    // A plain ellipse catches inside the ellipse the player sees; anything else in its rectangle.
+    private static bool Shows(SceneObject o, Vector2 canvas)
+    {
+        if (o.GetComponent<Image>() is not { Sprite: null, Shape: ImageShape.Ellipse })
+        {
+            return o.Rect.ContainsCanvasPoint(canvas);
+        }
+        var local = o.Rect.CanvasToLocal(canvas);
+        var half = o.Rect.Size * 0.5f;
+        if (half.X <= 0 || half.Y <= 0)
+        {
+            return false;
+        }
+        var x = local.X / half.X;
+        var y = local.Y / half.Y;
+        return x * x + y * y <= 1;
     }
 
     private static bool Catches(SceneObject o) =>
@@ -414,7 +432,7 @@ internal sealed class PointerRouter
         {
             return;
         }
-        if (Catches(o) && o.Rect.ContainsCanvasPoint(canvasPoint))
+        if (Catches(o) && Shows(o, canvasPoint))
         {
             top = o;
         }
