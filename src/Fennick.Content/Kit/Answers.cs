@@ -33,17 +33,31 @@ public static class Answers
     /// </summary>
     public static Action Sparkle(SceneObject parent, float x, float y, float size = 130, string name = "Sparkle")
     {
-        var star = Ui.Sprite(parent, name, "icon_star_on", x, y, size, size).Inactive();
-        var player = star.AddComponent(new AnimationPlayer());
-        player.Add(new AnimationClip("pop", 0.55f)
-            .Track("", AnimatedProperty.Scale, new Keyframe(0, 0.2f), new Keyframe(0.15f, 1.2f), new Keyframe(0.4f, 1), new Keyframe(0.55f, 0))
-            .Track("", AnimatedProperty.Rotation, new Keyframe(0, -20), new Keyframe(0.55f, 25))
-            .Track("", AnimatedProperty.Active, new Keyframe(0, 1), new Keyframe(0.55f, 0)), asDefault: true);
+        var pop = PopOnce(Ui.Sprite(parent, name, "icon_star_on", x, y, size, size), spin: true);
         return () =>
         {
-            star.SetActive(true);
-            player.Play();
+            pop();
             Ting();
+        };
+    }
+
+    /// <summary>Hides <paramref name="o"/>; the returned operation shows it popping in, holds it a moment and hides it again.</summary>
+    public static Action PopOnce(SceneObject o, float seconds = 0.55f, bool spin = false)
+    {
+        o.SetActive(false);
+        var player = o.GetComponent<AnimationPlayer>() ?? o.AddComponent(new AnimationPlayer());
+        var clip = new AnimationClip("pop", seconds)
+            .Track("", AnimatedProperty.Scale, new Keyframe(0, 0.2f), new Keyframe(0.15f, 1.2f), new Keyframe(0.25f, 1), new Keyframe(seconds - 0.1f, 1), new Keyframe(seconds, 0))
+            .Track("", AnimatedProperty.Active, new Keyframe(0, 1), new Keyframe(seconds, 0));
+        if (spin)
+        {
+            clip.Track("", AnimatedProperty.Rotation, new Keyframe(0, -20), new Keyframe(seconds, 25));
+        }
+        player.Add(clip, asDefault: true);
+        return () =>
+        {
+            o.SetActive(true);
+            player.Play();
         };
     }
 
