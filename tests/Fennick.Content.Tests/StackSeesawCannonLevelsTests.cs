@@ -15,6 +15,66 @@ public class StackSeesawCannonLevelsTests
     private static string Stacks(GameRun run) =>
         string.Join(" | ", run.Runtime.FindFirst<GameController_12>()!.icecreams.Select(i => string.Join(",", i.dogs.Select(d => d.Name))));
 
+    private static IceCreamStacks.Layout BoardOf(int level) => level == 12 ? Level12_OneKindPerCone.Board : Level19_FourOfAKind.Board;
+
+    /// <summary>Carries the top dog of cone <paramref name="from"/> (from 1) by a finger and lets it go at <paramref name="to"/>.</summary>
+    private static string Carry(IceCreamStacks.Layout board, int from, Vector2 to)
+    {
+        var top = IceCreamStacks.TopDogAt(board, from - 1, board.Start[from - 1].Length);
+        return FormattableString.Invariant(
+            $"down {top.X} {top.Y}\nmove {top.X} {IceCreamStacks.CarryY} 0.2\nmove {to.X} {IceCreamStacks.CarryY} 0.25\nmove {to.X} {to.Y} 0.2\nup\nwait 0.1\n");
+    }
+
+    [Theory]
+    // let go where the next dog of the stack would sit, a dog's height over the cone, as a player aims
+    [InlineData(12, 1, 3)]
+    [InlineData(19, 5, 3)]
+    [InlineData(19, 2, 1)]
+    public void A_dog_let_go_over_the_top_of_a_stack_climbs_onto_it(int level, int from, int to)
+    {
+        using var run = Open(level);
+        var board = BoardOf(level);
+        var game = run.Runtime.FindFirst<GameController_12>()!;
+        var dog = game.icecreams[from - 1].dogs[^1];
+
+        run.Play(Carry(board, from, IceCreamStacks.TopDogAt(board, to - 1, board.Start[to - 1].Length + 1)));
+
+        Assert.Same(dog, game.icecreams[to - 1].dogs[^1]);
+        Assert.Equal(board.Start[to - 1].Length + 1, game.icecreams[to - 1].dogs.Count);
+        Assert.DoesNotContain(dog, game.icecreams[from - 1].dogs);
+    }
+
+    [Fact]
+    public void A_dog_carried_over_an_ice_cream_joins_only_where_the_finger_lifts()
+    {
+        using var run = Open(19);
+        var board = Level19_FourOfAKind.Board;
+        var before = Stacks(run);
+
+        // Across the empty first cone and back: let go over its own stack.
+        run.Play(Carry(board, 2, board.ConeAt(0)).Replace("up\n", FormattableString.Invariant($"move {board.ConeX[1]} {IceCreamStacks.CarryY} 0.3\nup\n")) + "wait 1\n");
+
+        Assert.Equal(before, Stacks(run));
+    }
+
+    [Fact]
+    public void A_refused_dog_shakes_its_head_on_the_way_back_and_the_full_cone_shows_it()
+    {
+        using var run = Open(12);
+        var board = Level12_OneKindPerCone.Board;
+        var game = run.Runtime.FindFirst<GameController_12>()!;
+        var dog = game.icecreams[0].dogs[^1];
+
+        run.Play(Carry(board, 1, IceCreamStacks.TopDogAt(board, 1, 3)));
+
+        Assert.NotEqual(0, dog.Rect.Rotation);
+        Assert.NotEqual(0, run.Runtime.FindByPath("Stacks/Tag2")!.Rect.Rotation);
+        Assert.Equal(Palette.DangerRed, game.counters[1]!.Color);
+        Assert.Equal(Palette.Outline, game.counters[2]!.Color);
+        run.Play("wait 1\n");
+        Assert.Equal(0, dog.Rect.Rotation);
+    }
+
     [Fact]
     public void A_dog_put_on_a_full_ice_cream_goes_back_to_its_own_stack()
     {

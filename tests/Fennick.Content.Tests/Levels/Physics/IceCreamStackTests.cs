@@ -2,16 +2,21 @@ using System.Numerics;
 
 namespace Fennick.Tests.Levels.Physics;
 
-/// <summary>Dogs stacked on ice creams: who joins which stack, the size limits, and the verdict.</summary>
+/// <summary>Dogs stacked on ice creams: who joins which stack when let go, the size limits, and the verdict.</summary>
 public class IceCreamStackTests
 {
-    /// <summary>Ice creams in a row, 300 apart, each a 150 x 240 trigger; dogs are named after their kind.</summary>
+    /// <summary>
+    /// Ice creams in a row, 300 apart, each 150 x 240 with its stack above it; a dog let go anywhere
+    /// in a cone's column, from the cone's foot to a dog above a full stack, is over it. Dogs are
+    /// named after their kind.
+    /// </summary>
     private sealed class Stacks : IDisposable
     {
         public readonly GameFixture F = GameFixture.Create();
         public readonly GameController_12 Game;
         public readonly List<IceHolder_12> Ices = [];
         public readonly List<Text> Counters = [];
+        public readonly List<string> Answers = [];
 
         public Stacks(int maxSize, int fullStack, params string[][] start)
         {
@@ -21,14 +26,19 @@ public class IceCreamStackTests
             for (var i = 0; i < start.Length; i++)
             {
                 var cone = Node(root, "Ice" + (i + 1), Cone(i), new Vector2(150, 240));
-                cone.AddComponent(new BoxCollider { IsTrigger = true });
-                Ices.Add(cone.AddComponent(new IceHolder_12
+                var ice = cone.AddComponent(new IceHolder_12
                 {
                     offsetFromIcecream = Cone(i) + new Vector2(0, 160),
                     offsetFromOtherDog = new Vector2(0, 100),
                     maxSize = maxSize,
                     gameController_12 = Game,
-                }));
+                    dropMin = Cone(i) + new Vector2(-150, -120),
+                    dropMax = Cone(i) + new Vector2(150, 160 + 100 * maxSize),
+                });
+                var name = cone.Name;
+                ice.OnFull.Add(() => Answers.Add(name + " full"));
+                ice.OnCompleted.Add(() => Answers.Add(name + " complete"));
+                Ices.Add(ice);
                 Counters.Add(Node(root, "Count" + (i + 1), Cone(i) - new Vector2(0, 200), new Vector2(100, 50)).AddComponent(new Text()));
             }
             Game.icecreams = Ices;
@@ -42,7 +52,10 @@ public class IceCreamStackTests
                     var dog = Node(dogs, start[i][b], at, new Vector2(150, 150));
                     dog.AddComponent(new CapsuleCollider { Size = new Vector2(110, 80) });
                     dog.AddComponent(new TranslateObjectCanvas { destination = at, speed = 3000, minDis = 1, startTranslate = true, distanceStartDampping = 100 });
-                    dog.AddComponent(new DragDropCanvas());
+                    var drag = dog.AddComponent(new DragDropCanvas());
+                    drag.OnTouchDown.Add(dog.GetComponent<TranslateObjectCanvas>()!.Stop);
+                    drag.OnTouchUp.Add(() => Game.DropDog(dog));
+                    drag.OnTouchUp.Add(dog.GetComponent<TranslateObjectCanvas>()!.Continue);
                     Ices[i].dogs.Add(dog);
                 }
             }
@@ -64,18 +77,16 @@ public class IceCreamStackTests
 
         public SceneObject Top(int ice) => Ices[ice].dogs[^1];
 
-        /// <summary>Carries the top dog of <paramref name="ice"/> along the points, a physics step at each, as a held dog goes.</summary>
+        /// <summary>Carries the top dog of <paramref name="ice"/> by a finger along the points and lets it go at the last.</summary>
         public void Carry(int ice, params Vector2[] points)
         {
-            var dog = Top(ice);
-            dog.GetComponent<TranslateObjectCanvas>()!.Stop();
+            var from = Top(ice).Rect.AnchoredPosition;
+            var script = FormattableString.Invariant($"down {from.X} {from.Y}\n");
             foreach (var p in points)
             {
-                dog.Rect.AnchoredPosition = p;
-                F.Host.RunFrames(3);
+                script += FormattableString.Invariant($"move {p.X} {p.Y} 0.1\n");
             }
-            dog.GetComponent<TranslateObjectCanvas>()!.Continue();
-            F.Host.RunSeconds(0.5);
+            F.Host.Play(script + "up\nwait 0.5\n");
         }
 
         public string[][] Names() => Ices.Select(i => i.dogs.Select(d => d.Name).ToArray()).ToArray();
@@ -122,17 +133,22 @@ public class IceCreamStackTests
         Assert.Equal(["x3", "x0"], s.Counters.Select(c => c.Value));
     }
 
-    [Fact]
-    public void A_top_dog_that_reaches_another_ice_cream_climbs_onto_it_and_the_one_below_becomes_the_top()
+    [Theory]
+    // on the cone itself, high over the stack where a player aims, at the column's edge
+    [InlineData(0, -300)]
+    [InlineData(0, 150)]
+    [InlineData(140, -100)]
+    public void A_top_dog_let_go_anywhere_over_another_ice_cream_or_its_stack_climbs_onto_it(float x, float y)
     {
         using var s = new Stacks(3, 3, ["A", "B"], []);
 
-        s.Carry(0, new Vector2(-150, 200), new Vector2(0, 200), Stacks.Cone(1));
+        s.Carry(0, new Vector2(-150, 300), new Vector2(x, y));
 
         Assert.Equal([["A"], ["B"]], s.Names());
         Assert.True(s.Ices[0].dogs[0].GetComponent<CapsuleCollider>()!.Enabled);
         Assert.True(Vector2.Distance(new Vector2(0, -140), s.Top(1).Rect.AnchoredPosition) <= 1, $"dog at {s.Top(1).Rect.AnchoredPosition}");
         Assert.Equal(["x1", "x1"], s.Counters.Select(c => c.Value));
+        Assert.Empty(s.Answers);
     }
 
     [Fact]
@@ -140,23 +156,37 @@ public class IceCreamStackTests
     {
         using var s = new Stacks(2, 2, ["A"], ["B", "B"]);
 
-        s.Carry(0, new Vector2(-300, 300), new Vector2(0, 300), Stacks.Cone(1), new Vector2(0, 300), new Vector2(-300, 300));
+        s.Carry(0, new Vector2(-300, 300), new Vector2(0, 0));
 
         Assert.Equal([["A"], ["B", "B"]], s.Names());
         Assert.True(s.F.Logged("Ice2 is FULL"));
+        Assert.Equal(["Ice2 full"], s.Answers);
         Assert.True(Vector2.Distance(new Vector2(-300, -140), s.Top(0).Rect.AnchoredPosition) <= 1);
     }
 
     [Fact]
-    public void A_dog_carried_over_two_ice_creams_stays_on_the_last_it_entered_wherever_it_is_let_go()
+    public void A_dog_joins_only_where_it_is_let_go_not_where_it_passed_on_the_way()
     {
         using var s = new Stacks(3, 3, ["A", "B"], [], []);
 
-        // Over the middle ice cream, then the right one, then let go high up on the left.
-        s.Carry(0, Stacks.Cone(1), Stacks.Cone(2), new Vector2(300, 200), new Vector2(-300, 400));
+        // Over the middle ice cream and the right one, then let go between the stacks, high in the sky.
+        s.Carry(0, Stacks.Cone(1), Stacks.Cone(2), new Vector2(300, 200), new Vector2(160, 700));
+        Assert.Equal([["A", "B"], [], []], s.Names());
+        Assert.True(Vector2.Distance(new Vector2(-300, -40), s.Top(0).Rect.AnchoredPosition) <= 1);
 
+        s.Carry(0, Stacks.Cone(1), Stacks.Cone(2));
         Assert.Equal([["A"], [], ["B"]], s.Names());
-        Assert.True(Vector2.Distance(new Vector2(300, -140), s.Top(2).Rect.AnchoredPosition) <= 1);
+    }
+
+    [Fact]
+    public void A_stack_made_complete_says_so()
+    {
+        using var s = new Stacks(3, 2, ["A", "B"], ["B"]);
+
+        s.Carry(0, Stacks.Cone(1));
+
+        Assert.Equal([["A"], ["B", "B"]], s.Names());
+        Assert.Equal(["Ice2 complete"], s.Answers);
     }
 
     [Fact]
@@ -177,12 +207,10 @@ public class IceCreamStackTests
         using var s = new Stacks(3, 3, ["A"], []);
         var stray = new SceneObject("Stray");
         stray.Rect.SizeDelta = new Vector2(150, 150);
-        stray.AddComponent(new CapsuleCollider { Size = new Vector2(110, 80) });
         s.F.Scene.Root.AddChild(stray);
         stray.Rect.AnchoredPosition = Stacks.Cone(1);
 
-        s.F.Host.RunFrames(3);
-
+        Assert.Equal(StackDrop.Joined, s.Game.DropDog(stray));
         Assert.Equal([["A"], ["Stray"]], s.Names());
         Assert.Null(s.Game.GetIceHolderFromIce(new SceneObject("Nobody")));
     }
