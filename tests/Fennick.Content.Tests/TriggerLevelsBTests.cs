@@ -33,6 +33,21 @@ public class TriggerLevelsBTests
         Assert.False(run.Manager.isWon);
     }
 
+    [Fact]
+    public void Level18_the_cloud_under_the_roof_only_bobs_when_dragged()
+    {
+        using var run = Open(18);
+        var cloud = At(run, "Cloud");
+
+        run.Play(Drag(cloud + new Vector2(-180, -40), new Vector2(200, -200), 0.2f));
+
+        Assert.NotEqual(0, run.Runtime.FindByPath("Cloud")!.Rect.Rotation);
+        Assert.Equal(cloud, At(run, "Cloud"));
+        Assert.Equal(Level18_BuildTheHouse.RoofStart, At(run, "Roof"));
+        run.Play("wait 1\n");
+        Assert.Equal(0, run.Runtime.FindByPath("Cloud")!.Rect.Rotation);
+    }
+
     public static TheoryData<string, string, bool> Level18Covers() => new()
     {
         { "the roof alone", Drag(Level18_BuildTheHouse.RoofStart, Level18_BuildTheHouse.RoofTarget), false },

@@ -47,8 +47,9 @@ public static class Level18_BuildTheHouse
     {
         var root = LevelKit.Root(Definition.Name, Definition.Instruction);
         Ui.Sprite(root, "Sun", "sun", 390, 480, 160, 160);
-        // The roof has landed on a cloud.
-        Ui.Sprite(root, "Cloud", "cloud_white", RoofStart.X, RoofStart.Y - 120, 480, 220);
+        // The roof has landed on a cloud; the cloud is sky, and a touch only makes it bob.
+        var cloud = Ui.Sprite(root, "Cloud", "cloud_white", RoofStart.X, RoofStart.Y - 120, 480, 220, raycast: true);
+        cloud.AddComponent(new TouchAnswer()).OnTouched.Add(Answers.Wobble(cloud, "bob", 3, 0.5f));
         LevelKit.Ground(root, top: GroundTop);
 
         var outline = Ui.Node(root, "Outline", OutlineAt.X, OutlineAt.Y, 340, 380);
