@@ -1,6 +1,10 @@
 namespace Fennick;
 
-/// <summary>Forwards a press on its object, its hold and its release (wherever it is) as scene events, only while enabled.</summary>
+/// <summary>
+/// Forwards a press on its object, its hold and its release (wherever it is) as scene events, only
+/// while enabled. <see cref="ReleasedOver"/> tells the release's handlers whether the finger was
+/// still on the object's rectangle.
+/// </summary>
 public sealed class MyButton : Component, IPressTaker
 {
     public SceneEvent OnTouchDown = new();
@@ -19,5 +23,11 @@ public sealed class MyButton : Component, IPressTaker
 
     public void PressHeld(in Press press) => OnTouch.Invoke();
 
-    public void PressEnded(in Press press) => OnTouchUp.Invoke();
+    public bool ReleasedOver { get; private set; }
+
+    public void PressEnded(in Press press)
+    {
+        ReleasedOver = Rect.ContainsCanvasPoint(press.CanvasPosition);
+        OnTouchUp.Invoke();
+    }
 }
