@@ -50,13 +50,10 @@ internal sealed class PointerRouter
                 Press(touch);
             }
         }
-        // Backwards: an ended press leaves the list.
-        for (var o = _owners.Count - 1; o >= 0; o--)
+        // In the order the fingers were taken; an ended press leaves the list.
+        var o = 0;
+        while (o < _owners.Count)
         {
-            if (o >= _owners.Count)
-            {
-                continue;
-            }
             var owner = _owners[o];
             var index = IndexOf(touches, owner.FingerId);
             if (index >= 0 && touches[index].BeganFrame != owner.BeganFrame)
@@ -65,6 +62,7 @@ internal sealed class PointerRouter
             }
             if (index >= 0 && touches[index].Phase == TouchPhase.Began)
             {
+                o++;
                 continue;
             }
             var ended = index < 0 || touches[index].Phase is TouchPhase.Ended or TouchPhase.Canceled;
@@ -77,6 +75,7 @@ internal sealed class PointerRouter
             else
             {
                 Hold(owner, position);
+                o++;
             }
         }
     }
