@@ -117,7 +117,7 @@ public static class Level23_MendTheHeart
         Motion.Play(hand, new AnimationClip("carry", Pieces.Length * HandSeconds) { Loop = true }
             .Track("", AnimatedProperty.PositionX, [.. xs])
             .Track("", AnimatedProperty.PositionY, [.. ys]));
-        Ui.Label(hint, "Note", "Presents won't help: mend its heart", 0, -120, 1000, 60, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Presents won't help: mend its heart", 0, -120, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }
