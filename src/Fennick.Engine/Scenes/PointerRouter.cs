@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 
 namespace Fennick.Engine.Scenes;
 
@@ -20,16 +18,11 @@ internal sealed class PointerRouter
 
     private readonly record struct Owner(int FingerId, SceneObject Object, Component? Taker, Kind Kind, long BeganFrame);
 
-    private readonly record struct Candidate(SceneObject Object, bool ByImage);
-
-    private static readonly ConcurrentDictionary<Type, bool> HooksByType = new();
-
     private readonly Runtime _runtime;
     private readonly Lifecycle _lifecycle;
     // Kept between presses: a press allocates nothing once they have grown.
     private readonly List<Owner> _owners = [];
-    private readonly List<Collider> _hits = [];
-    private readonly List<Candidate> _candidates = [];
+    private readonly PressHitTest _hitTest;
     private readonly List<Component> _offered = [];
     private readonly List<Component> _components = [];
 
@@ -37,6 +30,7 @@ internal sealed class PointerRouter
     {
         _runtime = runtime;
         _lifecycle = lifecycle;
+        _hitTest = new PressHitTest(runtime);
     }
 
     internal void Route()
@@ -94,14 +88,13 @@ internal sealed class PointerRouter
 
     private void Press(Touch touch)
     {
-        var canvas = _runtime.Camera.ScreenToCanvas(touch.Position);
-        FindCandidates(canvas, _runtime.Camera.ScreenToWorld(touch.Position));
+        var candidates = _hitTest.Find(touch.Position);
         _offered.Clear();
         try
         {
-            for (var i = _candidates.Count - 1; i >= 0; i--)
+            for (var i = candidates.Count - 1; i >= 0; i--)
             {
-                var candidate = _candidates[i];
+                var candidate = candidates[i];
                 if (Offer(candidate, touch, out var blocked) || blocked)
                 {
                     return;
@@ -110,13 +103,13 @@ internal sealed class PointerRouter
         }
         finally
         {
-            _candidates.Clear();
+            _hitTest.Clear();
             _offered.Clear();
         }
     }
 
     // A picture bubbles up to the first object with a taker, as UI does; a collider is its own object's.
-    private bool Offer(Candidate candidate, Touch touch, out bool blocked)
+    private bool Offer(PressHitTest.Candidate candidate, Touch touch, out bool blocked)
     {
         blocked = false;
         var primary = touch.FingerId == 0;
@@ -194,7 +187,7 @@ internal sealed class PointerRouter
                     _owners.Add(new Owner(touch.FingerId, o, c, Kind.Taker, touch.BeganFrame));
                     return true;
                 }
-                hooks |= colliderHit && primary && OverridesPointerHooks(c.GetType());
+                hooks |= colliderHit && primary && PressHitTest.OverridesPointerHooks(c.GetType());
             }
             if (hooks)
             {
@@ -266,7 +259,7 @@ internal sealed class PointerRouter
             pe.OnUp.Invoke();
         }
         // A click needs the release on the button that took the press.
-        if (button != null && wasPressed && UiHit(canvas) == pressed)
+        if (button != null && wasPressed && _hitTest.UiHit(canvas) == pressed)
         {
             button.Click();
         }
@@ -304,141 +297,6 @@ internal sealed class PointerRouter
         }
     }
 
-    /// <summary>
-    /// Everything under a point, in hierarchy (drawing) order: objects whose raycast picture or
-    /// button contains it, and objects with a collider containing it. A trigger area counts only on
-    /// an object that takes presses itself, so a sensor laid over a piece never shields it.
-    /// </summary>
-    private void FindCandidates(Vector2 canvas, Vector2 world)
-    {
-        _candidates.Clear();
-        _runtime.Physics.OverlapPointAll(world, _hits);
-        try
-        {
-            foreach (var root in _runtime.Roots)
-            {
-                Collect(root, canvas);
-            }
-        }
-        finally
-        {
-            _hits.Clear();
-        }
-    }
-
-    private void Collect(SceneObject o, Vector2 canvas)
-    {
-        if (!o.ActiveInHierarchy)
-        {
-            return;
-        }
-        if (Catches(o) && Shows(o, canvas))
-        {
-            _candidates.Add(new Candidate(o, ByImage: true));
-        }
-        else if (ColliderHit(o))
-        {
-            _candidates.Add(new Candidate(o, ByImage: false));
-        }
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Collect(children[i], canvas);
-        }
-    }
-
-    // A plain ellipse catches inside the ellipse the player sees; anything else in its rectangle.
-    private static bool Shows(SceneObject o, Vector2 canvas)
-    {
-        if (o.GetComponent<Image>() is not { Sprite: null, Shape: ImageShape.Ellipse })
-        {
-            return o.Rect.ContainsCanvasPoint(canvas);
-        }
-        var local = o.Rect.CanvasToLocal(canvas);
-        var half = o.Rect.Size * 0.5f;
-        if (half.X <= 0 || half.Y <= 0)
-        {
-            return false;
-        }
-        var x = local.X / half.X;
-        var y = local.Y / half.Y;
-        return x * x + y * y <= 1;
-    }
-
-    private static bool Catches(SceneObject o) =>
-        o.GetComponent<Image>() is { IsActiveAndEnabled: true, RaycastTarget: true } || o.GetComponent<Button>() is { IsActiveAndEnabled: true };
-
-    private bool ColliderHit(SceneObject o)
-    {
-        for (var i = 0; i < _hits.Count; i++)
-        {
-            var c = _hits[i];
-            if (c.Object == o && (!c.IsTrigger || TakesPresses(o)))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private static bool TakesPresses(SceneObject o)
-    {
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IPressTaker { HitByTriggers: true } || OverridesPointerHooks(components[i].GetType()))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private static bool OverridesPointerHooks(Type type) =>
-        HooksByType.TryGetValue(type, out var yes) ? yes : HooksByType.GetOrAdd(type, FindHooks);
-
-    private static bool FindHooks(Type type) =>
-        Overrides(type, nameof(Component.OnPointerDown)) || Overrides(type, nameof(Component.OnPointerDrag)) || Overrides(type, nameof(Component.OnPointerUp));
-
-    private static bool Overrides(Type type, string hook)
-    {
-        var method = type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        return method != null && method.DeclaringType != typeof(Component);
-    }
-
     /// <summary>The topmost image or button under a canvas point, bubbled up to the first handler; a plain image blocks with null.</summary>
-    internal SceneObject? UiHit(Vector2 canvasPoint)
-    {
-        SceneObject? top = null;
-        foreach (var root in _runtime.Roots)
-        {
-            LastCatching(root, canvasPoint, ref top);
-        }
-        for (var o = top; o != null; o = o.Parent)
-        {
-            if (o.GetComponent<Button>() is { IsActiveAndEnabled: true } || o.GetComponent<PointerEvents>() is { IsActiveAndEnabled: true })
-            {
-                return o;
-            }
-        }
-        return null;
-    }
-
-    // Hierarchy order, so the last one found is drawn on top. Nothing below an inactive object is active.
-    private static void LastCatching(SceneObject o, Vector2 canvasPoint, ref SceneObject? top)
-    {
-        if (!o.ActiveInHierarchy)
-        {
-            return;
-        }
-        if (Catches(o) && Shows(o, canvasPoint))
-        {
-            top = o;
-        }
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            LastCatching(children[i], canvasPoint, ref top);
-        }
-    }
+    internal SceneObject? UiHit(Vector2 canvasPoint) => _hitTest.UiHit(canvasPoint);
 }
