@@ -25,6 +25,8 @@ internal sealed class PointerRouter
     private readonly PressHitTest _hitTest;
     private readonly List<Component> _offered = [];
     private readonly List<Component> _components = [];
+    // The input frame finger 0's last taken press began in.
+    private long _primaryTakenFrom = -1;
 
     internal PointerRouter(Runtime runtime, Lifecycle lifecycle)
     {
@@ -95,7 +97,15 @@ internal sealed class PointerRouter
             for (var i = candidates.Count - 1; i >= 0; i--)
             {
                 var candidate = candidates[i];
-                if (Offer(candidate, touch, out var blocked) || blocked)
+                if (Offer(candidate, touch, out var blocked))
+                {
+                    if (touch.FingerId == 0)
+                    {
+                        _primaryTakenFrom = touch.BeganFrame;
+                    }
+                    return;
+                }
+                if (blocked)
                 {
                     return;
                 }
@@ -296,6 +306,9 @@ internal sealed class PointerRouter
             Runtime.RestoreCurrent(previous);
         }
     }
+
+    /// <summary>Whether the primary pointer's press, down or lifting this frame, went to a taker.</summary>
+    internal bool IsPointerTaken => _runtime.Input.PointerBeganFrame == _primaryTakenFrom;
 
     /// <summary>The topmost image or button under a canvas point, bubbled up to the first handler; a plain image blocks with null.</summary>
     internal SceneObject? UiHit(Vector2 canvasPoint) => _hitTest.UiHit(canvasPoint);

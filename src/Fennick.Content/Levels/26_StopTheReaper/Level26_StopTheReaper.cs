@@ -104,6 +104,7 @@ public static class Level26_StopTheReaper
             smokeBoom_obj = smoke,
             wrong_pref = FailureMarker.Template("Wrong", 0, 150, 260),
         });
+        cutter.OnLift.Add(game.OnFingerLifted);
         reaper.AddComponent(new DeathController_26 { gameController_26 = game, scythe = scythe, unknownObject = anvilBody });
         dog.AddComponent(new DogController_26 { gameController_26 = game });
         reach.AddComponent(new ScytheChecker_26

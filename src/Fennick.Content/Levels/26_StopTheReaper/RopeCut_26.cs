@@ -4,7 +4,8 @@ namespace Fennick;
 
 /// <summary>
 /// Takes every press that nothing above it took and cuts the rope when the finger's path crosses the
-/// rope's rectangle: a swipe across it, or a press that starts on it. The cut happens once.
+/// rope's rectangle: a swipe across it, or a press that starts on it. The cut happens once. Each
+/// lift is told (the first one calls the reaper).
 /// </summary>
 public sealed class RopeCut_26 : Component, IPressTaker
 {
@@ -13,6 +14,9 @@ public sealed class RopeCut_26 : Component, IPressTaker
 
     public RectTransform? rope;
     public SceneEvent OnCut = new();
+
+    /// <summary>A finger it took lifted.</summary>
+    public SceneEvent OnLift = new();
     public bool isCut;
 
     private Vector2 _last;
@@ -26,7 +30,11 @@ public sealed class RopeCut_26 : Component, IPressTaker
 
     public void PressHeld(in Press press) => Follow(press.CanvasPosition);
 
-    public void PressEnded(in Press press) => Follow(press.CanvasPosition);
+    public void PressEnded(in Press press)
+    {
+        Follow(press.CanvasPosition);
+        OnLift.Invoke();
+    }
 
     private void Follow(Vector2 to)
     {
