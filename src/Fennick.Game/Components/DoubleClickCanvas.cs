@@ -30,8 +30,9 @@ public sealed class DoubleClickCanvas : Component, IPressTaker
     // Taps count at their end.
     public void PressEnded(in Press press)
     {
-        // Switched off and on again mid-press: that press began before this enabling.
-        if (!press.BeganAfter(_enabledAt))
+        // Switched off and on again mid-press: that press began before this enabling. A press slid
+        // off the object before it lifted is no tap.
+        if (!press.BeganAfter(_enabledAt) || !EndsOnMe(press))
         {
             return;
         }
@@ -48,5 +49,18 @@ public sealed class DoubleClickCanvas : Component, IPressTaker
             OnDoubleClick.Invoke();
         }
         timeTouchFirst = -1;
+    }
+
+    private bool EndsOnMe(in Press press)
+    {
+        var components = Object.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider { IsActiveAndEnabled: true } c && c.OverlapPoint(press.WorldPosition))
+            {
+                return true;
+            }
+        }
+        return Object.GetComponent<Image>() is { IsActiveAndEnabled: true, RaycastTarget: true } && Rect.ContainsCanvasPoint(press.CanvasPosition);
     }
 }
