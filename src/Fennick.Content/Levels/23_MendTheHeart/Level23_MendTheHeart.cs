@@ -78,7 +78,8 @@ public static class Level23_MendTheHeart
         {
             var (sprite, size, _, start) = Pieces[i];
             var piece = Ui.Sprite(root, "Piece" + i, sprite, start.X, start.Y, size.X, size.Y);
-            piece.AddComponent(new BoxCollider { Size = size * 0.8f });
+            // Grabbed anywhere on its picture.
+            piece.AddComponent(new BoxCollider { Size = size });
             var drag = piece.AddComponent(new DragDropCanvas());
             love.pieces.Add(piece.Rect);
             // Let go near its place, the piece snaps in with a sparkle and stays.
