@@ -27,14 +27,19 @@ public sealed class DogController_50 : Component
     // (held through the replay) starts where it is instead of from the screen's corner.
     private bool _steering;
 
-    protected override void OnEnabled() => Input.MultiTouchEnabled = false;
+    // The input this component holds single touch on, let go of on the same one when it is disabled.
+    private InputState? _singleTouch;
+
+    protected override void OnEnabled()
+    {
+        _singleTouch = Input;
+        _singleTouch.HoldSingleTouch(this);
+    }
 
     protected override void OnDisabled()
     {
-        if (Object.Runtime != null)
-        {
-            Input.MultiTouchEnabled = true;
-        }
+        _singleTouch?.ReleaseSingleTouch(this);
+        _singleTouch = null;
     }
 
     protected override void OnStarted()
