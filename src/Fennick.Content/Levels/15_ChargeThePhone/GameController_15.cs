@@ -4,7 +4,7 @@ namespace Fennick;
 /// The phone's charge bar fills while the device itself is charging, from low (first colour)
 /// through middle to full (third colour); at 0.99 the level is won.
 /// </summary>
-public sealed class GameController_15 : Component
+public sealed class GameController_15 : LevelScript
 {
     public const float WinCharge = 0.99f;
     public const float MiddleCharge = 0.7f;
@@ -18,7 +18,6 @@ public sealed class GameController_15 : Component
     public Color thirdColor;
     public SceneObject? dogScare;
     public SceneObject? dogDab;
-    public bool isWon;
 
     protected override void OnFrame()
     {
@@ -39,7 +38,7 @@ public sealed class GameController_15 : Component
                 ? Blend(firstColor, secondColor, process * (1 / (MiddleCharge - minProcess)))
                 : Blend(secondColor, thirdColor, (process - MiddleCharge) * 3.3333333f);
         }
-        if (process >= WinCharge && LevelOutcome.Win(ref isWon))
+        if (process >= WinCharge && WinLevel())
         {
             dogDab?.SetActive(true);
             dogScare?.SetActive(false);

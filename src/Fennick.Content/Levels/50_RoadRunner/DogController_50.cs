@@ -6,7 +6,7 @@ namespace Fennick;
 /// The runner's dog: a sideways drag steers it (one and a half times the finger's travel), it rises
 /// and sinks with a fifth of the boss's vertical movement, and an obstacle knocks it away.
 /// </summary>
-public sealed class DogController_50 : Component
+public sealed class DogController_50 : LevelScript
 {
     public const float SteerFactor = 1.5f;
     public const float BossFollow = 0.2f;
@@ -83,7 +83,7 @@ public sealed class DogController_50 : Component
         {
             return;
         }
-        LevelManager.Instance?.ReloadLevelHasDelay(ReplayDelay);
+        LoseLevel(ReplayDelay);
         if (GetComponent<Rigidbody>() is { } rigid)
         {
             rigid.IsKinematic = false;
