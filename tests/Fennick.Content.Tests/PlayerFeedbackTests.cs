@@ -23,13 +23,7 @@ public class PlayerFeedbackTests
         run.Play(LevelRegistry.All[position - 1].LossScript!);
 
         Assert.True(run.Manager.isAutoReload);
-        // A level that clones its own failure marker shows that one instead of the shared one.
-        var own = run.Manager.levels[position - 1].GetComponentInChildren<FailureMarker>();
-        Assert.NotEqual(own != null, run.Shown("GamePlay/TryAgain/Marker"));
-        if (own == null)
-        {
-            Assert.Equal(LossFeedback.TryAgainText, run.Runtime.FindByPath("GamePlay/TryAgain/Marker/Text")!.GetComponent<Text>()!.Value);
-        }
+        Assert.True(run.Shown("GamePlay/TryAgain/Marker/Text"));
         Assert.True(Dimmed(run));
 
         // The reload button takes no tap while it is dimmed; the level replays by itself.
@@ -111,7 +105,7 @@ public class PlayerFeedbackTests
     [InlineData(OwnMarker.Before, false)]
     [InlineData(OwnMarker.After, false)]
     [InlineData(OwnMarker.NextFrame, false)]
-    public void A_level_with_its_own_failure_marker_shows_only_that_one(OwnMarker own, bool sharedMarker)
+    public void A_level_with_its_own_failure_marker_keeps_its_cross_and_gets_the_words(OwnMarker own, bool sharedCross)
     {
         using var run = new GameRun();
         run.Runtime.RegisterScene("OneLevel", scene => GameScene.Build(scene, [LosingLevel(own)]));
@@ -122,7 +116,16 @@ public class PlayerFeedbackTests
 
         Assert.True(run.Manager.isAutoReload);
         Assert.Equal(own != OwnMarker.None, run.Shown("Level99_Lose/Wrong"));
-        Assert.Equal(sharedMarker, run.Shown("GamePlay/TryAgain/Marker"));
+        Assert.Equal(sharedCross, run.Shown("GamePlay/TryAgain/Marker/Cross"));
+        Assert.True(run.Shown("GamePlay/TryAgain/Marker/Text"));
+        Assert.True(run.Shown("GamePlay/TryAgain/Flash"));
+
+        // The next attempt starts with the shared cross and its words back in their places.
+        run.Host.RunSeconds(2);
+        Assert.False(run.Manager.isAutoReload);
+        var marker = run.Runtime.FindByPath("GamePlay/TryAgain")!.Find("Marker")!;
+        Assert.True(marker.Find("Cross")!.ActiveSelf);
+        Assert.Equal(LossFeedback.WordsAt, marker.Find("Text")!.Rect.AnchoredPosition);
         Assert.Empty(run.Errors);
     }
 
