@@ -47,4 +47,25 @@ public class LossMomentTests
         Assert.True(Math.Abs(at.Y - crossAt.Y) >= cross.Rect.Size.Y / 2 + half.Y, $"the words at {at} cover the cross at {crossAt}");
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void Level_24_s_wrong_answer_leaves_both_speech_bubbles_readable()
+    {
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(24));
+
+        run.Play(Level24_WinHerHeart.FlowerScript);
+
+        var notice = run.Runtime.FindByPath("Level24_WinHerHeart/" + VerificationKit.WrongName + "/Panel")!;
+        var bubbles = new[] { run.Runtime.FindByPath("Level24_WinHerHeart/Ask")!, run.Runtime.FindByPath("Level24_WinHerHeart/Her/Fail/Refuse")! };
+        Assert.False(run.Manager.isAutoReload);
+        Assert.All(bubbles, b => Assert.False(Overlap(notice.Rect, b.Rect), $"the notice covers {b.Name}"));
+    }
+
+    private static bool Overlap(RectTransform a, RectTransform b)
+    {
+        var d = Vector2.Abs(a.CanvasPosition - b.CanvasPosition);
+        var reach = (a.Size + b.Size) / 2;
+        return d.X < reach.X && d.Y < reach.Y;
+    }
 }
