@@ -36,4 +36,20 @@ public class TimedDangerTests
         Assert.True(lostAt - warnedAt >= Motion.WarningSeconds, $"warned only {lostAt - warnedAt:0.00} s before the loss");
         Assert.Empty(run.Errors);
     }
+
+    public static TheoryData<int> Numbers() => new(LevelRegistry.All.Select(l => l.Number));
+
+    // Reading the instruction and looking round takes a new player a couple of seconds.
+    [Theory]
+    [MemberData(nameof(Numbers))]
+    public void No_level_is_lost_in_its_first_moments_when_the_player_does_nothing(int number)
+    {
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(number));
+
+        run.Play("wait 2.5\n");
+
+        Assert.False(run.Manager.isAutoReload, $"level {number} was lost within 2.5 s");
+        Assert.Empty(run.Errors);
+    }
 }
