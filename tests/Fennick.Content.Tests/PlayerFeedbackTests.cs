@@ -175,6 +175,24 @@ public class PlayerFeedbackTests
         Assert.Empty(run.Errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_loss_sound_follows_the_player_s_sound_setting(bool soundOn)
+    {
+        using var run = new GameRun();
+        run.Runtime.RegisterScene("OneLevel", scene => GameScene.Build(scene, [LosingLevel(OwnMarker.None)]));
+        run.Runtime.LoadSceneNow("OneLevel");
+        run.Host.RunFrames(2);
+        SoundManager.Instance!.SetPlaying(soundOn);
+        var sound = run.Runtime.FindByPath("GamePlay/TryAgain")!.GetComponent<AudioSource>()!;
+
+        run.Play("tap @Lose\nwait 0.1\n");
+
+        Assert.Equal(1, sound.PlayCount);
+        Assert.Equal(!soundOn, sound.Mute);
+    }
+
     private static LevelDefinition LosingLevel(OwnMarker own) => new(99, "Lose", "Lose", () =>
     {
         var root = LevelKit.Root("Level99_Lose", "Lose");
