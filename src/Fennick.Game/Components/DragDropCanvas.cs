@@ -22,6 +22,8 @@ public sealed class DragDropCanvas : Component, IPressTaker
 
     private long _enabledAt;
     private long _pickedAt = -1;
+    // The input this component holds single touch on, let go of on the same one when it is disabled.
+    private InputState? _singleTouch;
 
     public bool IsDragging => followFingerId != -1;
 
@@ -31,11 +33,19 @@ public sealed class DragDropCanvas : Component, IPressTaker
     // without multi-touch must stay single-finger after that.
     protected override void OnEnabled()
     {
-        Input.MultiTouchEnabled = allowMultiTouch;
+        if (!allowMultiTouch)
+        {
+            _singleTouch = Input;
+            _singleTouch.HoldSingleTouch(this);
+        }
         _enabledAt = Input.Frame;
     }
 
-    protected override void OnDisabled() => Input.MultiTouchEnabled = true;
+    protected override void OnDisabled()
+    {
+        _singleTouch?.ReleaseSingleTouch(this);
+        _singleTouch = null;
+    }
 
     protected override void OnFrame()
     {

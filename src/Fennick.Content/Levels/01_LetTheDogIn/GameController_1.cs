@@ -8,7 +8,7 @@ namespace Fennick;
 /// that leaves the strip stops turning it, and turns it on from there when it comes back. The strip's
 /// dot (<see cref="knob"/>) shows how far the object is open.
 /// </summary>
-public sealed class GameController_1 : Component, IPressTaker
+public sealed class GameController_1 : LevelScript, IPressTaker
 {
     public const string StripName = "DragHere";
 
@@ -17,7 +17,6 @@ public sealed class GameController_1 : Component, IPressTaker
     public Vector2 startPosition;
     public bool isTouching;
     public float offset;
-    public bool isWon;
 
     /// <summary>The dot on the strip, at <see cref="knobFrom"/> closed and <see cref="knobTo"/> fully open (its x in the strip).</summary>
     public RectTransform? knob;
@@ -43,8 +42,7 @@ public sealed class GameController_1 : Component, IPressTaker
         if (offset >= 170 && !isWon)
         {
             Enabled = false;
-            LevelManager.Instance?.Win();
-            isWon = true;
+            WinLevel();
         }
         else
         {

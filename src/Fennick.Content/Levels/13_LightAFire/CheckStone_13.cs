@@ -6,7 +6,7 @@ namespace Fennick;
 /// The presence flags are flags, not counts: any leaving object of a kind clears its kind. A thing
 /// that strikes nothing gets a dull knock (<see cref="OnDull"/>).
 /// </summary>
-public sealed class CheckStone_13 : Component
+public sealed class CheckStone_13 : LevelScript
 {
     public const string StoneTag = "Stone";
     public const string FirestoneTag = "Firestone";
@@ -22,7 +22,6 @@ public sealed class CheckStone_13 : Component
     public bool hasOtherStone;
     public bool hasPaper;
     public bool wasStrongFire;
-    public bool isWon;
 
     /// <summary>Something let go on the logs had struck no spark.</summary>
     public SceneEvent OnDull = new();
@@ -106,7 +105,7 @@ public sealed class CheckStone_13 : Component
         {
             sadDog?.SetActive(false);
             happyDog?.SetActive(true);
-            StartSequence(WaitSecond(1, () => LevelOutcome.Win(ref isWon)));
+            StartSequence(WaitSecond(1, () => WinLevel()));
         }));
     }
 

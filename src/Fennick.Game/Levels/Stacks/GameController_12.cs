@@ -5,12 +5,11 @@ namespace Fennick;
 /// one kind (dogs of a kind share a name). It also draws the dogs stack by stack, bottom dog first,
 /// shows each ice cream's dog count, and puts a dog that is let go onto the stack it is over.
 /// </summary>
-public sealed class GameController_12 : Component
+public sealed class GameController_12 : LevelScript
 {
     public List<IceHolder_12> icecreams = [];
     public List<Text?> counters = [];
     public int maxSizeOneIcecream;
-    public bool isWon;
 
     /// <summary>The counters' colour, and theirs while their ice cream is full (a full stack shows it).</summary>
     public Color countColor = Color.Black;
@@ -23,7 +22,7 @@ public sealed class GameController_12 : Component
     {
         if (IsWin() && !isWon)
         {
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
         }
         var order = 0;
         foreach (var ice in icecreams)
