@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Desktop;
 
 /// <summary>The parts of a run that the window and the headless host share: the log, the runtime, the end.</summary>
@@ -30,7 +28,7 @@ internal static class GameSession
         try
         {
             setup.Register(runtime);
-            runtime.State<Content.AdSettings>().Interstitials = !options.NoInterstitials;
+            runtime.State<AdSettings>().Interstitials = !options.NoInterstitials;
             runtime.LoadSceneNow(setup.FirstScene);
         }
         catch
