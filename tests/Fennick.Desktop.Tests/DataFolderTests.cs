@@ -92,4 +92,25 @@ public sealed class DataFolderTests
         Assert.Contains("SaveSystem: Can't find saved file, create new saved file", errors, StringComparison.Ordinal);
         Assert.Equal("not a folder", File.ReadAllText(file));
     }
+
+    [Fact]
+    public void An_update_that_adds_levels_keeps_the_players_progress()
+    {
+        using var dir = new TestDirectory();
+        // Made by a version with 10 levels: 4 solved, 9 hints, two days checked in.
+        var old = new GameData(9, [LevelType.Solved, LevelType.Solved, LevelType.Solved, LevelType.Solved, LevelType.Unsolved, .. Enumerable.Repeat(LevelType.Locked, 5)], "02/01/2027", 2, [true, true, false, false, false, false, false]);
+        HashText.Encode(GameDataJson.Write(old), out var file);
+        File.WriteAllText(dir.File("fennick.sav"), file);
+
+        var (code, _, errors) = Run.With(new SceneSetup(FennickGame.Register, FennickGame.FirstScene), "--headless", "--seconds", "5", "--today", "2027-01-02", "--data-dir", dir.Path);
+
+        Assert.True(code == ExitCode.Ok, errors);
+        Assert.True(HashText.Decode(File.ReadAllText(dir.File("fennick.sav")), out var json));
+        var now = GameDataJson.Read(json);
+        Assert.Equal(LevelRegistry.All.Count, now.levelTypes!.Length);
+        Assert.Equal([.. old.levelTypes!, .. Enumerable.Repeat(LevelType.Locked, LevelRegistry.All.Count - 10)], now.levelTypes);
+        Assert.Equal(9, now.nHint);
+        Assert.Equal(2, now.continuousDayGetReward);
+        Assert.Equal(file, File.ReadAllText(dir.File("fennick.sav.bak")));
+    }
 }
