@@ -54,7 +54,7 @@ public sealed class SaveSystem : Component
         var read = SaveFileReader.Read(path, hooks.OpenRead, timeout);
         if (read.Removed > 0)
         {
-            log.Info("SaveSystem: removed " + read.Removed.ToString(CultureInfo.InvariantCulture) + " temporary files left by saves that never finished");
+            log.Warning("SaveSystem: removed " + read.Removed.ToString(CultureInfo.InvariantCulture) + " temporary files left by saves that never finished");
         }
         switch (read.State)
         {
