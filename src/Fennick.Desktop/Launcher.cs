@@ -48,7 +48,7 @@ internal static class Launcher
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The game still runs: the record lives in memory and the player sees that progress can't be saved.
-            errors.WriteLine($"fennick: can't use the data folder '{Printable.Escape(options.DataDir)}': {Printable.Escape(e.Message)}; progress will not be saved");
+            errors.WriteLine($"fennick: can't use the data folder '{Printable.Escape(options.DataDir)}': {Printable.Escape(e.Message.TrimEnd('.'))}; progress will not be saved");
         }
 
         using var folderLock = DataFolderLock.Take(options.DataDir);

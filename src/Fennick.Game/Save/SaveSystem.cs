@@ -159,7 +159,7 @@ public sealed class SaveSystem : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             runtime.Log.Error("SaveSystem: could not keep the old file as " + path + SaveBackup.Suffix + ": " + e.Message);
-            KeepUnread(runtime, "the old file stays as it is");
+            KeepUnread(runtime, "the saved file could not be kept aside");
             return false;
         }
     }
