@@ -144,7 +144,7 @@ public sealed class SaveSystem : Component
     /// Keeps the file beside the save before a fresh or changed record replaces it. When that
     /// fails nothing replaces it: the run plays on unsaved and the player is told.
     /// </summary>
-    private static bool KeepAside(Runtime runtime, string path, byte[]? bytes, bool damaged)
+    private static void KeepAside(Runtime runtime, string path, byte[]? bytes, bool damaged)
     {
         try
         {
@@ -154,13 +154,11 @@ public sealed class SaveSystem : Component
             {
                 Notices.Post(runtime, Notices.SaveDamaged);
             }
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             runtime.Log.Error("SaveSystem: could not keep the old file as " + path + SaveBackup.Suffix + ": " + e.Message);
             KeepUnread(runtime, "the saved file could not be kept aside");
-            return false;
         }
     }
 
