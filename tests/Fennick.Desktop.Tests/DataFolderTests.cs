@@ -26,6 +26,22 @@ public sealed class DataFolderTests
         Assert.Equal(ExitCode.Ok, after);
     }
 
+    [Fact]
+    public void A_link_planted_at_the_lock_is_not_followed()
+    {
+        using var dir = new TestDirectory();
+        using var elsewhere = new TestDirectory();
+        var target = elsewhere.File("made-by-the-game");
+        File.CreateSymbolicLink(dir.File("fennick.lock"), target);
+
+        using var first = DataFolderLock.Take(dir.Path);
+
+        Assert.NotNull(first);
+        Assert.False(File.Exists(target));
+        Assert.Null(new FileInfo(dir.File("fennick.lock")).LinkTarget);
+        Assert.Null(DataFolderLock.Take(dir.Path));
+    }
+
     public static TheoryData<string, string, string> GameFileTargets => new()
     {
         { "--record", "fennick.sav", "would write over the game's own file" },
