@@ -16,6 +16,11 @@ internal static class Launcher
             output.WriteLine(OptionParser.Usage);
             return ExitCode.Ok;
         }
+        if (options.Version)
+        {
+            output.WriteLine(GameVersion.Line);
+            return ExitCode.Ok;
+        }
 
         foreach (var (option, path) in new[] { ("--record", options.RecordPath), ("--screenshot", options.ScreenshotPath) })
         {

@@ -12,7 +12,7 @@ internal static class OutputFile
     {
         var save = dataDir + SaveSystem.FileName;
         var log = Path.Combine(dataDir, GameSession.LogFileName);
-        return [save, save + ".bak", log, log + ".1", Path.Combine(dataDir, DataFolderLock.FileName)];
+        return [save, save + ".bak", log, log + ".1", Path.Combine(dataDir, WindowSettings.FileName), Path.Combine(dataDir, DataFolderLock.FileName)];
     }
 
     /// <summary>Why <paramref name="path"/> can't take the output of <paramref name="option"/>, or null when it can.</summary>

@@ -50,6 +50,7 @@ public sealed class DataFolderTests
         { "--record", "a link to fennick.sav", "would write over the game's own file" },
         { "--screenshot", "fennick.sav", "would write over the game's own file" },
         { "--screenshot", "fennick.sav.bak", "would write over the game's own file" },
+        { "--record", "window.json", "would write over the game's own file" },
         { "--record", "/dev/full", "'/dev/full' is not a regular file" },
         { "--screenshot", "/dev/null", "'/dev/null' is not a regular file" },
     };
