@@ -101,7 +101,7 @@ public sealed class DataFolderTests
         File.WriteAllText(script, "wait 5\n");
 
         // A process of its own: the log's lines reach its standard error.
-        var (code, _, errors) = Run.Program(new Dictionary<string, string?>(), "--headless", "--script", script, "--data-dir", data);
+        var (code, _, errors) = Run.Expecting("SaveSystem: could not write the save file").Program(new Dictionary<string, string?>(), "--headless", "--script", script, "--data-dir", data);
 
         Assert.True(code == ExitCode.Ok, errors);
         Assert.Contains($"fennick: can't use the data folder '{data}': ", errors, StringComparison.Ordinal);

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Save;
 
 /// <summary>What happens to a save file the start does not take as it stands: carried over, kept aside, replaced.</summary>
 public class SaveFileLifeTests
