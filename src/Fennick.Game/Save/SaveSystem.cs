@@ -198,7 +198,7 @@ public sealed class SaveSystem : Component
         }
         // A name of its own each time: nothing left at a fixed name (a directory, a link) can stop
         // or redirect the write, and CreateNew never follows a link planted there.
-        var temp = SaveBackup.TemporaryName(path);
+        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         var made = false;
         try
         {
