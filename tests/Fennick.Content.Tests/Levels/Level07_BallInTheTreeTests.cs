@@ -67,6 +67,24 @@ public class Level07_BallInTheTreeTests
     }
 
     [Fact]
+    public void The_crown_shakes_the_tree_too_and_a_press_on_the_ball_in_it_is_the_ball_s()
+    {
+        using var run = Open();
+        var sway = run.Runtime.FindByPath("Tree")!.Rect;
+        var crown = Level07_BallInTheTree.CrownAt;
+
+        // Dragged from the ball, nothing leans: the ball took the press.
+        run.Play("down @Ball\nmove -20 130 0.3\n");
+        Assert.Equal(0, sway.Rotation);
+        run.Play("up\nwait 0.3\n");
+
+        run.Play(FormattableString.Invariant($"down {crown.X - 150} {crown.Y}\nmove {crown.X - 70} {crown.Y} 0.3\n"));
+        Assert.True(sway.Rotation < -7, $"the tree leans {sway.Rotation}");
+        run.Play(FormattableString.Invariant($"move {crown.X - 230} {crown.Y} 0.4\nmove {crown.X - 70} {crown.Y} 0.4\nup\nwait 2.5\n"));
+        Assert.True(run.Manager.isWon);
+    }
+
+    [Fact]
     public void The_hint_s_words_shake_the_tree_and_win()
     {
         using var run = Open();

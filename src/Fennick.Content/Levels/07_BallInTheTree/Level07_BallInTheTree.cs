@@ -4,8 +4,8 @@ namespace Fennick.Content.Levels;
 
 /// <summary>
 /// Level 7: the dog's ball is wedged in the tree's crown, out of reach. Pressing the ball only
-/// wiggles it; it is stuck. Shake the tree instead: pull its trunk left and right, and at the third
-/// swing the ball shakes loose and drops to the dog.
+/// wiggles it; it is stuck. Shake the tree instead: pull its trunk (or its crown) left and right,
+/// and at the third swing the ball shakes loose and drops to the dog.
 /// </summary>
 public static class Level07_BallInTheTree
 {
@@ -15,6 +15,9 @@ public static class Level07_BallInTheTree
     public const float TrunkY = -450;
     public const float Pull = 80;
     public const string StuckText = "It's stuck!";
+    /// <summary>The round of the crown that can be grabbed too, clear of the dog below.</summary>
+    public static readonly Vector2 CrownAt = new(-240, 100);
+    public const float CrownRadius = 300;
 
     public static LevelDefinition Definition { get; } = new(
         7,
@@ -39,6 +42,8 @@ public static class Level07_BallInTheTree
         dog.AddComponent(new BoxCollider { Size = new Vector2(300, 300), IsTrigger = true });
         var catcher = dog.AddComponent(new ZK_TriggerEvents { targetName = BallName, onlyOnce = true });
         catcher.OnEnter.Add(root.AddComponent(new ZK_LevelResultEvents()).Win);
+        // Touched, it looks up at its ball.
+        dog.AddComponent(new TouchAnswer()).OnTouched.Add(Answers.Lean(dog, 6));
         var reaction = root.AddComponent(new ShowWhenWon());
         reaction.Show.Add(happy);
         reaction.Hide.Add(sad);
@@ -46,6 +51,12 @@ public static class Level07_BallInTheTree
         // The tree turns about its foot; what is drawn on its crown turns with it.
         var sway = Ui.Node(root, "Tree", TreeX, GroundTop - 15, 10, 10);
         Ui.Sprite(sway, "Picture", "tree", 0, 490, 750, 1000);
+        // The handles the player pulls: the trunk, and the crown under the ball (which is drawn
+        // after it, so a press on the ball stays the ball's).
+        var trunk = Ui.Node(root, "Trunk", TreeX + 3, TrunkY, 140, 300);
+        trunk.AddComponent(new BoxCollider());
+        var crown = Ui.Node(root, "Crown", CrownAt.X, CrownAt.Y, 2 * CrownRadius, 2 * CrownRadius);
+        crown.AddComponent(new CircleCollider { Radius = CrownRadius });
         // The ball sits in the crown, held by a kinematic body until it is let go; it lands in
         // front of the dog, so it is drawn after it.
         var ball = Ui.Sprite(root, BallName, "ball_red", -80, 130, 140, 140, raycast: true);
@@ -60,25 +71,27 @@ public static class Level07_BallInTheTree
         // Pressing the ball itself: it wiggles in its branches and stays.
         var says = Ui.Label(root, "BallSays", "", 120, 280, 400, 80, 48, Engine.Canvas.Color.White, outline: 6);
         says.Object.AddComponent(new FadeOutText { holdSeconds = 1 });
-        var wiggle = ball.AddComponent(new AnimationPlayer()).Add(WiggleClip());
+        var wiggle = Answers.Wobble(ball, "wiggle", degrees: 14, seconds: 0.5f);
         ball.AddComponent(new Button()).OnClick.Add(() =>
         {
             if (body.BodyType != BodyType.Kinematic)
             {
                 return;
             }
-            wiggle.Play("wiggle");
+            wiggle();
             says.Value = StuckText;
-            SoundManager.Instance?.Play(SoundManager.SoundType.Click);
+            Answers.Clack();
         });
 
-        // The grip over the trunk, which the player pulls from side to side.
-        var grip = Ui.Node(root, "Trunk", TreeX + 3, TrunkY, 140, 300);
-        grip.AddComponent(new BoxCollider());
-        var drag = grip.AddComponent(new DragDropCanvas { isLinearContraint = true, fixPosition = FixPosition.Horizontal });
-        var shake = root.AddComponent(new ShakeTree_7 { grip = drag, sway = sway.Rect, leaves = leaves.Rect, ball = ball.Rect, game = game });
-        drag.OnTouch.Add(shake.OnGripMoved);
-        drag.OnTouchUp.Add(shake.OnGripMoved);
+        var shake = root.AddComponent(new ShakeTree_7 { sway = sway.Rect, leaves = leaves.Rect, ball = ball.Rect, game = game });
+        foreach (var grip in new[] { trunk, crown })
+        {
+            var drag = grip.AddComponent(new DragDropCanvas { isLinearContraint = true, fixPosition = FixPosition.Horizontal });
+            var index = shake.grips.Count;
+            drag.OnTouch.Add(() => shake.OnGripMoved(index));
+            drag.OnTouchUp.Add(() => shake.OnGripMoved(index));
+            shake.grips.Add(drag);
+        }
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", TreeX + 40, TrunkY - 60, 140, 140);
@@ -87,8 +100,4 @@ public static class Level07_BallInTheTree
         LevelKit.Hint(root, hint);
         return root;
     }
-
-    /// <summary>The ball rocks in its branches for a moment.</summary>
-    private static AnimationClip WiggleClip() => new AnimationClip("wiggle", 0.5f)
-        .Track("", AnimatedProperty.Rotation, new Keyframe(0, 0), new Keyframe(0.1f, 14), new Keyframe(0.2f, -14), new Keyframe(0.3f, 10), new Keyframe(0.4f, -6), new Keyframe(0.5f, 0));
 }

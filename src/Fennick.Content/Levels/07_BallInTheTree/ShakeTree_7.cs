@@ -3,15 +3,16 @@ using System.Numerics;
 namespace Fennick;
 
 /// <summary>
-/// The tree that the player shakes by its trunk: pulling the trunk's grip sideways leans the crown
-/// about the tree's foot, and the ball wedged in it rides along. Each pull far to a new side is a
+/// The tree that the player shakes by its trunk or its crown: pulling a grip sideways leans the tree
+/// about its foot, and the ball wedged in the crown rides along. Each pull far to a new side is a
 /// swing; after <see cref="swingsToDrop"/> of them the ball is let go (<see cref="EventGame_7"/>).
 /// A grip let go springs back, and the tree stands straight again.
 /// </summary>
 public sealed class ShakeTree_7 : Component
 {
-    public DragDropCanvas? grip;
-    /// <summary>The tree's turning point, at its foot; the crown and the leaves are its children.</summary>
+    /// <summary>Invisible handles over the tree, each a horizontal drag; one is held at a time.</summary>
+    public List<DragDropCanvas> grips = [];
+    /// <summary>The tree's turning point, at its foot; the crown's picture is its child.</summary>
     public RectTransform? sway;
     /// <summary>Drawn over the ball, so kept apart from the crown; turned with it.</summary>
     public RectTransform? leaves;
@@ -25,15 +26,16 @@ public sealed class ShakeTree_7 : Component
     public int swings;
     public bool isDropped;
 
-    private Vector2 _gripRest;
+    private readonly List<Vector2> _rests = [];
     private Vector2 _ballOffset;
     private int _lastSide;
 
     protected override void OnStarted()
     {
-        if (grip != null)
+        _rests.Clear();
+        foreach (var grip in grips)
         {
-            _gripRest = grip.Rect.AnchoredPosition;
+            _rests.Add(grip.Rect.AnchoredPosition);
         }
         if (sway != null && ball != null)
         {
@@ -41,32 +43,30 @@ public sealed class ShakeTree_7 : Component
         }
     }
 
-    /// <summary>On the grip's drag events: it stays within reach of the trunk.</summary>
-    public void OnGripMoved()
+    /// <summary>On a grip's drag events: it stays on its line, within reach of the tree.</summary>
+    public void OnGripMoved(int index)
     {
-        if (grip == null)
+        if (index < 0 || index >= _rests.Count)
         {
             return;
         }
-        var p = grip.Rect.AnchoredPosition;
-        grip.Rect.AnchoredPosition = new Vector2(Math.Clamp(p.X, _gripRest.X - maxPull, _gripRest.X + maxPull), _gripRest.Y);
+        var rect = grips[index].Rect;
+        var rest = _rests[index];
+        rect.AnchoredPosition = new Vector2(Math.Clamp(rect.AnchoredPosition.X, rest.X - maxPull, rest.X + maxPull), rest.Y);
     }
 
     protected override void OnFrame()
     {
-        if (grip == null || sway == null)
+        if (sway == null)
         {
             return;
         }
-        var rect = grip.Rect;
-        if (!grip.IsDragging || isDropped)
+        var pull = 0f;
+        for (var i = 0; i < _rests.Count; i++)
         {
-            // Springs back, quickly but not in one frame.
-            var back = rect.AnchoredPosition.X - _gripRest.X;
-            back *= MathF.Exp(-12 * Time.DeltaTime);
-            rect.AnchoredPosition = new Vector2(_gripRest.X + (MathF.Abs(back) < 0.5f ? 0 : back), _gripRest.Y);
+            pull += Pull(i);
         }
-        var pull = rect.AnchoredPosition.X - _gripRest.X;
+        pull = Math.Clamp(pull, -maxPull, maxPull);
         var degrees = -pull * degreesPerUnit;
         sway.Rotation = degrees;
         if (leaves != null)
@@ -94,8 +94,26 @@ public sealed class ShakeTree_7 : Component
         {
             isDropped = true;
             // Out of the falling ball's way; the tree is done with.
-            grip.Object.SetActive(false);
+            foreach (var grip in grips)
+            {
+                grip.Object.SetActive(false);
+            }
             game?.OnBallFallDown();
         }
+    }
+
+    /// <summary>How far grip <paramref name="i"/> leans the tree; one let go springs back, quickly but not in one frame.</summary>
+    private float Pull(int i)
+    {
+        var grip = grips[i];
+        var rest = _rests[i];
+        var x = grip.Rect.AnchoredPosition.X - rest.X;
+        if (!grip.IsDragging || isDropped)
+        {
+            x *= MathF.Exp(-12 * Time.DeltaTime);
+            x = MathF.Abs(x) < 0.5f ? 0 : x;
+            grip.Rect.AnchoredPosition = new Vector2(rest.X + x, rest.Y);
+        }
+        return x;
     }
 }

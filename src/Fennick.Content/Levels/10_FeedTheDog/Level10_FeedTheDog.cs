@@ -44,7 +44,8 @@ public static class Level10_FeedTheDog
         button.AddComponent(new DropShadow { Distance = new Vector2(0, -14) });
         var game = root.AddComponent(new EventGame_0 { autoWinButton_obj = button });
 
-        var hungry = Ui.Sprite(root, "DogHungry", "dog_hungry", -300, GroundTop + 100, 280, 280);
+        var hungry = Ui.Sprite(root, "DogHungry", "dog_hungry", -300, GroundTop + 100, 280, 280, raycast: true);
+        hungry.AddComponent(new TouchAnswer()).OnTouched.Add(Answers.Wobble(hungry));
         var happy = Ui.Sprite(root, "DogHappy", "dog_happy", -300, GroundTop + 100, 280, 280).Inactive();
         var says = Ui.Label(root, "DogSays", "", -260, GroundTop + 300, 460, 80, 44, Engine.Canvas.Color.White, outline: 6);
         says.Object.AddComponent(new FadeOutText { holdSeconds = 1.2f });
