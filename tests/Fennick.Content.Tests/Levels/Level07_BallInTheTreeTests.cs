@@ -93,8 +93,7 @@ public class Level07_BallInTheTreeTests
         run.Host.RunFrames(2);
         Assert.Equal("Shake the tree: pull its trunk left and right", run.Runtime.FindByPath("Hint/Note/Text")!.GetComponent<Text>()!.Value);
 
-        // Pull its trunk left and right, as the words say, and keep at it.
-        run.Play(Pulls(-80, 80, -80, 80) + "up\nwait 2.5\n");
+        run.Play(Level07_BallInTheTree.HintScript);
 
         Assert.True(run.Manager.isWon);
     }

@@ -86,7 +86,7 @@ public class Level10_FeedTheDogTests
         run.Host.RunFrames(2);
         Assert.Equal("Turn the bowl over first, then press the button", run.Runtime.FindByPath("Hint/Note/Text")!.GetComponent<Text>()!.Value);
 
-        run.Play("tap @DogBowl\nwait 0.5\ntap @TreatButton\nwait 1\n");
+        run.Play(Level10_FeedTheDog.HintScript);
 
         Assert.True(run.Manager.isWon);
         Assert.True(run.Shown("DogBowl/Full"));

@@ -19,6 +19,10 @@ public static class Level07_BallInTheTree
     public static readonly Vector2 CrownAt = new(-240, 100);
     public const float CrownRadius = 300;
 
+    /// <summary>What the hint's words ask, played: the trunk pulled left and right until the ball drops.</summary>
+    public static readonly string HintScript = "# pull the trunk left and right\n"
+        + FormattableString.Invariant($"down {TreeX} {TrunkY}\nmove {TreeX - Pull} {TrunkY} 0.3\nmove {TreeX + Pull} {TrunkY} 0.3\nmove {TreeX - Pull} {TrunkY} 0.3\nmove {TreeX + Pull} {TrunkY} 0.3\nup\nwait 2.5\n");
+
     public static LevelDefinition Definition { get; } = new(
         7,
         "BallInTheTree",

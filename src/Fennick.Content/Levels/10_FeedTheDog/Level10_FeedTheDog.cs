@@ -16,6 +16,9 @@ public static class Level10_FeedTheDog
     /// <summary>Out of the chute, down and a little to the left: onto the bowl's foot, then off it towards the dog.</summary>
     public static readonly Vector2 Launch = new(-1f, -2.5f);
 
+    /// <summary>What the hint's words ask, played: the bowl turned over, then the button pressed.</summary>
+    public const string HintScript = "# turn the bowl over first, then press the button\ntap @DogBowl\nwait 0.5\ntap @TreatButton\nwait 1\n";
+
     public static LevelDefinition Definition { get; } = new(
         10,
         "FeedTheDog",
@@ -47,7 +50,7 @@ public static class Level10_FeedTheDog
         var hungry = Ui.Sprite(root, "DogHungry", "dog_hungry", -300, GroundTop + 100, 280, 280, raycast: true);
         hungry.AddComponent(new TouchAnswer()).OnTouched.Add(Answers.Wobble(hungry));
         var happy = Ui.Sprite(root, "DogHappy", "dog_happy", -300, GroundTop + 100, 280, 280).Inactive();
-        var says = Ui.Label(root, "DogSays", "", -260, GroundTop + 300, 460, 80, 44, Engine.Canvas.Color.White, outline: 6);
+        var says = Ui.Label(root, "DogSays", "", -250, GroundTop + 300, 520, 80, 50, Engine.Canvas.Color.White, outline: 6);
         says.Object.AddComponent(new FadeOutText { holdSeconds = 1.2f });
 
         var machineScript = root.AddComponent(new TreatMachine_10
@@ -101,11 +104,20 @@ public static class Level10_FeedTheDog
         inside.AddComponent(new BoxCollider { IsTrigger = true });
         var caught = inside.AddComponent(new ZK_TriggerEvents { targetName = "Treat" });
         caught.OnEnter.Add(machine.OnTreatInBowl);
-        bowl.AddComponent(new Button()).OnClick.Add(machine.OnBowlClick);
         var turn = new AnimationClip(TreatMachine_10.TurnClip, 0.4f)
             .Track("", AnimatedProperty.Rotation, new Keyframe(0, 180), new Keyframe(0.4f, 360))
             .Track("", AnimatedProperty.PositionY, new Keyframe(0, BowlAt.Y), new Keyframe(0.2f, BowlAt.Y + 90), new Keyframe(0.4f, BowlAt.Y));
-        bowl.AddComponent(new AnimationPlayer()).Add(turn);
+        var player = bowl.AddComponent(new AnimationPlayer()).Add(turn);
+        // The right way up, a tap only rattles it; never while it is still turning over.
+        var rattle = Answers.Wobble(bowl);
+        bowl.AddComponent(new Button()).OnClick.Add(() =>
+        {
+            if (machine.isUpright && !player.IsPlaying)
+            {
+                rattle();
+            }
+            machine.OnBowlClick();
+        });
         machine.bowl_obj = bowl;
         machine.bowlBase_obj = foot;
         machine.bowlFull_obj = full;
