@@ -73,9 +73,10 @@ public class Level07_BallInTheTreeTests
         var sway = run.Runtime.FindByPath("Tree")!.Rect;
         var crown = Level07_BallInTheTree.CrownAt;
 
-        // Dragged from the ball, nothing leans: the ball took the press.
+        // Pulled at the ball, nothing leans: the ball took the press, and says so.
         run.Play("down @Ball\nmove -20 130 0.3\n");
         Assert.Equal(0, sway.Rotation);
+        Assert.Equal(Level07_BallInTheTree.StuckText, run.Runtime.FindByPath("BallSays")!.GetComponent<Text>()!.Value);
         run.Play("up\nwait 0.3\n");
 
         run.Play(FormattableString.Invariant($"down {crown.X - 150} {crown.Y}\nmove {crown.X - 70} {crown.Y} 0.3\n"));

@@ -76,7 +76,8 @@ public static class Level07_BallInTheTree
         var says = Ui.Label(root, "BallSays", "", 120, 280, 400, 80, 48, Engine.Canvas.Color.White, outline: 6);
         says.Object.AddComponent(new FadeOutText { holdSeconds = 1 });
         var wiggle = Answers.Wobble(ball, "wiggle", degrees: 14, seconds: 0.5f);
-        ball.AddComponent(new Button()).OnClick.Add(() =>
+        // On the press itself, so a ball pulled at (not only tapped) answers too.
+        ball.AddComponent(new PointerEvents()).OnDown.Add(() =>
         {
             if (body.BodyType != BodyType.Kinematic)
             {

@@ -110,7 +110,8 @@ public static class Level10_FeedTheDog
         var player = bowl.AddComponent(new AnimationPlayer()).Add(turn);
         // The right way up, a tap only rattles it; never while it is still turning over.
         var rattle = Answers.Wobble(bowl);
-        bowl.AddComponent(new Button()).OnClick.Add(() =>
+        // On the press itself, so a bowl that is pulled at (not only tapped) answers too.
+        bowl.AddComponent(new PointerEvents()).OnDown.Add(() =>
         {
             if (machine.isUpright && !player.IsPlaying)
             {
