@@ -51,13 +51,17 @@ public sealed class RecordTests
         wait 0.1
         """;
 
-    [Fact]
-    public void A_recorded_headless_run_replays_to_the_same_input_in_every_frame()
+    [Theory]
+    [InlineData(Busy)]
+    // Touches far beyond the screen reach the game, and the recording, as finite numbers.
+    [InlineData("pinch 0 0 -3e38 3e38 0.2\nback\nwait 0.05")]
+    [InlineData("drag -3e38 3e38 3e38 -3e38 0.1\ntap 3.4e38 -3.4e38\nmove 1e30 1e30\nback")]
+    public void A_recorded_headless_run_replays_to_the_same_input_in_every_frame(string played)
     {
         using var first = new TestDirectory();
         using var second = new TestDirectory();
         var script = first.File("busy.txt");
-        File.WriteAllText(script, Busy);
+        File.WriteAllText(script, played);
         var recording = first.File("rec.txt");
 
         var recorded = Run.With(InputScene, "--headless", "--script", script, "--data-dir", first.Path, "--record", recording);
@@ -67,6 +71,7 @@ public sealed class RecordTests
         Assert.True(replayed.Code == ExitCode.Ok, replayed.Errors);
         var expected = InputLines(first);
         Assert.Contains(expected, l => l.Contains("back True", StringComparison.Ordinal));
+        Assert.DoesNotContain(expected, l => l.Contains("Infinity", StringComparison.Ordinal) || l.Contains("NaN", StringComparison.Ordinal));
         Assert.Equal(expected, InputLines(second));
     }
 
