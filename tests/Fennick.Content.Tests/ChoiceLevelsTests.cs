@@ -70,7 +70,6 @@ public class ChoiceLevelsTests
         using var run = new GameRun().StartGame();
         var position = GameRun.PositionOf(number);
         run.Open(position);
-        run.ExpectLastLevelWin(position);
 
         run.Play(pick + "wait 1.9\n");
         Assert.Equal(1, Count(run, VerificationKit.RingName));

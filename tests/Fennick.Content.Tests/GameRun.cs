@@ -26,15 +26,6 @@ public sealed class GameRun : IDisposable
 
     public void ExpectError(string text) => ErrorLines.Expect(text);
 
-    /// <summary>A win on the last level unlocks one past the end, which the save refuses with "Out of level".</summary>
-    public void ExpectLastLevelWin(int position)
-    {
-        if (position == LevelRegistry.All.Count)
-        {
-            ExpectError("Out of level");
-        }
-    }
-
     public string DataDir { get; }
 
     public TestDevice Device { get; }

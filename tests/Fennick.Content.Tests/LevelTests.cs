@@ -49,7 +49,6 @@ public class LevelTests
         var (def, position) = Find(name);
         using var run = new GameRun().StartGame();
         run.Open(position);
-        run.ExpectLastLevelWin(position);
 
         run.Play(def.WinScript);
 

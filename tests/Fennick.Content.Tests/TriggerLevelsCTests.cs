@@ -60,7 +60,6 @@ public class TriggerLevelsCTests
     public void The_dog_at_its_door_runs_in_happy()
     {
         using var run = Open(42);
-        run.ExpectLastLevelWin(GameRun.PositionOf(42));
         run.Play(Level42_WalkTheDogHome.Definition.WinScript);
 
         Assert.True(run.Manager.isWon);
@@ -112,7 +111,6 @@ public class MilkLevelTests
     public void The_dog_drinks_and_the_bowl_stays_with_it()
     {
         using var run = Open();
-        run.ExpectLastLevelWin(GameRun.PositionOf(48));
         run.Play(Level48_MilkForTheDog.Definition.WinScript);
         Assert.True(run.Manager.isWon);
         Assert.True(run.Shown("DogDrinking"));
@@ -158,7 +156,6 @@ public class BoneCatchLevelTests
     public void The_bone_in_the_dogs_paws_is_eaten_and_the_landing_after_it_loses_nothing()
     {
         using var run = Open();
-        run.ExpectLastLevelWin(GameRun.PositionOf(40));
         run.Play(Level40_BoneBeforeTheGround.Definition.WinScript);
         Assert.True(run.Manager.isWon);
         Assert.Null(run.Runtime.FindByPath("Bone"));

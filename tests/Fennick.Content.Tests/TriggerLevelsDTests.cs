@@ -59,7 +59,6 @@ public class ConveyorBeltLevelTests
     public void The_bone_brought_from_the_belt_feeds_the_dog_and_the_belt_runs_on()
     {
         using var run = Open();
-        run.ExpectLastLevelWin(GameRun.PositionOf(41));
         var before = At(run, "Ball");
         run.Play(Level41_ConveyorBelt.Definition.WinScript);
 
@@ -130,7 +129,6 @@ public class ToyCarLevelTests
     public void A_bone_left_on_the_floor_is_pushed_under_the_gate_by_the_car_and_wakes_the_dog_too()
     {
         using var run = Open();
-        run.ExpectLastLevelWin(GameRun.PositionOf(51));
         // Put down behind the car as it drives off to the left; it comes back for it.
         run.Play($"wait 1\ndrag @Bone {Level51_ToyCar.BoneMaxX} {Level51_ToyCar.GroundTop + 40} 0.5\nwait 0.5\n");
         Assert.False(run.Manager.isWon);
@@ -144,7 +142,6 @@ public class ToyCarLevelTests
     public void The_bone_in_the_cars_back_rides_under_the_gate_and_wakes_the_dog()
     {
         using var run = Open();
-        run.ExpectLastLevelWin(GameRun.PositionOf(51));
         run.Play(Level51_ToyCar.Definition.WinScript);
 
         Assert.True(run.Manager.isWon);

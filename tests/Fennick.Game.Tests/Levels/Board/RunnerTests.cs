@@ -260,7 +260,6 @@ public class RunnerTests
         Assert.Equal([-190f, -90f, 90f, 190f], burst.Select(s => s.Lane).Distinct().Order());
         Assert.False(t.Game.isWon);
 
-        t.F.ExpectError("Out of level");
         t.RunTo(54);
         Assert.True(t.Game.isWon);
         Assert.True(t.F.Manager.isWon);
