@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Device;
 
 /// <summary>
 /// Opens a file the game appends to (its log) as a regular file or not at all: a link planted at

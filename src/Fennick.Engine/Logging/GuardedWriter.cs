@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Logging;
 
 /// <summary>
 /// A console stream that may be closed or full (started with <c>2&gt;&amp;-</c>, or onto /dev/full):

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Time;
 
 /// <summary>
 /// The local time zone, found as .NET finds it (TZ, else /etc/localtime) but looked at first:
