@@ -74,6 +74,26 @@ public sealed class RecordTests
     }
 
     [Fact]
+    public void An_idle_stretch_longer_than_a_script_may_wait_is_recorded_as_waits_a_script_takes()
+    {
+        using var dir = new TestDirectory();
+        var recorder = new InputRecorder(1, new DateOnly(2026, 12, 20), noInterstitials: false);
+        var raw = new RawInput();
+        // A day and a little: what "wait 86400" after one action records.
+        const int Frames = 60 * 86400 + 2;
+        for (var i = 0; i < Frames; i++)
+        {
+            recorder.Capture(raw);
+        }
+
+        Assert.True(recorder.Save(dir.File("rec.txt"), TextWriter.Null));
+
+        var script = InputScript.Parse(File.ReadAllText(dir.File("rec.txt")));
+        Assert.All(script.Commands, c => Assert.Equal("wait", c.Verb));
+        Assert.Equal(Frames, script.Commands.Sum(c => (int)MathF.Round(c.Numbers[0] * 60)));
+    }
+
+    [Fact]
     public void Level_one_solved_and_recorded_replays_to_the_same_save_file_and_wins()
     {
         using var first = new TestDirectory();
