@@ -17,6 +17,25 @@ public class ContestLevelsTests
     private static string Banner(GameRun run) => run.Runtime.FindByPath("Level49_RingContest/RoundBanner")!.GetComponent<Text>()!.Value;
 
     [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 0.3)]
+    [InlineData(7, 0.9)]
+    [InlineData(42, 1.5)]
+    [InlineData(2024, 0.05)]
+    [InlineData(99, 2.4)]
+    public void The_runner_s_solution_wins_from_any_moment_of_a_fresh_attempt_on_every_seed(int seed, double after)
+    {
+        using var run = OpenLevel(50, seed);
+        run.Host.RunSeconds(after);
+
+        run.Play(Level50_RoadRunner.Definition.WinScript);
+
+        Assert.True(run.Manager.isWon, $"seed {seed}, started {after} s in: not won");
+        Assert.False(run.Runtime.FindFirst<GameController_50>()!.isDogDie);
+        Assert.Empty(run.Errors);
+    }
+
+    [Theory]
     [InlineData("wait 10\n")] // never dashing: the bot comes round and pushes the dog out
     [InlineData("wait 1.6\ndown 0 -100\nwait 2\nup\nwait 1\n")] // dashing at once runs the dog out of the ring
     public void A_careless_round_is_lost_and_the_contest_starts_again_at_round_1(string script)
