@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Support;
 
 /// <summary>A test that mounts a disk of its own, which needs root on Linux (as on CI); skipped elsewhere, with the reason.</summary>
 public sealed class RootFactAttribute : FactAttribute

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Time;
 
 public sealed class LocalZoneTests : IDisposable
 {
