@@ -9,6 +9,7 @@ public class FairPlayTests
         { 16, "Rock" },
         { 17, "Boulder" },
         { 34, "Bone" },
+        { 35, "HiveSway" },
     };
 
     [Theory]
