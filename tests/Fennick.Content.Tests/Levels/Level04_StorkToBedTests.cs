@@ -68,7 +68,7 @@ public class Level04_StorkToBedTests
     }
 
     [Fact]
-    public void Every_ground_touch_adds_a_marker_and_the_level_replays_once()
+    public void Only_the_first_ground_touch_adds_a_marker_and_the_level_replays_once()
     {
         using var f = GameFixture.Create();
         var bed = Scene(f, 1, inZone: false);
@@ -86,7 +86,7 @@ public class Level04_StorkToBedTests
         body.Velocity = Vector2.Zero;
         f.Host.RunSeconds(0.9);
 
-        Assert.True(bed.Level.Children.Count(c => c.Name == "Wrong") >= 2, $"{bed.Level.Children.Count(c => c.Name == "Wrong")} markers, puppy at {bed.Puppy.Rect.AnchoredPosition}");
+        Assert.Single(bed.Level.Children, c => c.Name == "Wrong");
         f.Host.RunSeconds(1.5);
         Assert.Equal(loads + 1, f.Loads);
     }
