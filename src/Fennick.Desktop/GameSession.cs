@@ -25,7 +25,7 @@ internal static class GameSession
         {
             log.Info($"Random seed {seed} (replay with --seed {seed})");
         }
-        var clock = options.Today is { } day ? GameClock.Fixed(day) : new GameClock(TimeProvider.System);
+        var clock = options.Today is { } day ? GameClock.Fixed(day) : SystemClock(log);
         var runtime = new Runtime(new RuntimeOptions { Device = device, Clock = clock, Seed = seed, Audio = audio, Log = log });
         try
         {
@@ -39,6 +39,16 @@ internal static class GameSession
             throw;
         }
         return runtime;
+    }
+
+    private static GameClock SystemClock(GameLog log)
+    {
+        var clock = GameClock.System(out var problem);
+        if (problem != null)
+        {
+            log.Warning($"The local time zone can't be read: {problem}; dates are taken in UTC");
+        }
+        return clock;
     }
 
     /// <summary>A recorder for --record, or null; it writes the options a replay needs at its top.</summary>

@@ -148,7 +148,11 @@ public sealed class LevelManager : SingletonService<LevelManager>
         isWon = true;
         var data = GameDataHandler.Instance;
         data?.SetLevelState(CurrentLevel, LevelType.Solved);
-        data?.SetLevelState(CurrentLevel + 1, LevelType.Unsolved);
+        // The last level has no next one to unlock; winning it is the end of the game, not an error.
+        if (CurrentLevel < nLevel)
+        {
+            data?.SetLevelState(CurrentLevel + 1, LevelType.Unsolved);
+        }
         SaveSystem.Save();
         canWin = true;
         StartSequence(WaitForFireworks(0.25f));
