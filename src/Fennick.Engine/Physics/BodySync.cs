@@ -19,12 +19,21 @@ internal sealed class BodySync
     private readonly List<PhysicsBody> _bodies = [];
     private PhysicsBody[] _order = [];
     private long[] _depthKeys = [];
+    // The write-back order holds while no body came or went and nothing was reparented.
+    private long _bodyChanges;
+    private long _orderedAt = -1;
+    private long _orderedParents = -1;
 
     public BodySync(AWorld world, JointSync joints)
     {
         _world = world;
         _joints = joints;
     }
+
+    /// <summary>Counts bodies moved (by the step, a carry or a teleport) and bodies coming and going: overlaps stand while it holds.</summary>
+    public long Moves => _moves + _bodyChanges;
+
+    private long _moves;
 
     /// <summary>Bodies in creation order.</summary>
     public List<PhysicsBody> All => _bodies;
@@ -52,6 +61,7 @@ internal sealed class BodySync
         var b = _world.CreateBody(ToA(pose.Position), Rad(pose.Rotation), type);
         var body = new PhysicsBody(b, obj, rb, ownCollider) { LastPose = pose };
         _bodies.Add(body);
+        _bodyChanges++;
         if (rb != null)
         {
             Attach(rb, body, type);
@@ -114,6 +124,7 @@ internal sealed class BodySync
         ParkedCount++;
         body.Carrying = false;
         _bodies.Remove(body);
+        _bodyChanges++;
         if (body.Rigidbody is { } rb && rb.Body == body)
         {
             rb.Body = null;
@@ -160,7 +171,9 @@ internal sealed class BodySync
         body.Parked = false;
         ParkedCount--;
         body.LastPose = pose;
+        body.PoseSeenAt = -1;
         _bodies.Add(body);
+        _bodyChanges++;
     }
 
     /// <summary>Takes the body, its joints and its colliders' fixtures out of the world; the colliders are rebuilt wherever they land next.</summary>
@@ -188,6 +201,7 @@ internal sealed class BodySync
             _world.Remove(body.Body);
         }
         _bodies.Remove(body);
+        _bodyChanges++;
         body.Parked = false;
         if (body.Rigidbody is { } rb)
         {
@@ -205,12 +219,15 @@ internal sealed class BodySync
     /// <summary>Before the step: every body whose object code moved or turned is carried or teleported there.</summary>
     public void SyncPoses(float dt)
     {
+        var now = TransformEpoch.Current;
         foreach (var body in _bodies)
         {
-            var pose = PoseOf(body.Object);
             var b = body.Body;
-            if (pose != body.LastPose)
+            // Only a change on the object's chain can move it: the rest are not read again.
+            if (body.PoseSeenAt != now && TransformChanges.MovedSince(body.Object, body.PoseSeenAt)
+                && PoseOf(body.Object) is var pose && pose != body.LastPose)
             {
+                _moves++;
                 var current = BodyPose(b);
                 var move = pose.Position - current.Position;
                 var turn = pose.Rotation - current.Rotation;
@@ -230,6 +247,7 @@ internal sealed class BodySync
                 }
                 body.LastPose = pose;
             }
+            body.PoseSeenAt = now;
             if (body.Rigidbody is { } rb && b.BodyType == ABodyType.Dynamic && rb.GravityScale != 1 && rb.GravityScale != 0 && b.Awake)
             {
                 b.ApplyForce(_world.Gravity * (rb.GravityScale * b.Mass), b.WorldCenter);
@@ -242,24 +260,11 @@ internal sealed class BodySync
     /// <summary>After the step: bodies the step moved write their pose into their objects; carried bodies end where code put them.</summary>
     public void WriteBack()
     {
-        // Parents first, so a child body writes its own pose after its parent moved it; bodies of one
-        // depth keep their creation order. Sorted by a key array each step, since code may reparent.
         var count = _bodies.Count;
-        if (_order.Length < count)
-        {
-            _order = new PhysicsBody[count * 2];
-            _depthKeys = new long[count * 2];
-        }
-        for (var i = 0; i < count; i++)
-        {
-            _order[i] = _bodies[i];
-            _depthKeys[i] = ((long)Depth(_bodies[i].Object) << 32) | (uint)i;
-        }
-        Array.Sort(_depthKeys, _order, 0, count);
+        Order();
         for (var i = 0; i < count; i++)
         {
             var body = _order[i];
-            _order[i] = null!;
             var b = body.Body;
             if (body.Carrying)
             {
@@ -282,6 +287,7 @@ internal sealed class BodySync
             {
                 continue;
             }
+            _moves++;
             if (moved)
             {
                 body.Object.Rect.WorldPosition = after.Position;
@@ -291,7 +297,34 @@ internal sealed class BodySync
                 body.Object.Rect.WorldRotation = after.Rotation;
             }
             body.LastPose = PoseOf(body.Object);
+            body.PoseSeenAt = TransformEpoch.Current;
         }
+    }
+
+    // Parents first, so a child body writes its own pose after its parent moved it; bodies of one
+    // depth keep their creation order. Sorted again only when a body came or went or code reparented.
+    private void Order()
+    {
+        var parents = TransformEpoch.ParentChanges;
+        if (_orderedAt == _bodyChanges && _orderedParents == parents)
+        {
+            return;
+        }
+        var count = _bodies.Count;
+        if (_order.Length < count)
+        {
+            _order = new PhysicsBody[count * 2];
+            _depthKeys = new long[count * 2];
+        }
+        Array.Clear(_order);
+        for (var i = 0; i < count; i++)
+        {
+            _order[i] = _bodies[i];
+            _depthKeys[i] = ((long)Depth(_bodies[i].Object) << 32) | (uint)i;
+        }
+        Array.Sort(_depthKeys, _order, 0, count);
+        _orderedAt = _bodyChanges;
+        _orderedParents = parents;
     }
 
     private static int Depth(SceneObject obj)
