@@ -220,9 +220,11 @@ internal sealed class BodySync
     public void SyncPoses(float dt)
     {
         var now = TransformEpoch.Current;
+        var sweepStill = AnyNeedsSweep();
         foreach (var body in _bodies)
         {
             var b = body.Body;
+            SetSweep(body, sweepStill);
             // Only a change on the object's chain can move it: the rest are not read again.
             if (body.PoseSeenAt != now && TransformChanges.MovedSince(body.Object, body.PoseSeenAt)
                 && PoseOf(body.Object) is var pose && pose != body.LastPose)
@@ -254,6 +256,31 @@ internal sealed class BodySync
             }
             body.BodyPoseBeforeStep = BodyPose(b);
             body.RadiansBeforeStep = b.Rotation;
+        }
+    }
+
+    // The library sweeps a moving body against a still one unless the still one is told not to
+    // (its flag on the moving body does nothing), so pieces without continuous collision only go
+    // unswept while no moving body in the world wants the sweep; then still bodies skip it too.
+    private bool AnyNeedsSweep()
+    {
+        foreach (var body in _bodies)
+        {
+            if (body.Body.BodyType == ABodyType.Dynamic && body.Rigidbody is { ContinuousCollision: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void SetSweep(PhysicsBody body, bool sweepStill)
+    {
+        var b = body.Body;
+        var ignore = b.BodyType == ABodyType.Dynamic ? body.Rigidbody is { ContinuousCollision: false } : !sweepStill;
+        if (b.IgnoreCCD != ignore)
+        {
+            b.IgnoreCCD = ignore;
         }
     }
 
