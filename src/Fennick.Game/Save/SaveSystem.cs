@@ -5,8 +5,9 @@ using Fennick.Engine;
 namespace Fennick;
 
 /// <summary>
-/// Reads and writes the one save file. A save goes to a temporary file beside it that is then moved
-/// into place, so a game that dies mid-write leaves the previous file whole.
+/// Reads and writes the one save file. A save is written off the frame (<see cref="SaveWriter"/>) to
+/// a temporary file beside it that is then moved into place, so a game that dies mid-write leaves
+/// the previous file whole.
 /// </summary>
 public sealed class SaveSystem : Component
 {
@@ -131,35 +132,21 @@ public sealed class SaveSystem : Component
             Notices.Post(runtime, Notices.CantSave);
             return;
         }
-        // A name of its own each time: nothing left at a fixed name (a directory, a link) can stop
-        // or redirect the write, and CreateNew never follows a link planted there.
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        var made = false;
-        try
-        {
-            Directory.CreateDirectory(runtime.Device.DataFolder);
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                made = true;
-                using var stream = runtime.State<Hooks>().WrapWrite?.Invoke(file) ?? file;
-                using var writer = new StreamWriter(stream, Encoding.ASCII);
-                writer.Write(encoded);
-                writer.Flush();
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The record in memory stays good; the next save writes it again.
-            runtime.Log.Error("SaveSystem: could not write the save file: " + e.Message);
-            Notices.Post(runtime, Notices.CantSave);
-            if (made)
-            {
-                TryDelete(temp);
-            }
-        }
+        // Off the frame: the worker writes it, and the last record asked for is the one that stays.
+        SaveWriter.Of(runtime).Write(runtime, path, encoded);
     }
+
+    /// <summary>Waits until the saves asked for are on disk (or have failed and said so); shutting down does it too.</summary>
+    public static void Flush(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        SaveWriter.Of(runtime).Flush(runtime);
+    }
+
+    // Failed writes are told on the game's thread, at the latest a frame after.
+    protected override void OnFrame() => SaveWriter.Of(Runtime).Report(Runtime);
+
+    protected override void OnDestroyed() => Flush(Runtime);
 
     /// <summary>Reads the file as text, or answers false when it holds more than <see cref="MaxFileBytes"/>.</summary>
     private static bool TryRead(Runtime runtime, string path, out string text)
@@ -181,17 +168,5 @@ public sealed class SaveSystem : Component
         using var reader = new StreamReader(bytes, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
         text = reader.ReadToEnd();
         return true;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stray temporary file harms nothing: the next save uses a new name.
-        }
     }
 }
