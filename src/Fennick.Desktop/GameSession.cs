@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Desktop;
 
 /// <summary>The parts of a run that the window and the headless host share: the log, the runtime, the end.</summary>
@@ -26,11 +24,11 @@ internal static class GameSession
             log.Info($"Random seed {seed} (replay with --seed {seed})");
         }
         var clock = options.Today is { } day ? GameClock.Fixed(day) : new GameClock(TimeProvider.System);
-        var runtime = new Runtime(new RuntimeOptions { Device = device, Clock = clock, Seed = seed, Audio = audio, Log = log });
+        var runtime = new Runtime(new RuntimeOptions { Device = device, Clock = clock, Seed = seed, Audio = audio, Log = log, FileWorker = new ThreadFileWorker() });
         try
         {
             setup.Register(runtime);
-            runtime.State<Content.AdSettings>().Interstitials = !options.NoInterstitials;
+            runtime.State<AdSettings>().Interstitials = !options.NoInterstitials;
             runtime.LoadSceneNow(setup.FirstScene);
         }
         catch
@@ -64,5 +62,7 @@ internal static class GameSession
         {
             errors.WriteLine($"fennick: error while shutting down: {e}");
         }
+        // Whatever was saved on the way out is on disk before the process ends.
+        runtime.FileWorker.WaitIdle();
     }
 }

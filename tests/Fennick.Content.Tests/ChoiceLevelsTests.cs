@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Content.Tests;
 
 /// <summary>The levels that judge an answer with the verification ring: the puppy deck, the gifts and the countries.</summary>

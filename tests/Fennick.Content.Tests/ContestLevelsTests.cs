@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Content.Tests;
 
 /// <summary>The ring contest and the runner played through input, beyond their solution scripts.</summary>

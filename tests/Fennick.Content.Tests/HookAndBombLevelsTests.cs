@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Content.Tests;
 
 /// <summary>Level 22 (the hook and the shark) and level 33 (the shelter and the bombs), played through input.</summary>

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Content.Tests;
 
 /// <summary>What the player sees around a level's end: the try-again moment after a loss and the buttons that are off meanwhile.</summary>
@@ -123,14 +121,14 @@ public class PlayerFeedbackTests
         run.Play("tap @Lose\nwait 0.1\n");
 
         Assert.True(run.Manager.isAutoReload);
-        Assert.Equal(own != OwnMarker.None, run.Shown("Level/Wrong"));
+        Assert.Equal(own != OwnMarker.None, run.Shown("Level99_Lose/Wrong"));
         Assert.Equal(sharedMarker, run.Shown("GamePlay/TryAgain/Marker"));
         Assert.Empty(run.Errors);
     }
 
-    private static LevelDefinition LosingLevel(OwnMarker own) => new(99, "Level", "Lose", () =>
+    private static LevelDefinition LosingLevel(OwnMarker own) => new(99, "Lose", "Lose", () =>
     {
-        var root = LevelKit.Root("Level", "Lose");
+        var root = LevelKit.Root("Level99_Lose", "Lose");
         var wrong = FailureMarker.Template("Wrong", 0, 0, 200);
         var helper = root.AddComponent(new NextFrame());
         Ui.TextButton(root, "Lose", "Lose", 0, 0, 400, 150, () =>

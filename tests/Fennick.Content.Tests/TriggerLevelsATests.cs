@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Content.Tests;
 
 /// <summary>The phone to charge, the dirty dog, the hidden bones and the stork, played through the game.</summary>

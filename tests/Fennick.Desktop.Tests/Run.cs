@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Fennick.Engine;
 
 namespace Fennick.Desktop.Tests;
 

@@ -1,4 +1,4 @@
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
 internal sealed record DesktopOptions

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.CommandLine;
 
 /// <summary>Reads the command line. Every mistake gives one line that names the option and what it wanted.</summary>
 internal static class OptionParser

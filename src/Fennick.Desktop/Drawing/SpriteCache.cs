@@ -1,13 +1,12 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Numerics;
-using Fennick.Engine;
 using Raylib_cs;
 using SkiaSharp;
 using Svg.Skia;
 using RaylibImage = Raylib_cs.Image;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>
 /// SVG sprites as textures, at a power of two near the size they are drawn (up to

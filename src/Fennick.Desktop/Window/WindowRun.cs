@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Fennick.Engine;
 using Raylib_cs;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Window;
 
 /// <summary>
 /// A run in a resizable portrait window. Each frame draws the virtual screen letterboxed at the

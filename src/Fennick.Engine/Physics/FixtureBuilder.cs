@@ -1,9 +1,9 @@
 using System.Numerics;
 using ACategory = nkast.Aether.Physics2D.Dynamics.Category;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
-using static Fennick.Engine.AetherConvert;
+using static Fennick.Engine.Physics.AetherConvert;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>
 /// Puts each collider on the body it belongs to and decides what its fixtures need: nothing, a

@@ -3,7 +3,7 @@ using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using APolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>Changes a collider's fixtures' shapes in place when it kept its make-up, so its contacts stay.</summary>
 internal sealed class FixtureReshaper

@@ -4,9 +4,9 @@ using AEdge = nkast.Aether.Physics2D.Collision.Shapes.EdgeShape;
 using APolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
 using AVertices = nkast.Aether.Physics2D.Common.Vertices;
-using static Fennick.Engine.AetherConvert;
+using static Fennick.Engine.Physics.AetherConvert;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>A collider's pieces made into new Aether shapes, and the edge chains' welding.</summary>
 internal static class FixtureShapes

@@ -2,9 +2,9 @@ using System.Numerics;
 using APolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using static Fennick.Engine.AetherConvert;
+using static Fennick.Engine.Physics.AetherConvert;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>
 /// The shapes a collider's pieces would be built into (<see cref="FixtureShapes.Make"/>, with the same tests),

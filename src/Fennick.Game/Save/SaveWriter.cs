@@ -4,55 +4,52 @@ using Fennick.Engine;
 namespace Fennick;
 
 /// <summary>
-/// Writes the save file on a worker, so no frame waits for the disk. Writes go one at a time in the
+/// Writes the save file on the runtime's file worker, so no frame waits for the disk. Writes go one at a time in the
 /// order they were asked for, and a write asked for while one is under way replaces any still
 /// waiting: the file ends with the newest record. Each write still goes to a temporary file that is
-/// flushed and then moved into place, so a process killed at any point leaves a whole file. A record
-/// the same as the one last handed over is not written again. Failures are told on the game's own
+/// flushed and then moved into place, so a process killed at any point leaves a whole file. Every save
+/// is written, the same record too, so a file removed or a disk gone bad is found at the next save,
+/// as before. Failures are told on the game's own
 /// thread (the next save, the save system's frame, or a flush), never from the worker.
 /// </summary>
 internal sealed class SaveWriter
 {
     private readonly object _gate = new();
     private (string Folder, string Path, string Text, Func<Stream, Stream>? Wrap)? _waiting;
-    private Task _worker = Task.CompletedTask;
+    private readonly Action _drain;
     private bool _busy;
-    // The record last handed over, and failures not told yet; both under the gate.
-    private string? _handedOver;
+    // Failures not told yet, under the gate.
     private readonly List<string> _failures = [];
     private volatile bool _hasFailures;
 
+    public SaveWriter() => _drain = Drain;
+
     public static SaveWriter Of(Runtime runtime) => runtime.State<SaveWriter>();
 
-    /// <summary>Hands the encoded record to the worker, unless it is the one last handed over.</summary>
+    /// <summary>Hands the encoded record to the worker; one still waiting gives way to it.</summary>
     public void Write(Runtime runtime, string path, string encoded)
     {
         Report(runtime);
+        bool start;
         lock (_gate)
         {
-            if (encoded == _handedOver)
-            {
-                return;
-            }
-            _handedOver = encoded;
             _waiting = (runtime.Device.DataFolder, path, encoded, runtime.State<SaveSystem.Hooks>().WrapWrite);
-            if (!_busy)
-            {
-                _busy = true;
-                _worker = Task.Run(Drain);
-            }
+            // A drain under way takes the new record when it is done with the one it has.
+            start = !_busy;
+            _busy = true;
         }
+        if (start)
+        {
+            runtime.FileWorker.Post(_drain);
+        }
+        // A worker that runs jobs at once has already failed or not.
+        Report(runtime);
     }
 
     /// <summary>Waits until every write asked for is on disk (or failed), then tells any failure.</summary>
     public void Flush(Runtime runtime)
     {
-        Task worker;
-        lock (_gate)
-        {
-            worker = _worker;
-        }
-        worker.Wait();
+        runtime.FileWorker.WaitIdle();
         Report(runtime);
     }
 
@@ -99,13 +96,9 @@ internal sealed class SaveWriter
             {
                 lock (_gate)
                 {
+                    // The record in memory stays good; the next save writes it again.
                     _failures.Add(failure);
                     _hasFailures = true;
-                    // The record in memory stays good; the next save writes it again.
-                    if (_handedOver == job.Text)
-                    {
-                        _handedOver = null;
-                    }
                 }
             }
         }

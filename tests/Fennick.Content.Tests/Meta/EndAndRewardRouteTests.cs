@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Content.Tests;
 
 /// <summary>Ways on that a player must always have: past the last level, and back to an uncollected daily reward.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fennick.Engine;
 using Fennick.Engine.Tests.Physics;
 
 namespace Fennick.Engine.Tests;

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Engine.Tests;
 
 /// <summary>The desktop's power state from a power-supply folder laid out as Linux's, on a fake folder.</summary>

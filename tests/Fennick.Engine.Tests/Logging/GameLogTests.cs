@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Fennick.Engine;
 
 namespace Fennick.Engine.Tests;
 

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Engine.Tests;
 
 /// <summary>Two runs on one thread: code of one never finds the other as the current runtime.</summary>

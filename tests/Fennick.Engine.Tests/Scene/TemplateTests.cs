@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Engine.Tests;
 
 public class TemplateTests

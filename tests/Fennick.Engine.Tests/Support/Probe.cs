@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Engine.Tests;
 
 /// <summary>Writes each callback it gets as "name:hook" into a shared list, so tests can read the order.</summary>

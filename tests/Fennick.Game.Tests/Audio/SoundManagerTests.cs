@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fennick.Engine;
 using Fennick.Tests.Components;
 
 namespace Fennick.Tests.Audio;

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Tests.Components;
 
 public class ZK_LevelResultEventsTests

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Tests;
 
 public class LevelButtonAndBannerTests

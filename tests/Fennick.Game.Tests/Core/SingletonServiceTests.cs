@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Tests;
 
 public sealed class SingletonServiceTests : IDisposable

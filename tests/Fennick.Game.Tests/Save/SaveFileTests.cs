@@ -1,5 +1,4 @@
 using System.Text;
-using Fennick.Engine;
 
 namespace Fennick.Tests;
 

@@ -1,0 +1,457 @@
+using System.Numerics;
+
+namespace Fennick.Engine.Scenes;
+
+/// <summary>
+/// A node of the scene hierarchy: a name, a tag, a layer, an active flag, a parent, ordered
+/// children (the sibling order is also the drawing order), a rectangle on the canvas and components.
+/// </summary>
+public sealed class SceneObject
+{
+    public const float CanvasUnitsPerWorldUnit = 100f;
+    public static readonly Vector2 CanvasSize = new(1080, 1920);
+
+    private readonly List<SceneObject> _children = [];
+    private readonly List<Component> _components = [];
+    private bool _activeSelf = true;
+    private int _layer;
+
+    public SceneObject(string name = "Object")
+    {
+        Name = name;
+        Rect = new RectTransform(this);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value is < 0 or > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0 to 31.");
+            }
+            // The physics world reads layers at every sync, so the fixtures follow before the next step or query.
+            _layer = value;
+        }
+    }
+
+    public RectTransform Rect { get; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public ListView<SceneObject> Children => new(_children);
+
+    public ListView<Component> Components => new(_components);
+
+    public bool ActiveSelf => _activeSelf;
+
+    /// <summary>Set on the root of a scene or of the kept-objects tree.</summary>
+    internal Runtime? OwnRuntime { get; set; }
+
+    internal Scene? OwnScene { get; set; }
+
+    internal bool IsDestroyPending { get; set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>The runtime this object lives in; null for a detached object or a template.</summary>
+    public Runtime? Runtime
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+            {
+                if (o.OwnRuntime != null)
+                {
+                    return o.OwnRuntime;
+                }
+            }
+            return null;
+        }
+    }
+
+    public Scene? Scene
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+            {
+                if (o.OwnScene != null)
+                {
+                    return o.OwnScene;
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Active itself, all its parents active, and attached to a running scene.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var o = this; o != null; o = o.Parent)
+            {
+                if (!o._activeSelf || o.IsDestroyed)
+                {
+                    return false;
+                }
+                if (o.OwnRuntime != null)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    public int SiblingIndex
+    {
+        get => Parent?._children.IndexOf(this) ?? 0;
+        set
+        {
+            if (Parent == null)
+            {
+                return;
+            }
+            var list = Parent._children;
+            list.Remove(this);
+            list.Insert(Math.Clamp(value, 0, list.Count), this);
+            // Inactive too: the live set keeps a hidden subtree's components in their old place.
+            Runtime?.Lifecycle.Touch();
+        }
+    }
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active)
+        {
+            return;
+        }
+        var was = ActiveInHierarchy;
+        _activeSelf = active;
+        var now = ActiveInHierarchy;
+        if (was != now)
+        {
+            Runtime?.Lifecycle.OnActiveChanged(this, now);
+        }
+    }
+
+    /// <summary>Moves this object under <paramref name="parent"/> (at the end, or at <paramref name="index"/>).</summary>
+    public void SetParent(SceneObject? parent, int index = -1)
+    {
+        if (parent == this || (parent != null && parent.IsDescendantOf(this)))
+        {
+            throw new InvalidOperationException($"'{Name}' can't be its own ancestor.");
+        }
+        var was = ActiveInHierarchy;
+        var oldRuntime = Runtime;
+        Parent?._children.Remove(this);
+        Parent = parent;
+        // Every kept matrix below here is another one now.
+        Rect.Reparented();
+        if (parent != null)
+        {
+            if (index < 0 || index > parent._children.Count)
+            {
+                parent._children.Add(this);
+            }
+            else
+            {
+                parent._children.Insert(index, this);
+            }
+        }
+        var now = ActiveInHierarchy;
+        if (was != now)
+        {
+            (now ? Runtime : oldRuntime)?.Lifecycle.OnActiveChanged(this, now);
+        }
+        else
+        {
+            // In another place of the hierarchy order; inactive too, since the live set keeps a
+            // hidden subtree's components where they were.
+            oldRuntime?.Lifecycle.Touch();
+            var runtime = Runtime;
+            if (runtime != oldRuntime)
+            {
+                runtime?.Lifecycle.Touch();
+            }
+        }
+    }
+
+    public SceneObject AddChild(SceneObject child)
+    {
+        child.SetParent(this);
+        return child;
+    }
+
+    public bool IsDescendantOf(SceneObject other)
+    {
+        for (var o = Parent; o != null; o = o.Parent)
+        {
+            if (o == other)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The first direct child with that name, or a path of names separated by '/'.</summary>
+    public SceneObject? Find(string path)
+    {
+        // Walked by spans: animations look their targets up every frame.
+        var node = this;
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
+        {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
+            if (part.Length == 0)
+            {
+                continue;
+            }
+            SceneObject? next = null;
+            foreach (var c in node._children)
+            {
+                if (part.SequenceEqual(c.Name))
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next == null)
+            {
+                return null;
+            }
+            node = next;
+        }
+        return node;
+    }
+
+    /// <summary>The first object with that name in this subtree (depth first, this object included).</summary>
+    public SceneObject? FindDescendant(string name)
+    {
+        if (Name == name)
+        {
+            return this;
+        }
+        foreach (var c in _children)
+        {
+            var found = c.FindDescendant(name);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>This object and all below it, depth first, parents before children.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var c in _children.ToArray())
+        {
+            foreach (var d in c.SelfAndDescendants())
+            {
+                yield return d;
+            }
+        }
+    }
+
+    public string Path => Parent == null || Parent.OwnRuntime != null ? Name : Parent.Path + "/" + Name;
+
+    public T AddComponent<T>()
+        where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component)
+        where T : Component
+    {
+        if (component.Object != null)
+        {
+            throw new InvalidOperationException("A component belongs to one object.");
+        }
+        component.Object = this;
+        _components.Add(component);
+        if (ActiveInHierarchy)
+        {
+            Runtime!.Lifecycle.OnComponentAdded(component);
+        }
+        return component;
+    }
+
+    /// <summary>Adds a component set up by <paramref name="configure"/> before it sees any callback.</summary>
+    public SceneObject With<T>(Action<T>? configure = null)
+        where T : Component, new()
+    {
+        var c = new T();
+        configure?.Invoke(c);
+        AddComponent(c);
+        return this;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public T Require<T>()
+        where T : class =>
+        GetComponent<T>() ?? throw new InvalidOperationException($"'{Path}' has no {typeof(T).Name}.");
+
+    public IEnumerable<T> GetComponents<T>()
+        where T : class => _components.OfType<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => FindInSubtree<T>(this, this, includeInactive);
+
+    // Depth first as SelfAndDescendants, without its iterators: asked every frame by some components.
+    private static T? FindInSubtree<T>(SceneObject o, SceneObject top, bool includeInactive)
+        where T : class
+    {
+        if (includeInactive || o == top || o.ActiveInHierarchy)
+        {
+            var c = o.GetComponent<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+        foreach (var child in o._children)
+        {
+            var found = FindInSubtree<T>(child, top, includeInactive);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The components of type T here, into a list of the caller's (cleared first): allocates nothing once the list has grown.</summary>
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var c in _components)
+        {
+            if (c is T t)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into a list of the caller's (cleared first).</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        CollectInSubtree(this, results, includeInactive);
+    }
+
+    private static void CollectInSubtree<T>(SceneObject o, List<T> results, bool includeInactive)
+        where T : class
+    {
+        if (includeInactive || o.ActiveInHierarchy)
+        {
+            foreach (var c in o._components)
+            {
+                if (c is T t)
+                {
+                    results.Add(t);
+                }
+            }
+        }
+        foreach (var child in o._children)
+        {
+            CollectInSubtree(child, results, includeInactive);
+        }
+    }
+
+    public IEnumerable<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        foreach (var o in SelfAndDescendants())
+        {
+            if (!includeInactive && !o.ActiveInHierarchy)
+            {
+                continue;
+            }
+            foreach (var c in o._components.OfType<T>())
+            {
+                yield return c;
+            }
+        }
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            var c = o.GetComponent<T>();
+            if (c != null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Removes this object (and everything below it) at the end of the frame.</summary>
+    public void Destroy()
+    {
+        if (IsDestroyPending || IsDestroyed)
+        {
+            return;
+        }
+        var runtime = Runtime;
+        if (runtime == null)
+        {
+            IsDestroyed = true;
+            SetParent(null);
+            return;
+        }
+        IsDestroyPending = true;
+        runtime.Lifecycle.QueueDestroy(this);
+    }
+
+    internal void RemoveComponentNow(Component component) => _components.Remove(component);
+
+    /// <summary>Keeps this object when the scene changes: it moves to the runtime's kept root.</summary>
+    public void KeepAcrossScenes()
+    {
+        var runtime = Runtime ?? throw new InvalidOperationException("Only a live object can be kept.");
+        if (Parent == runtime.KeptRoot)
+        {
+            return;
+        }
+        // Keep the whole top-level branch, as a root object would be kept.
+        var top = this;
+        while (top.Parent != null && top.Parent.OwnRuntime == null)
+        {
+            top = top.Parent;
+        }
+        top.SetParent(runtime.KeptRoot);
+    }
+
+    public override string ToString() => Path;
+}

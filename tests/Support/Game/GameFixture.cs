@@ -1,0 +1,121 @@
+namespace Fennick.Tests;
+
+/// <summary>
+/// A small game scene built in code: the services, a holder of level slots and simple level
+/// templates, on a fresh data folder and a set date. An error line fails the test at dispose
+/// unless the test declared it with <see cref="ExpectError"/>.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public static readonly DateOnly DefaultToday = new(2026, 12, 20);
+
+    private GameFixture(string dataDir, DateOnly today, IFileWorker? fileWorker)
+    {
+        DataDir = dataDir;
+        Device = new TestDevice(dataDir);
+        Runtime = new Runtime(new RuntimeOptions { Device = Device, Clock = GameClock.Fixed(today), FileWorker = fileWorker ?? new InlineFileWorker() });
+        Host = new HeadlessHost(Runtime);
+        ErrorLines = new ErrorLines(Runtime.Log);
+    }
+
+    public ErrorLines ErrorLines { get; }
+
+    public void ExpectError(string text) => ErrorLines.Expect(text);
+
+    public string DataDir { get; }
+
+    public TestDevice Device { get; }
+
+    public Runtime Runtime { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Scene Scene { get; private set; } = null!;
+
+    public LevelManager Manager { get; private set; } = null!;
+
+    public GameController Controller { get; private set; } = null!;
+
+    public Button GameButton { get; private set; } = null!;
+
+    public int Loads { get; private set; }
+
+    public int Wins { get; private set; }
+
+    public string SavePath => SaveSystem.SavePath(Runtime);
+
+    /// <summary>Builds the scene; <paramref name="beforeStart"/> runs before the first frame (to write a save file, say); saves are written at once unless a <paramref name="fileWorker"/> is given.</summary>
+    public static GameFixture Create(int levels = 3, DateOnly? today = null, Action<GameFixture>? beforeStart = null, IFileWorker? fileWorker = null)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "fennick-tests", Guid.NewGuid().ToString("N"));
+        var f = new GameFixture(dir, today ?? DefaultToday, fileWorker);
+        f.Scene = f.Runtime.CreateScene("OnGame");
+        f.Scene.Root.SetActive(false);
+        var services = new SceneObject("Services");
+        f.Scene.Root.AddChild(services);
+        f.Manager = services.AddComponent(new LevelManager());
+        f.Controller = services.AddComponent(new GameController());
+        services.AddComponent(new GameDataHandler());
+        services.AddComponent(new HintManager());
+        var holder = new SceneObject("LevelHolder");
+        f.Scene.Root.AddChild(holder);
+        for (var i = 1; i <= levels; i++)
+        {
+            var slot = new SceneObject($"Level{i}");
+            slot.SetActive(false);
+            holder.AddChild(slot);
+            var n = i;
+            f.Manager.levels_pref.Add(new Template($"Level{n}", () => new SceneObject("built").With<Marker>(m => m.Level = n)));
+        }
+        f.Manager.levelHolder_obj = holder;
+        var buttonObj = new SceneObject("Reload");
+        f.Scene.Root.AddChild(buttonObj);
+        f.GameButton = buttonObj.AddComponent(new Button());
+        f.Controller.buttons.Add(f.GameButton);
+        f.Manager.OnLevelLoaded.Add(() => f.Loads++);
+        f.Manager.OnWin.Add(() => f.Wins++);
+        beforeStart?.Invoke(f);
+        f.Scene.Root.SetActive(true);
+        f.Host.RunFrames(1);
+        return f;
+    }
+
+    public GameData Data => GameDataHandler.Instance!.SavedData;
+
+    public LevelType State(int level) => Data.levelTypes![level - 1];
+
+    /// <summary>Writes a save file the way the game does.</summary>
+    public void WriteSave(GameData data)
+    {
+        Directory.CreateDirectory(DataDir);
+        HashText.Encode(GameDataJson.Write(data), out var text);
+        File.WriteAllText(SavePath, text);
+    }
+
+    public string ReadSaveJson()
+    {
+        HashText.Decode(File.ReadAllText(SavePath), out var json);
+        return json;
+    }
+
+    public bool Logged(string text) => Runtime.Log.Lines.Any(l => l.Text == text);
+
+    public void Dispose()
+    {
+        Runtime.Shutdown();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+        ErrorLines.Check();
+    }
+
+    /// <summary>Marks a level clone with its level number.</summary>
+    public sealed class Marker : Component
+    {
+        public int Level { get; set; }
+    }
+}
