@@ -6,11 +6,12 @@ using Fennick.Bench;
 // nothing, because timings are not tests.
 var quick = args.Contains("--quick");
 var byComponent = args.Contains("--alloc-by-component");
+var heapOnly = args.Contains("--heap");
 var levelAt = Array.IndexOf(args, "--level");
 var only = levelAt >= 0 && levelAt + 1 < args.Length ? args[levelAt + 1] : null;
-if ((levelAt >= 0 && only == null) || args.Where((a, i) => i != levelAt + 1 || levelAt < 0).Any(a => a is not ("--quick" or "--level" or "--alloc-by-component")))
+if ((levelAt >= 0 && only == null) || args.Where((a, i) => i != levelAt + 1 || levelAt < 0).Any(a => a is not ("--quick" or "--level" or "--alloc-by-component" or "--heap")))
 {
-    Console.Error.WriteLine("usage: Fennick.Bench [--quick] [--level NAME] [--alloc-by-component]");
+    Console.Error.WriteLine("usage: Fennick.Bench [--quick] [--level NAME] [--alloc-by-component] [--heap]");
     return 2;
 }
 if (only != null && !LevelRegistry.All.Any(l => l.Name == only))
@@ -25,6 +26,11 @@ if (byComponent)
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# Allocation by component: {settings.IdleFrames} idle frames a level, after {settings.WarmFrames} warm-up frames"));
     Console.WriteLine();
     AllocationReport.Run(settings, only);
+    return 0;
+}
+if (heapOnly)
+{
+    Console.WriteLine(HeapBench.Run());
     return 0;
 }
 var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
@@ -57,6 +63,7 @@ if (results.Count > 0)
 if (only == null)
 {
     Console.WriteLine(StrokeBench.Run());
+    Console.WriteLine(HeapBench.Run());
 }
 DrawBench.Print(settings, only);
 return failed > 0 ? 1 : 0;

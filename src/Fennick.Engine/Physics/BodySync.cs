@@ -145,6 +145,7 @@ internal sealed class BodySync
                 if (f.Body == b)
                 {
                     b.Remove(f);
+                    f.Tag = null;
                 }
             }
             stale.Clear();
@@ -160,6 +161,7 @@ internal sealed class BodySync
                     if (f.Body == b)
                     {
                         b.Remove(f);
+                        f.Tag = null;
                     }
                 }
                 state.Reset();
@@ -203,6 +205,13 @@ internal sealed class BodySync
         _bodies.Remove(body);
         _bodyChanges++;
         body.Parked = false;
+        // The library keeps stale references to bodies it has dropped (its island search's stack),
+        // so the body lets go of our side: otherwise a dropped level stays reachable through it.
+        body.Body.Tag = null;
+        foreach (var f in body.Body.FixtureList)
+        {
+            f.Tag = null;
+        }
         if (body.Rigidbody is { } rb)
         {
             if (rb.Body == body)

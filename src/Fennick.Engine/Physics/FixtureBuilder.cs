@@ -132,6 +132,8 @@ internal sealed class FixtureBuilder
             else
             {
                 f.Body?.Remove(f);
+                // Let go of the collider: the library may keep a stale reference to a fixture it dropped.
+                f.Tag = null;
             }
         }
         state.Fixtures.Clear();
@@ -158,6 +160,7 @@ internal sealed class FixtureBuilder
         for (var i = keep; i < state.Fixtures.Count; i++)
         {
             state.Fixtures[i].Body?.Remove(state.Fixtures[i]);
+            state.Fixtures[i].Tag = null;
         }
         state.Fixtures.RemoveRange(keep, state.Fixtures.Count - keep);
         state.BaseDensities.RemoveRange(keep, state.BaseDensities.Count - keep);
@@ -183,6 +186,7 @@ internal sealed class FixtureBuilder
         for (var i = firstNew; i < state.Fixtures.Count; i++)
         {
             state.Fixtures[i].Body?.Remove(state.Fixtures[i]);
+            state.Fixtures[i].Tag = null;
         }
         state.Fixtures.RemoveRange(firstNew, state.Fixtures.Count - firstNew);
         state.BaseDensities.RemoveRange(firstNew, state.BaseDensities.Count - firstNew);
