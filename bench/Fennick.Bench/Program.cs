@@ -37,7 +37,7 @@ var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 var startup = LevelBench.StartUp();
 var firstFrame = (DateTime.UtcNow - start).TotalMilliseconds;
 
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# Fennick benchmark ({(quick ? "quick" : "full")}: {settings.IdleFrames} idle frames, {settings.Reloads} reloads a level)"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# Fennick benchmark ({(quick ? "quick" : "full")}: {settings.IdleFrames} idle frames, {settings.Reloads} reloads a level, each warmed {settings.WarmSeconds:F1} s; data folder in {BenchGame.DataRoot})"));
 Console.WriteLine();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Start-up: process start to the first headless frame {firstFrame:F0} ms; build of the game scene {startup.BuildMs:F1} ms"));
 Console.WriteLine();
