@@ -10,6 +10,8 @@ internal static class GameSession
     {
         var log = new GameLog { EchoToStandardError = true };
         log.OpenFile(Path.Combine(dataDir, LogFileName));
+        // First, so a log sent in with a report says which build wrote it.
+        log.Info(GameVersion.Line);
         return log;
     }
 

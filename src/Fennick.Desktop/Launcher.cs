@@ -16,6 +16,11 @@ internal static class Launcher
             output.WriteLine(OptionParser.Usage);
             return ExitCode.Ok;
         }
+        if (options.Version)
+        {
+            output.WriteLine(GameVersion.Line);
+            return ExitCode.Ok;
+        }
 
         if (options.RecordPath != null && options.ScriptPath != null && Path.GetFullPath(options.RecordPath) == Path.GetFullPath(options.ScriptPath))
         {

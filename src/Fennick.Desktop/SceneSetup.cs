@@ -5,7 +5,7 @@ internal sealed record SceneSetup(Action<Runtime> Register, string FirstScene)
 {
     public Func<string, string?> Svg { get; init; } = ArtLibrary.Svg;
 
-    public string FontPath { get; init; } = FontAtlas.DefaultPath;
+    public string FontPath { get; init; } = BundledFont.Path;
 
     /// <summary>Sprites made in the background from the start, so no level waits for its art.</summary>
     public IEnumerable<string> SpriteNames { get; init; } = ArtLibrary.Names;

@@ -19,4 +19,3 @@ global using Fennick.Content.Levels;
 global using Fennick.Content.Scenes;
 global using Fennick.Content.Screens;
 global using Fennick.Content.Sound;
-global using Fennick.Tests;

@@ -1,3 +1,5 @@
+using Fennick.Content.Tests.Levels;
+
 namespace Fennick.Content.Tests;
 
 /// <summary>What the player sees around a level's end: the try-again moment after a loss and the buttons that are off meanwhile.</summary>
@@ -11,7 +13,7 @@ public class PlayerFeedbackTests
     private static bool Clear(GameRun run) => BandButtons.All(b => !run.Shown(b + "/Dim"));
 
     [Theory]
-    [MemberData(nameof(LevelTests.NamesWithLoss), MemberType = typeof(LevelTests))]
+    [MemberData(nameof(EveryLevelTests.NamesWithLoss), MemberType = typeof(EveryLevelTests))]
     public void Every_loss_shows_try_again_with_the_buttons_dimmed_until_the_replay(string name)
     {
         var position = LevelRegistry.All.ToList().FindIndex(l => l.Name == name) + 1;

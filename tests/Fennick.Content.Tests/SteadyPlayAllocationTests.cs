@@ -1,3 +1,5 @@
+using Fennick.Content.Tests.Levels;
+
 namespace Fennick.Content.Tests;
 
 /// <summary>
@@ -39,7 +41,7 @@ public class SteadyPlayAllocationTests
 
     private const double OccasionalBytesPerFrame = 8;
 
-    public static TheoryData<string> Names() => LevelTests.Names();
+    public static TheoryData<string> Names() => EveryLevelTests.Names();
 
     [Theory]
     [MemberData(nameof(Names))]

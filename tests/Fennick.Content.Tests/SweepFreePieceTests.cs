@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fennick.Engine;
 
 namespace Fennick.Content.Tests;
 
@@ -58,46 +57,29 @@ public sealed class SweepFreePieceTests
         var speed = Margin * TopSpeed(level, template.Name);
         Assert.True(speed > 1, "the solution never set the piece moving");
 
-        var folder = Path.Combine(Path.GetTempPath(), "fennick-sweep-" + Guid.NewGuid().ToString("N"));
-        var runtime = new Runtime(new RuntimeOptions { Device = new TestDevice(folder) });
-        var errors = new ErrorLines(runtime.Log);
-        try
+        using var f = new RuntimeFixture();
+        var scene = f.Runtime.CreateScene();
+        var w = new SceneObject("Wall");
+        w.Rect.SizeDelta = new Vector2(wall, 2000);
+        w.AddComponent<BoxCollider>();
+        scene.Root.AddChild(w);
+        var step = speed * 0.02f * SceneObject.CanvasUnitsPerWorldUnit;
+        var pieces = new List<SceneObject>();
+        for (var i = 0; i < 10; i++)
         {
-            var scene = runtime.CreateScene();
-            var w = new SceneObject("Wall");
-            w.Rect.SizeDelta = new Vector2(wall, 2000);
-            w.AddComponent<BoxCollider>();
-            scene.Root.AddChild(w);
-            var step = speed * 0.02f * SceneObject.CanvasUnitsPerWorldUnit;
-            var pieces = new List<SceneObject>();
-            for (var i = 0; i < 10; i++)
-            {
-                var piece = template.Instantiate(scene.Root);
-                piece.Rect.AnchoredPosition = new Vector2(-300 - i * step / 10, -900 + i * 180);
-                // Turned so that its narrow side leads: the least of it along its path.
-                piece.Rect.Rotation = 90;
-                var body = piece.GetComponent<Rigidbody>()!;
-                Assert.False(body.ContinuousCollision);
-                body.GravityScale = 0;
-                body.Velocity = new Vector2(speed, 0);
-                pieces.Add(piece);
-            }
-
-            new HeadlessHost(runtime).RunSeconds(0.5);
-
-            Assert.All(pieces, p => Assert.True(p.Rect.AnchoredPosition.X < 0, $"a piece went through a {wall}-unit wall at {speed:F1} world units a second"));
+            var piece = template.Instantiate(scene.Root);
+            piece.Rect.AnchoredPosition = new Vector2(-300 - i * step / 10, -900 + i * 180);
+            // Turned so that its narrow side leads: the least of it along its path.
+            piece.Rect.Rotation = 90;
+            var body = piece.GetComponent<Rigidbody>()!;
+            Assert.False(body.ContinuousCollision);
+            body.GravityScale = 0;
+            body.Velocity = new Vector2(speed, 0);
+            pieces.Add(piece);
         }
-        finally
-        {
-            runtime.Shutdown();
-            errors.Check();
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+
+        f.Host.RunSeconds(0.5);
+
+        Assert.All(pieces, p => Assert.True(p.Rect.AnchoredPosition.X < 0, $"a piece went through a {wall}-unit wall at {speed:F1} world units a second"));
     }
 }

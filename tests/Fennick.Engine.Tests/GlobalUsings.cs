@@ -12,3 +12,4 @@ global using Fennick.Engine.Physics;
 global using Fennick.Engine.Scenes;
 global using Fennick.Engine.Sequences;
 global using Fennick.Engine.Time;
+global using Fennick.Engine.Tests.Support;

@@ -34,4 +34,7 @@ internal sealed record DesktopOptions
     public string? RecordPath { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Print the game's version and stop.</summary>
+    public bool Version { get; init; }
 }

@@ -83,7 +83,7 @@ internal static class HookTable
         }
         catch (AmbiguousMatchException)
         {
-            // A type that hides the hook with a method of its own: call it, as before.
+            // A type that hides the hook with a method of its own: call it, rather than risk skipping a hook it has.
             return true;
         }
     }

@@ -229,7 +229,7 @@ public sealed class Runtime
         EndFrame();
     }
 
-    /// <summary>Phases 1 to 6 of a frame: time, input, scene loads, starts, physics, pointer, frame and late callbacks.</summary>
+    /// <summary>A frame up to its drawing: time, input, scene loads, starts, physics, pointer, the late starts, frame callbacks, sequences and late callbacks.</summary>
     public void Update(float frameTime)
     {
         _current = this;
@@ -275,7 +275,7 @@ public sealed class Runtime
         meter?.EndPhase(mark, EnginePhase.Dispatch);
     }
 
-    /// <summary>Phase 7, after drawing: objects destroyed during the frame are removed.</summary>
+    /// <summary>The end of a frame, after its drawing: what was destroyed during the frame is removed.</summary>
     public void EndFrame()
     {
         var meter = Meter;

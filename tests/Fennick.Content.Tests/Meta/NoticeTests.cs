@@ -1,4 +1,4 @@
-namespace Fennick.Content.Tests;
+namespace Fennick.Content.Tests.Meta;
 
 public class NoticeTests
 {

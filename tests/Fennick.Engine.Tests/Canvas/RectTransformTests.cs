@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Canvas;
 
 public class RectTransformTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Input;
 
 public class InputStateTests
 {

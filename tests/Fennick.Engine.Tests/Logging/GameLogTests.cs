@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Logging;
 
 public sealed class GameLogTests : IDisposable
 {

@@ -1,4 +1,4 @@
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Sequences;
 
 public class SequenceTests
 {

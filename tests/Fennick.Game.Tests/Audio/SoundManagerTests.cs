@@ -1,7 +1,7 @@
 using System.Numerics;
-using Fennick.Tests.Components;
+using Fennick.Game.Tests.Components;
 
-namespace Fennick.Tests.Audio;
+namespace Fennick.Game.Tests.Audio;
 
 public class SoundManagerTests
 {

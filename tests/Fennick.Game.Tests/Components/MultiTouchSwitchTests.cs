@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Tests.Components;
+namespace Fennick.Game.Tests.Components;
 
 public class MultiTouchSwitchTests
 {

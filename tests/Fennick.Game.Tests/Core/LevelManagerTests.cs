@@ -1,4 +1,4 @@
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Core;
 
 public class LevelManagerTests
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Meta;
 
 public class DailyRewardPanelTests
 {

@@ -1,4 +1,4 @@
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Meta;
 
 public class RateMeTests
 {

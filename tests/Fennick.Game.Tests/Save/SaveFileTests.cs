@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Save;
 
 public class SaveFileTests
 {

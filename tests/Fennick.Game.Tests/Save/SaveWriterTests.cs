@@ -1,4 +1,4 @@
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Save;
 
 /// <summary>Saves go to the runtime's file worker: none waits on the frame, the newest record wins, and failures are told on the game's thread.</summary>
 public class SaveWriterTests

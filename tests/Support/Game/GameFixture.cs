@@ -1,34 +1,15 @@
-namespace Fennick.Tests;
+namespace Fennick.Testing;
 
 /// <summary>
-/// A small game scene built in code: the services, a holder of level slots and simple level
-/// templates, on a fresh data folder and a set date. An error line fails the test at dispose
-/// unless the test declared it with <see cref="ExpectError"/>.
+/// A small game scene built in code on the runtime fixture: the services, a holder of level slots
+/// and simple level templates.
 /// </summary>
-public sealed class GameFixture : IDisposable
+public sealed class GameFixture : RuntimeFixture
 {
-    public static readonly DateOnly DefaultToday = new(2026, 12, 20);
-
-    private GameFixture(string dataDir, DateOnly today, IFileWorker? fileWorker)
+    private GameFixture(DateOnly today, IFileWorker? fileWorker)
+        : base(today: today, fileWorker: fileWorker)
     {
-        DataDir = dataDir;
-        Device = new TestDevice(dataDir);
-        Runtime = new Runtime(new RuntimeOptions { Device = Device, Clock = GameClock.Fixed(today), FileWorker = fileWorker ?? new InlineFileWorker() });
-        Host = new HeadlessHost(Runtime);
-        ErrorLines = new ErrorLines(Runtime.Log);
     }
-
-    public ErrorLines ErrorLines { get; }
-
-    public void ExpectError(string text) => ErrorLines.Expect(text);
-
-    public string DataDir { get; }
-
-    public TestDevice Device { get; }
-
-    public Runtime Runtime { get; }
-
-    public HeadlessHost Host { get; }
 
     public Scene Scene { get; private set; } = null!;
 
@@ -47,8 +28,7 @@ public sealed class GameFixture : IDisposable
     /// <summary>Builds the scene; <paramref name="beforeStart"/> runs before the first frame (to write a save file, say); saves are written at once unless a <paramref name="fileWorker"/> is given.</summary>
     public static GameFixture Create(int levels = 3, DateOnly? today = null, Action<GameFixture>? beforeStart = null, IFileWorker? fileWorker = null)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "fennick-tests", Guid.NewGuid().ToString("N"));
-        var f = new GameFixture(dir, today ?? DefaultToday, fileWorker);
+        var f = new GameFixture(today ?? DefaultToday, fileWorker);
         f.Scene = f.Runtime.CreateScene("OnGame");
         f.Scene.Root.SetActive(false);
         var services = new SceneObject("Services");
@@ -99,19 +79,6 @@ public sealed class GameFixture : IDisposable
     }
 
     public bool Logged(string text) => Runtime.Log.Lines.Any(l => l.Text == text);
-
-    public void Dispose()
-    {
-        Runtime.Shutdown();
-        try
-        {
-            Directory.Delete(DataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        ErrorLines.Check();
-    }
 
     /// <summary>Marks a level clone with its level number.</summary>
     public sealed class Marker : Component

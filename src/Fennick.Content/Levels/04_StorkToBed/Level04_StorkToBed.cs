@@ -103,7 +103,7 @@ public static class Level04_StorkToBed
         ghost.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0.45f);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", OverBed.X + 60, OverBed.Y - 40, 130, 130);
         Motion.Pulse(hand);
-        Ui.Label(hint, "Note", "Drag the stork over the bed, hold still, let go", 0, 480, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Drag the stork over the bed, hold still, let go", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

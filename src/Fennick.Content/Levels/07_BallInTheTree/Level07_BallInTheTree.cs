@@ -52,7 +52,7 @@ public static class Level07_BallInTheTree
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", -60, 10, 150, 150);
         Motion.Pulse(hand);
-        Ui.Label(hint, "Note", "Press the ball, then let go", 240, 300, 560, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Press the ball, then let go", 240, 300, 560);
         LevelKit.Hint(root, hint);
         return root;
     }

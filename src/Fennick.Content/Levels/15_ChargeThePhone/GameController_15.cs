@@ -2,7 +2,8 @@ namespace Fennick;
 
 /// <summary>
 /// The phone's charge bar fills while the device itself is charging, from low (first colour)
-/// through middle to full (third colour); at 0.99 the level is won.
+/// through middle to full (third colour); at 0.99 the level is won. On a machine with no battery,
+/// which is always on mains, only the plugged-in <see cref="charger"/> charges it.
 /// </summary>
 public sealed class GameController_15 : Component
 {
@@ -19,6 +20,9 @@ public sealed class GameController_15 : Component
     public SceneObject? dogScare;
     public SceneObject? dogDab;
     public bool isWon;
+    public ChargerCable_15? charger;
+
+    public bool IsCharging => charger is { Needed: true } ? charger.isPlugged : Runtime.Device.Battery == BatteryStatus.Charging;
 
     protected override void OnFrame()
     {
@@ -29,7 +33,7 @@ public sealed class GameController_15 : Component
         {
             process_img.FillAmount = process;
         }
-        if (Runtime.Device.Battery == BatteryStatus.Charging)
+        if (IsCharging)
         {
             process += Time.DeltaTime * speed;
         }

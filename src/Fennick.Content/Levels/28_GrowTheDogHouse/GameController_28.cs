@@ -17,6 +17,10 @@ public sealed class GameController_28 : Component
     public List<RectTransform> des = [];
     public SceneObject? thinking;
     public float minY;
+
+    /// <summary>The widest the pinch makes the house, and how far from the middle its sides may go: it stays on the screen.</summary>
+    public float maxWidth = float.MaxValue;
+    public float halfScreenWidth = float.MaxValue;
     public int curDesIndex;
     public Vector2 startTouch1;
     public Vector2 startTouch2;
@@ -52,6 +56,7 @@ public sealed class GameController_28 : Component
         {
             _saidBigEnough = false;
         }
+        KeepOnScreen();
         if (house.Size.X > WinWidth)
         {
             if (house.Object.GetComponent<DragDropCanvas>() is { Enabled: true } drag)
@@ -131,6 +136,28 @@ public sealed class GameController_28 : Component
         // Fingers that began on one point give no ratio: the house keeps its size.
         var startDistance = Vector2.Distance(startTouch1, startTouch2);
         var ratio = startDistance > 0 ? Vector2.Distance(p1, p2) / startDistance : 1;
-        house!.SizeDelta = startSize * ratio;
+        var size = startSize * ratio;
+        if (size.X > maxWidth && size.X > 0)
+        {
+            size *= maxWidth / size.X;
+        }
+        house!.SizeDelta = size;
+    }
+
+    /// <summary>A grown house stays whole on the screen: it is moved in from the side it pokes out of.</summary>
+    private void KeepOnScreen()
+    {
+        var half = house!.Size.X / 2;
+        var limit = halfScreenWidth - half;
+        if (limit < 0)
+        {
+            return;
+        }
+        var p = house.AnchoredPosition;
+        var x = Math.Clamp(p.X, -limit, limit);
+        if (x != p.X)
+        {
+            house.AnchoredPosition = p with { X = x };
+        }
     }
 }

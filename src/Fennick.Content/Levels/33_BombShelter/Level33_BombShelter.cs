@@ -116,7 +116,7 @@ public static class Level33_BombShelter
             ghost.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.4f);
         }
         Ui.Shape(hint, "GhostPlank", ImageShape.RoundedRectangle, Palette.Wood.WithAlpha(0.4f), Shelter[2].X, GroundTop + CrateSize + PlankHeight / 2, PlankWidth, PlankHeight, outline: 0, radius: 8);
-        Ui.Label(hint, "Note", "A crate each side of the dog, the plank on top", 0, 340, 960, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "A crate each side of the dog, the plank on top", 0, 340, 960);
         LevelKit.Hint(root, hint);
         return root;
     }

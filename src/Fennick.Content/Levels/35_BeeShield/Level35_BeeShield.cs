@@ -86,7 +86,7 @@ public static class Level35_BeeShield
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         DrawingArea.Ghost(hint, Wall);
-        Ui.Label(hint, "Note", "One long line between the hive and the dog", 0, -650, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "One long line between the hive and the dog", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -69,7 +69,7 @@ public static class Level47_SpotTheDifferences
             var glow = Ui.Shape(hint, "Glow" + id, ImageShape.Ellipse, Palette.DangerYellow.WithAlpha(0.35f), at.X, at.Y - 300, glowSize, glowSize, outline: 6);
             Motion.Pulse(glow);
         }
-        Ui.Label(hint, "Note", "Look at the sky and the ball", 0, -740, 900, 60, Ui.SmallTextSize, Palette.Outline);
+        LevelKit.HintNote(hint, "Look at the sky and the ball", 0, -700, 900);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -267,7 +267,7 @@ public sealed class GameController_50 : Component
         return o;
     }
 
-    /// <summary>Hides a piece made here (or adopted) for reuse; any other placed by the content is destroyed as before.</summary>
+    /// <summary>Hides a piece made here (or adopted) for reuse; any other piece, placed by the content, is destroyed.</summary>
     private void PutAway(SceneObject o)
     {
         if (o.IsDestroyed || !_madeFrom.TryGetValue(o, out var template))
