@@ -4,13 +4,13 @@ using Fennick.Engine;
 namespace Fennick;
 
 /// <summary>
-/// Writes the save file on the runtime's file worker, so no frame waits for the disk. Writes go one at a time in the
-/// order they were asked for, and a write asked for while one is under way replaces any still
-/// waiting: the file ends with the newest record. Each write still goes to a temporary file that is
-/// flushed and then moved into place, so a process killed at any point leaves a whole file. Every save
-/// is written, the same record too, so a file removed or a disk gone bad is found at the next save,
-/// as before. Failures are told on the game's own
-/// thread (the next save, the save system's frame, or a flush), never from the worker.
+/// Writes the save file on the runtime's file worker, so no frame waits for the disk. Writes go one
+/// at a time in the order they were asked for, and one asked for while another is still waiting
+/// replaces it: the file ends with the newest record. Each write still goes to a temporary file
+/// that is flushed and then moved into place, so a process killed at any point leaves a whole file.
+/// Every save is written, the same record too, so a file removed or a disk gone bad is found at the
+/// next save, as before. Failures are told on the game's own thread (the next save, the save
+/// system's frame, or a flush), never from the worker.
 /// </summary>
 internal sealed class SaveWriter
 {
