@@ -10,8 +10,10 @@ namespace Fennick.Engine.Canvas;
 /// </summary>
 public sealed class RectTransform
 {
-    // Matrices, sizes and rotations are kept until any transform changes (see TransformEpoch):
-    // physics and drawing read them many times a frame, and most frames change few or none.
+    // Matrices, sizes and rotations are kept until something they are made from changes: while the
+    // global count (TransformEpoch) holds they are good at once, and when it moved a walk up the
+    // parents reading the change counts they keep tells whether this one's chain changed. Physics
+    // and drawing read them many times a frame, and most changes are elsewhere.
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _anchoredPosition;
@@ -150,8 +152,11 @@ public sealed class RectTransform
             var epoch = TransformEpoch.Current;
             if (_sizeEpoch != epoch)
             {
-                var parent = ParentSize;
-                _size = SizeDelta + (AnchorMax - AnchorMin) * parent;
+                if (ShapedAt > _sizeEpoch || TransformChanges.ParentsShapedSince(Object, _sizeEpoch))
+                {
+                    var parent = ParentSize;
+                    _size = SizeDelta + (AnchorMax - AnchorMin) * parent;
+                }
                 _sizeEpoch = epoch;
             }
             return _size;
@@ -191,14 +196,14 @@ public sealed class RectTransform
         get
         {
             var epoch = TransformEpoch.Current;
-            if (_localEpoch != epoch)
+            if (_localEpoch != epoch && (MovedAt > _localEpoch || TransformChanges.ParentsShapedSince(Object, _localEpoch)))
             {
                 var squash = MathF.Cos(RotationY * MathF.PI / 180f);
                 _localMatrix = Matrix3x2.CreateScale(Scale.X * squash, Scale.Y)
                     * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)
                     * Matrix3x2.CreateTranslation(AnchorReference + AnchoredPosition);
-                _localEpoch = epoch;
             }
+            _localEpoch = epoch;
             return _localMatrix;
         }
     }
@@ -209,7 +214,7 @@ public sealed class RectTransform
         get
         {
             var epoch = TransformEpoch.Current;
-            if (_canvasEpoch != epoch)
+            if (_canvasEpoch != epoch && TransformChanges.MovedSince(Object, _canvasEpoch))
             {
                 var m = LocalMatrix;
                 for (var p = Object.Parent; p != null; p = p.Parent)
@@ -217,8 +222,8 @@ public sealed class RectTransform
                     m *= p.Rect.LocalMatrix;
                 }
                 _canvasMatrix = m;
-                _canvasEpoch = epoch;
             }
+            _canvasEpoch = epoch;
             return _canvasMatrix;
         }
     }
@@ -249,7 +254,7 @@ public sealed class RectTransform
         get
         {
             var epoch = TransformEpoch.Current;
-            if (_rotationEpoch != epoch)
+            if (_rotationEpoch != epoch && TransformChanges.TurnedSince(Object, _rotationEpoch))
             {
                 var r = Rotation;
                 for (var p = Object.Parent; p != null; p = p.Parent)
@@ -257,8 +262,8 @@ public sealed class RectTransform
                     r += p.Rect.Rotation;
                 }
                 _worldRotation = r;
-                _rotationEpoch = epoch;
             }
+            _rotationEpoch = epoch;
             return _worldRotation;
         }
         set

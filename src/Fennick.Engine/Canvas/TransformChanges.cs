@@ -20,6 +20,32 @@ internal static class TransformChanges
         return false;
     }
 
+    /// <summary>A parent's (or further up) size, scale, squash, anchors or parent changed since <paramref name="since"/>: what a size and an anchor point are made from.</summary>
+    public static bool ParentsShapedSince(SceneObject obj, long since)
+    {
+        for (var o = obj.Parent; o != null; o = o.Parent)
+        {
+            if (o.Rect.ShapedAt > since)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The object or one above it turned (or was reparented) since <paramref name="since"/>.</summary>
+    public static bool TurnedSince(SceneObject obj, long since)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (o.Rect.TurnedAt > since)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>
     /// The object's matrix relative to the body object above it (or itself) may have changed: any
     /// change between the two, or from the body object up a change of scale, size or parent, or a
