@@ -1,11 +1,10 @@
 namespace Fennick.Engine.Canvas;
 
 /// <summary>
-/// Counts changes to any transform or parent, in every runtime: a kept matrix or size is good while
-/// the count is the one it was computed at. One count for all is coarse (a change anywhere drops
-/// every kept value) but needs no walk up the hierarchy to tell whether a parent moved. Each change
-/// also leaves its count on the transform it changed (see <see cref="TransformChanges"/>), so code
-/// that cares about one object's chain can ask about that chain alone.
+/// Counts changes to any transform or parent, in every runtime. Each change leaves its count on the
+/// transform it changed, so a kept value is known good at once while the count is the one it was
+/// checked at, and otherwise by a walk up its parents reading their counts (see
+/// <see cref="TransformChanges"/>).
 /// </summary>
 internal static class TransformEpoch
 {
