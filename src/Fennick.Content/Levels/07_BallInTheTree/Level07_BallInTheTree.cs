@@ -31,7 +31,7 @@ public static class Level07_BallInTheTree
         var happy = Ui.Sprite(dog, "DogHappy", "dog_happy", 0, 0, 320, 320).Inactive();
         dog.AddComponent(new BoxCollider { Size = new Vector2(300, 300), IsTrigger = true });
         var catcher = dog.AddComponent(new ZK_TriggerEvents { targetName = BallName, onlyOnce = true });
-        catcher.OnEnter.Add(() => LevelManager.Instance?.Win());
+        catcher.OnEnter.Add(root.AddComponent(new ZK_LevelResultEvents()).Win);
         var reaction = root.AddComponent(new ShowWhenWon());
         reaction.Show.Add(happy);
         reaction.Hide.Add(sad);
