@@ -184,7 +184,7 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
             }
             try
             {
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+                OutputFile.Replace(path, new ReadOnlySpan<byte>(png, size));
             }
             finally
             {

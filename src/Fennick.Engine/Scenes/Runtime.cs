@@ -314,6 +314,12 @@ public sealed class Runtime
     /// <summary>The object that catches a press at a canvas point: the topmost image or button under it, bubbled up to a handler.</summary>
     public SceneObject? UiHit(Vector2 canvasPoint) => _pointer.UiHit(canvasPoint);
 
+    /// <summary>
+    /// Whether the primary pointer's current press (or the one lifting this frame) was taken by
+    /// something under it: a screen-wide control (hold anywhere, steer anywhere) leaves such a press alone.
+    /// </summary>
+    public bool IsPointerTaken => _pointer.IsPointerTaken;
+
     internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
 
     /// <summary>The collider hooks of the physics world come this way.</summary>

@@ -274,7 +274,8 @@ public class Level49_RingContestTests
         var facing = controller.angle;
         Assert.InRange(facing, 40, 50);
 
-        f.Host.Play("down 0 0\nwait 0.3\n");
+        // Clear of the fixture's reload button in the middle, which would take the press.
+        f.Host.Play("down 300 300\nwait 0.3\n");
         Assert.Equal(facing, controller.angle);
         Assert.True(controller.hands!.ActiveSelf);
         var along = Vector2.Normalize(dog.Rect.AnchoredPosition);

@@ -378,7 +378,8 @@ public class Level50_RoadRunnerTests
     public void A_sideways_drag_steers_one_and_a_half_times_as_far_and_the_next_drag_goes_on_from_there()
     {
         using var r = new Runner();
-        r.F.Host.Play("drag 0 0 100 300 0.2\nwait 0.1\n");
+        // Clear of the fixture's reload button in the middle, which would take the press.
+        r.F.Host.Play("drag 300 0 400 300 0.2\nwait 0.1\n");
         Assert.Equal(new Vector2(150, -200), r.Dog.Rect.AnchoredPosition);
 
         r.F.Host.Play("drag 300 -500 200 -500 0.2\n");
