@@ -26,7 +26,7 @@ internal static class GameSession
             log.Info($"Random seed {seed} (replay with --seed {seed})");
         }
         var clock = options.Today is { } day ? GameClock.Fixed(day) : SystemClock(log);
-        var runtime = new Runtime(new RuntimeOptions { Device = device, Clock = clock, Seed = seed, Audio = audio, Log = log });
+        var runtime = new Runtime(new RuntimeOptions { Device = device, Clock = clock, Seed = seed, Audio = audio, Log = log, FileWorker = new ThreadFileWorker() });
         try
         {
             setup.Register(runtime);
@@ -74,5 +74,7 @@ internal static class GameSession
         {
             errors.WriteLine($"fennick: error while shutting down: {e}");
         }
+        // Whatever was saved on the way out is on disk before the process ends.
+        runtime.FileWorker.WaitIdle();
     }
 }

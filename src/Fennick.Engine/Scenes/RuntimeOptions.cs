@@ -4,6 +4,9 @@ public sealed class RuntimeOptions
 {
     public required IDevice Device { get; init; }
 
+    /// <summary>Where file writes run: at once on the frame unless the program gives a worker.</summary>
+    public IFileWorker FileWorker { get; init; } = new InlineFileWorker();
+
     /// <summary>The real clock, for a run whose date nobody set.</summary>
     public GameClock Clock { get; init; } = GameClock.System(out _);
 
