@@ -155,6 +155,12 @@ internal sealed class InputRecorder
         {
             return;
         }
+        // A script's wait is at most a day: a longer idle stretch is written as several.
+        const int MostFrames = (int)(InputScript.MaxSeconds * 60) - 60;
+        for (; _idleFrames > MostFrames; _idleFrames -= MostFrames)
+        {
+            _text.Append(CultureInfo.InvariantCulture, $"wait {Seconds(MostFrames)}\n");
+        }
         _text.Append(CultureInfo.InvariantCulture, $"wait {Seconds(_idleFrames)}\n");
         _idleFrames = 0;
     }

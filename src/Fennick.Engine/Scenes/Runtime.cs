@@ -22,6 +22,7 @@ public sealed class Runtime
     public Runtime(RuntimeOptions options)
     {
         Device = options.Device;
+        FileWorker = options.FileWorker;
         Clock = options.Clock;
         Random = new GameRandom(options.Seed);
         Audio = options.Audio;
@@ -45,6 +46,9 @@ public sealed class Runtime
     public static Runtime? Current => _current;
 
     public IDevice Device { get; }
+
+    /// <summary>Runs file writes off the frame (see <see cref="RuntimeOptions.FileWorker"/>).</summary>
+    public IFileWorker FileWorker { get; }
 
     public GameClock Clock { get; }
 
@@ -301,6 +305,8 @@ public sealed class Runtime
         _current = this;
         _scenes.UnloadAll();
         Lifecycle.DestroyNow(KeptRoot, keepRoot: true);
+        // What was posted (a save written on the way out) is done before the run ends.
+        FileWorker.WaitIdle();
         IsShutDown = true;
         Log.CloseFile();
     }

@@ -5,8 +5,9 @@ using System.Text.Json;
 namespace Fennick;
 
 /// <summary>
-/// Reads and writes the one save file. A save goes to a temporary file beside it that is then moved
-/// into place, so a game that dies mid-write leaves the previous file whole. A file the start
+/// Reads and writes the one save file. A save is written off the frame (<see cref="SaveWriter"/>) to
+/// a temporary file beside it that is then moved into place, so a game that dies mid-write leaves
+/// the previous file whole. A file the start
 /// does not take as it stands is kept beside it (<see cref="SaveBackup"/>) before it is replaced.
 /// </summary>
 public sealed class SaveSystem : Component
@@ -196,45 +197,19 @@ public sealed class SaveSystem : Component
             Notices.Post(runtime, Notices.CantSave);
             return;
         }
-        // A name of its own each time: nothing left at a fixed name (a directory, a link) can stop
-        // or redirect the write, and CreateNew never follows a link planted there.
-        var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        var made = false;
-        try
-        {
-            Directory.CreateDirectory(runtime.Device.DataFolder);
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                made = true;
-                using var stream = runtime.State<Hooks>().WrapWrite?.Invoke(file) ?? file;
-                using var writer = new StreamWriter(stream, Encoding.ASCII);
-                writer.Write(encoded);
-                writer.Flush();
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The record in memory stays good; the next save writes it again.
-            runtime.Log.Error("SaveSystem: could not write the save file: " + e.Message);
-            Notices.Post(runtime, Notices.CantSave);
-            if (made)
-            {
-                TryDelete(temp);
-            }
-        }
+        // Off the frame: the worker writes it, and the last record asked for is the one that stays.
+        SaveWriter.Of(runtime).Write(runtime, path, encoded);
     }
 
-    private static void TryDelete(string path)
+    /// <summary>Waits until the saves asked for are on disk (or have failed and said so); shutting down does it too.</summary>
+    public static void Flush(Runtime runtime)
     {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A stray temporary file harms nothing: the next save uses a new name.
-        }
+        ArgumentNullException.ThrowIfNull(runtime);
+        SaveWriter.Of(runtime).Flush(runtime);
     }
+
+    // Failed writes are told on the game's thread, at the latest a frame after.
+    protected override void OnFrame() => SaveWriter.Of(Runtime).Report(Runtime);
+
+    protected override void OnDestroyed() => Flush(Runtime);
 }

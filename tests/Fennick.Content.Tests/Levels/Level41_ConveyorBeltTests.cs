@@ -104,7 +104,6 @@ public class Level41_ConveyorBeltTests
     public void The_bone_brought_from_the_belt_feeds_the_dog_and_the_belt_runs_on()
     {
         using var run = Open();
-        run.ExpectLastLevelWin(GameRun.PositionOf(41));
         var before = At(run, "Ball");
         run.Play(Level41_ConveyorBelt.Definition.WinScript);
 

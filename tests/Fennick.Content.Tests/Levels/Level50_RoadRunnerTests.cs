@@ -260,7 +260,6 @@ public class Level50_RoadRunnerTests
         Assert.Equal([-190f, -90f, 90f, 190f], burst.Select(s => s.Lane).Distinct().Order());
         Assert.False(t.Game.isWon);
 
-        t.F.ExpectError("Out of level");
         t.RunTo(54);
         Assert.True(t.Game.isWon);
         Assert.True(t.F.Manager.isWon);
@@ -317,6 +316,25 @@ public class Level50_RoadRunnerTests
         Assert.True(run.Runtime.FindFirst<GameController_50>()!.isDogDie);
         Assert.True(run.Manager.isAutoReload);
         Assert.False(run.Manager.isWon);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 0.3)]
+    [InlineData(7, 0.9)]
+    [InlineData(42, 1.5)]
+    [InlineData(2024, 0.05)]
+    [InlineData(99, 2.4)]
+    public void The_runner_s_solution_wins_from_any_moment_of_a_fresh_attempt_on_every_seed(int seed, double after)
+    {
+        using var run = OpenLevel(50, seed);
+        run.Host.RunSeconds(after);
+
+        run.Play(Level50_RoadRunner.Definition.WinScript);
+
+        Assert.True(run.Manager.isWon, $"seed {seed}, started {after} s in: not won");
+        Assert.False(run.Runtime.FindFirst<GameController_50>()!.isDogDie);
+        Assert.Empty(run.Errors);
     }
 
     [Fact]
