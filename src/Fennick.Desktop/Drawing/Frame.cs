@@ -57,6 +57,7 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
     /// <summary>Builds and draws the scene: into the full-size target when <paramref name="screenshot"/>, else at the window's size.</summary>
     public void Draw(Runtime runtime, Letterbox box, bool screenshot, FrameStats? stats = null)
     {
+        box = Showable(box);
         Settle(box.Scale);
         float scale;
         RenderTexture2D target;
@@ -131,6 +132,13 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
             area = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
             Raylib.DrawTexturePro(_full.Texture, source, area, Vector2.Zero, 0, Raylib_cs.Color.White);
         }
+        else if (Showable(box) != box)
+        {
+            // Larger than the screen can show: the target stopped at the screen's size and is stretched.
+            var source = new Rectangle(0, 0, _window.Texture.Width, -_window.Texture.Height);
+            area = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
+            Raylib.DrawTexturePro(_window.Texture, source, area, Vector2.Zero, 0, Raylib_cs.Color.White);
+        }
         else
         {
             var (size, offset) = box.Pixels();
@@ -184,7 +192,7 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
             }
             try
             {
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+                OutputFile.Replace(path, new ReadOnlySpan<byte>(png, size));
             }
             finally
             {
@@ -201,6 +209,28 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// <paramref name="box"/> at most as large as the monitor can show. A window can be made far
+    /// larger than any screen (8,000 pixels and more), and a target and sprites at that size take
+    /// gigabytes for pixels nobody sees. Without a monitor to ask, twice the virtual screen.
+    /// </summary>
+    private static Letterbox Showable(Letterbox box)
+    {
+        if (box.Scale <= 1)
+        {
+            return box;
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        return Showable(box, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    /// <summary><paramref name="box"/> at most at the scale of a monitor of this size (0 when unknown), and never capped below the full 1080 x 1920.</summary>
+    internal static Letterbox Showable(Letterbox box, int monitorWidth, int monitorHeight)
+    {
+        var most = monitorWidth > 0 && monitorHeight > 0 ? MathF.Max(1, Letterbox.Fit(monitorWidth, monitorHeight).Scale) : 2;
+        return box.Scale <= most ? box : box with { Scale = most };
     }
 
     /// <summary>Once the window has kept a new size a little while, the sprites are made again for it.</summary>

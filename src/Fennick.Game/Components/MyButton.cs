@@ -1,19 +1,44 @@
 namespace Fennick;
 
-/// <summary>Forwards press, hold and release of the pointer on its object's collider as scene events, only while enabled.</summary>
-public sealed class MyButton : Component
+/// <summary>
+/// Forwards a press on its object, its hold and its release (wherever it is) as scene events, only
+/// while enabled. <see cref="ReleasedOver"/> tells the release's handlers whether the finger was
+/// still on the object's rectangle.
+/// </summary>
+public sealed class MyButton : Component, IPressTaker
 {
     public SceneEvent OnTouchDown = new();
     public SceneEvent OnTouch = new();
     public SceneEvent OnTouchUp = new();
 
-    protected override void OnEnabled() => Input.MultiTouchEnabled = false;
+    // The input this component holds single touch on, let go of on the same one when it is disabled.
+    private InputState? _singleTouch;
 
-    protected override void OnDisabled() => Input.MultiTouchEnabled = true;
+    protected override void OnEnabled()
+    {
+        _singleTouch = Input;
+        _singleTouch.HoldSingleTouch(this);
+    }
 
-    protected override void OnPointerDown() => OnTouchDown.Invoke();
+    protected override void OnDisabled()
+    {
+        _singleTouch?.ReleaseSingleTouch(this);
+        _singleTouch = null;
+    }
 
-    protected override void OnPointerDrag() => OnTouch.Invoke();
+    public bool TakePress(in Press press)
+    {
+        OnTouchDown.Invoke();
+        return true;
+    }
 
-    protected override void OnPointerUp() => OnTouchUp.Invoke();
+    public void PressHeld(in Press press) => OnTouch.Invoke();
+
+    public bool ReleasedOver { get; private set; }
+
+    public void PressEnded(in Press press)
+    {
+        ReleasedOver = Rect.ContainsCanvasPoint(press.CanvasPosition);
+        OnTouchUp.Invoke();
+    }
 }

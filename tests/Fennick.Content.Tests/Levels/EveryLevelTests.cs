@@ -48,7 +48,6 @@ public class EveryLevelTests
         var (def, position) = Find(name);
         using var run = new GameRun().StartGame();
         run.Open(position);
-        run.ExpectLastLevelWin(position);
 
         run.Play(def.WinScript);
 
@@ -98,7 +97,6 @@ public class EveryLevelTests
         Assert.NotNull(def.HintScript);
         using var run = new GameRun().StartGame();
         run.Open(position);
-        run.ExpectLastLevelWin(position);
 
         // Bought through the bulb, as a player does: the level comes back with its hint showing.
         run.Play("wait 2.5\ntap @GamePlay/BottomBand/Hint\n");

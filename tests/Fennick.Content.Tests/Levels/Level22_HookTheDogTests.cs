@@ -203,7 +203,10 @@ public class Level22_HookTheDogTests
     {
         using var f = GameFixture.Create();
         var line = Line(f, 0, out _);
-        line.isWon = won;
+        // A saved dog wins in the line's next frame, before the bite is there.
+        line.isSaved = won;
+        f.Host.RunFrames(1);
+        Assert.Equal(won, line.isWon);
         var dog = new SceneObject("Dog");
         dog.AddComponent(new Image { Sprite = "dog_wet" });
         dog.AddComponent(new CircleCollider { Radius = 50 });

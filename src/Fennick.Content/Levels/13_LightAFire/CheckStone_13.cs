@@ -3,9 +3,10 @@ namespace Fennick;
 /// <summary>
 /// The fire place. Two stones struck together spark; with the fire stone among them a small fire
 /// starts; with paper as well it blazes, the dog warms up and the level is won.
-/// The presence flags are flags, not counts: any leaving object of a kind clears its kind.
+/// The presence flags are flags, not counts: any leaving object of a kind clears its kind. A thing
+/// that strikes nothing gets a dull knock (<see cref="OnDull"/>).
 /// </summary>
-public sealed class CheckStone_13 : Component
+public sealed class CheckStone_13 : LevelScript
 {
     public const string StoneTag = "Stone";
     public const string FirestoneTag = "Firestone";
@@ -21,7 +22,20 @@ public sealed class CheckStone_13 : Component
     public bool hasOtherStone;
     public bool hasPaper;
     public bool wasStrongFire;
-    public bool isWon;
+
+    /// <summary>Something let go on the logs had struck no spark.</summary>
+    public SceneEvent OnDull = new();
+
+    private readonly List<SceneObject> _dull = [];
+
+    /// <summary>A thing's drag let it go: on the logs without having struck anything, it knocks.</summary>
+    public void Dropped(SceneObject thing)
+    {
+        if (_dull.Contains(thing))
+        {
+            OnDull.Invoke();
+        }
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -46,6 +60,8 @@ public sealed class CheckStone_13 : Component
         }
         if (!hasOtherStone)
         {
+            // Nothing to strike it on: it knocks dully when let go there.
+            _dull.Add(other.Object);
             return;
         }
         if (hasFirestone)
@@ -65,6 +81,7 @@ public sealed class CheckStone_13 : Component
 
     protected override void OnTriggerExit(Collider other)
     {
+        _dull.Remove(other.Object);
         var tag = other.Object.Tag;
         if (tag == StoneTag)
         {
@@ -88,7 +105,7 @@ public sealed class CheckStone_13 : Component
         {
             sadDog?.SetActive(false);
             happyDog?.SetActive(true);
-            StartSequence(WaitSecond(1, () => LevelOutcome.Win(ref isWon)));
+            StartSequence(WaitSecond(1, () => WinLevel()));
         }));
     }
 

@@ -40,7 +40,7 @@ public static class Level24_WinHerHeart
         var game = root.AddComponent(new GameController_24
         {
             verification_pref = VerificationKit.Ring,
-            wrong_pref = VerificationKit.WrongNotice,
+            wrong_pref = VerificationKit.WrongBanner,
         });
 
         // The suitor can be walked a little closer or further; nothing else listens to it.

@@ -1,10 +1,10 @@
 namespace Fennick;
 
 /// <summary>
-/// The reaper level's verdict. The first lifted finger calls the reaper in a puff of smoke; with the
+/// The reaper level's verdict. The first lifted finger (<see cref="OnFingerLifted"/>) calls the reaper in a puff of smoke; with the
 /// reaper struck down, the dog keeping still for more than <see cref="delayTime"/> seconds in all wins.
 /// </summary>
-public sealed class GameController_26 : Component
+public sealed class GameController_26 : LevelScript
 {
     public const float SmokeBeforeReaper = 0.2f;
     public const float LossDelay = 4;
@@ -19,7 +19,6 @@ public sealed class GameController_26 : Component
     public bool isDogDie;
     public float delayTime = 2;
     public float curDelayTime;
-    public bool isWon;
     public bool isDeathAppeared;
 
     // The diagnostic is written when the reaper's state changes, not every frame.
@@ -31,18 +30,14 @@ public sealed class GameController_26 : Component
         isDogDie = isDead;
         if (isDead)
         {
-            LevelOutcome.Lose(wrong_pref, Object, ref noti, LossDelay);
+            LoseLevel(LossDelay, wrong_pref, Object, ref noti);
         }
     }
 
     public void SetDeathState(bool isDead) => isDeathDie = isDead;
 
-    // A finger already down when the level came (the button that loaded it) is not the player's first lift here.
-    private long _startedAt = long.MaxValue;
-
     protected override void OnStarted()
     {
-        _startedAt = Input.Frame;
         if (Mover is { } mover)
         {
             mover.Enabled = false;
@@ -54,21 +49,30 @@ public sealed class GameController_26 : Component
     {
         if (IsWin() && !isWon)
         {
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
         }
-        if (!isDeathAppeared && Input.PointerUp && Input.PointerBeganFrame > _startedAt)
+    }
+
+    /// <summary>
+    /// A finger the level took (its swipe area) lifted: the first one calls the reaper. A press that
+    /// began before the level came (the button that loaded it) was never the level's to take.
+    /// </summary>
+    public void OnFingerLifted()
+    {
+        if (isDeathAppeared)
         {
-            isDeathAppeared = true;
-            if (smokeBoom_obj != null)
-            {
-                smokeBoom_obj.SetActive(true);
-                if (death_obj != null)
-                {
-                    smokeBoom_obj.Rect.WorldPosition = death_obj.Rect.WorldPosition;
-                }
-            }
-            StartSequence(SpawnDeath());
+            return;
         }
+        isDeathAppeared = true;
+        if (smokeBoom_obj != null)
+        {
+            smokeBoom_obj.SetActive(true);
+            if (death_obj != null)
+            {
+                smokeBoom_obj.Rect.WorldPosition = death_obj.Rect.WorldPosition;
+            }
+        }
+        StartSequence(SpawnDeath());
     }
 
     private TranslateObjectCanvas? Mover => death_obj?.GetComponent<TranslateObjectCanvas>();

@@ -7,7 +7,7 @@ namespace Fennick;
 /// <see cref="BigEnoughWidth"/> the house drops behind the dog and falls free; wider than
 /// <see cref="WinWidth"/> the level is won.
 /// </summary>
-public sealed class GameController_28 : Component
+public sealed class GameController_28 : LevelScript
 {
     public const float BigEnoughWidth = 335.78f;
     public const float WinWidth = 500;
@@ -25,7 +25,6 @@ public sealed class GameController_28 : Component
     public Vector2 startTouch1;
     public Vector2 startTouch2;
     public Vector2 startSize;
-    public bool isWon;
 
     // The two diagnostics are written when they become true, not on every frame they stay true.
     private bool _saidBigEnough;
@@ -65,8 +64,7 @@ public sealed class GameController_28 : Component
             }
             if (!isWon)
             {
-                LevelManager.Instance?.Win();
-                isWon = true;
+                WinLevel();
             }
             return;
         }

@@ -35,11 +35,12 @@ public static class Level33_BombShelter
         "BombShelter",
         "A bomber is coming! Keep the dog safe!",
         Build,
-        WinScript: "# a crate either side of the dog, the plank on top\n" + Script(Shelter),
-        LossScript: "# let each piece go where it comes: the bombs find the dog\n" + Script([CrateSpawn, CrateSpawn, PlankSpawn]),
-        HintScript: "# a crate on each ghost crate, the plank on the ghost plank\n" + Script(Shelter));
+        WinScript: "# a crate either side of the dog, the plank on top\n" + Script(Shelter, 5),
+        LossScript: "# let each piece go where it comes: the bombs find the dog\n" + Script([CrateSpawn, CrateSpawn, PlankSpawn], 2.5f),
+        HintScript: "# a crate on each ghost crate, the plank on the ghost plank\n" + Script(Shelter, 5));
 
-    private static string Script(Vector2[] to)
+    /// <summary>The three pieces let go at <paramref name="to"/>, then <paramref name="settle"/> seconds of bombing.</summary>
+    private static string Script(Vector2[] to, float settle)
     {
         Vector2[] from = [CrateSpawn, CrateSpawn, PlankSpawn];
         var s = "wait 1.2\n";
@@ -50,7 +51,8 @@ public static class Level33_BombShelter
                 : string.Create(CultureInfo.InvariantCulture, $"drag {from[i].X} {from[i].Y} {to[i].X} {to[i].Y} 0.6\n");
             s += "wait 1.3\n";
         }
-        return s + "wait 5\n";
+        // A hit loses at once and the level replays 2 s later, so the loss is watched for less time.
+        return s + string.Create(CultureInfo.InvariantCulture, $"wait {settle}\n");
     }
 
     private static SceneObject Build()

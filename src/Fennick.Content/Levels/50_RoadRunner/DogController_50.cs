@@ -6,7 +6,7 @@ namespace Fennick;
 /// The runner's dog: a sideways drag steers it (one and a half times the finger's travel), it rises
 /// and sinks with a fifth of the boss's vertical movement, and an obstacle knocks it away.
 /// </summary>
-public sealed class DogController_50 : Component
+public sealed class DogController_50 : LevelScript
 {
     public const float SteerFactor = 1.5f;
     public const float BossFollow = 0.2f;
@@ -27,14 +27,19 @@ public sealed class DogController_50 : Component
     // (held through the replay) starts where it is instead of from the screen's corner.
     private bool _steering;
 
-    protected override void OnEnabled() => Input.MultiTouchEnabled = false;
+    // The input this component holds single touch on, let go of on the same one when it is disabled.
+    private InputState? _singleTouch;
+
+    protected override void OnEnabled()
+    {
+        _singleTouch = Input;
+        _singleTouch.HoldSingleTouch(this);
+    }
 
     protected override void OnDisabled()
     {
-        if (Object.Runtime != null)
-        {
-            Input.MultiTouchEnabled = true;
-        }
+        _singleTouch?.ReleaseSingleTouch(this);
+        _singleTouch = null;
     }
 
     protected override void OnStarted()
@@ -52,13 +57,15 @@ public sealed class DogController_50 : Component
             return;
         }
         var m = Input.PointerPosition;
-        if (Input.PointerDown || (Input.PointerHeld && !_steering))
+        // Steering is the finger's travel anywhere, but not a press something on the screen took.
+        var held = Input.PointerHeld && !Runtime.IsPointerTaken;
+        if ((Input.PointerDown && held) || (held && !_steering))
         {
             startPos = m;
             startExpectedPos = dogPos_recttrans.AnchoredPosition;
             _steering = true;
         }
-        if (Input.PointerHeld)
+        if (held)
         {
             dogPos_recttrans.AnchoredPosition = new Vector2(startExpectedPos.X + (m.X - startPos.X) * SteerFactor, startExpectedPos.Y);
         }
@@ -78,7 +85,7 @@ public sealed class DogController_50 : Component
         {
             return;
         }
-        LevelManager.Instance?.ReloadLevelHasDelay(ReplayDelay);
+        LoseLevel(ReplayDelay);
         if (GetComponent<Rigidbody>() is { } rigid)
         {
             rigid.IsKinematic = false;
