@@ -75,9 +75,10 @@ public static class Level49_RingContest
         }
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        var hand = Ui.Sprite(hint, "Hand", "icon_hand", 300, -620, 130, 130);
+        // Beside the ring, above the words, so the words never hide it.
+        var hand = Ui.Sprite(hint, "Hand", "icon_hand", 400, -530, 130, 130);
         Motion.Pulse(hand, 0.85f, 1.05f, 0.9f);
-        LevelKit.HintNote(hint, "Your dog is bigger now. Hold to dash when it faces the other dog!", 0, -650, 1000);
+        LevelKit.HintNote(hint, "Your dog is bigger now. Hold to dash when it faces the other dog!", 0, -685, 1000);
         LevelKit.Hint(root, hint);
 
         for (var i = 0; i < Rounds.Length; i++)

@@ -89,8 +89,9 @@ public static class Level50_RoadRunner
         instruction.SiblingIndex = root.Children.Count - 1;
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        var hand = Ui.Sprite(hint, "Hand", "icon_hand", 0, -560, 130, 130);
-        Motion.SlideLoop(hand, -150, 150, 1.4f, -560);
+        // Above the words, so they never hide the sliding hand.
+        var hand = Ui.Sprite(hint, "Hand", "icon_hand", 0, -470, 130, 130);
+        Motion.SlideLoop(hand, -150, 150, 1.4f, -470);
         LevelKit.HintNote(hint, "Slide left and right. The crow throws where its cone stops!", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;
