@@ -338,6 +338,21 @@ public class Level50_RoadRunnerTests
     }
 
     [Fact]
+    public void A_crash_after_the_win_does_not_take_the_win_away()
+    {
+        using var run = OpenLevel(50);
+        run.Play(Level50_RoadRunner.Definition.WinScript);
+        Assert.True(run.Manager.isWon);
+
+        // Back onto the road, into what is still coming down it.
+        run.Play("down 280 -400\nmove 0 -400 0.3\nwait 4\nup\nwait 2.5\n");
+
+        Assert.True(run.Manager.isWon);
+        Assert.False(run.Manager.isAutoReload);
+        Assert.Equal(LevelType.Solved, run.State(GameRun.PositionOf(50)));
+    }
+
+    [Fact]
     public void The_runner_s_dog_steered_into_the_hedge_crashes()
     {
         using var run = OpenLevel(50);

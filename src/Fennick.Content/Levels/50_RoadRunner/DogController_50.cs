@@ -81,7 +81,8 @@ public sealed class DogController_50 : LevelScript
     {
         var tag = other.Object.Tag;
         Log.Info(tag);
-        if (tag != ObstacleTag)
+        // Obstacles still on the road after the run is won can't take the win back.
+        if (tag != ObstacleTag || LevelManager.Instance is { isWon: true })
         {
             return;
         }
