@@ -64,7 +64,8 @@ internal static unsafe class WindowRun
             LinkHandler = script == null ? null : LoggedLinks.Handler(log, "scripted"),
         };
         var font = FontAtlas.Load(fontReady, log);
-        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites) { ScreenshotDue = options.ScreenshotPath != null, FadeFrom = setup.FirstColour };
+        var stream = VertexStream.Open(log);
+        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites, stream) { ScreenshotDue = options.ScreenshotPath != null, FadeFrom = setup.FirstColour };
         Runtime? runtime = null;
         InputRecorder? recorder = null;
         var code = ExitCode.Failed;
@@ -84,6 +85,7 @@ internal static unsafe class WindowRun
             // Also after a crash: the play up to it is kept.
             code = GameSession.SaveRecording(recorder, options, code, errors);
             frame.Dispose();
+            stream?.Dispose();
             sprites.Dispose();
             font.Dispose();
             (audio as IDisposable)?.Dispose();
@@ -156,7 +158,7 @@ internal static unsafe class WindowRun
                     return ExitCode.Failed;
                 }
             }
-            frame.Present(box);
+            frame.Present(box, stats);
             stats?.FrameEnd(Stopwatch.GetTimestamp(), playing);
 
             runtime.EndFrame();
