@@ -10,7 +10,7 @@ namespace Fennick.Desktop;
 /// bars and clipped to them. A frame that is to be a screenshot is drawn into a 1080 x 1920 target
 /// instead, and shown scaled, so the picture does not depend on the window.
 /// </summary>
-internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, VertexStream? stream) : IDisposable
+internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, SpritePlanner planner, VertexStream? stream) : IDisposable
 {
     /// <summary>What a frame may spend uploading sprites made in the background.</summary>
     public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
@@ -64,7 +64,10 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Vert
         _lastWasFull = screenshot;
         if (screenshot)
         {
+            // The picture is whole: what it shows is waited for.
+            sprites.Patient = true;
             DrawOffscreen(runtime, 1);
+            sprites.Patient = false;
         }
         else
         {
@@ -83,6 +86,7 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Vert
             Raylib.EndScissorMode();
         }
         stats?.Filled(_list.Fill);
+        planner.Update(runtime, drawer.NewlyDrawn);
         // Sprites the worker finished are uploaded after this frame's drawing, ready for the next
         // frame's list, so a sprite made ahead is never made again on the frame that draws it.
         sprites.Pump(UploadBudget);

@@ -32,7 +32,7 @@ internal static unsafe class WindowRun
         var fontReady = FontAtlas.PrepareInBackground(setup.FontPath);
         using var log = GameSession.OpenLog(options.DataDir);
         var sprites = new SpriteCache(setup.Svg, log);
-        Frame.Preload(sprites, Letterbox.Fit(WindowWidth, WindowHeight), options.ScreenshotPath != null, setup.FirstSprites.Concat(setup.SpriteNames));
+        Frame.Preload(sprites, Letterbox.Fit(WindowWidth, WindowHeight), options.ScreenshotPath != null, setup.FirstSprites);
 
         // Uncapped means as fast as it goes: vsync would cap it at the display's rate.
         Raylib.SetConfigFlags(options.Fps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
@@ -65,7 +65,7 @@ internal static unsafe class WindowRun
         };
         var font = FontAtlas.Load(fontReady, log);
         var stream = VertexStream.Open(log);
-        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites, stream) { ScreenshotDue = options.ScreenshotPath != null, FadeFrom = setup.FirstColour };
+        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites, new SpritePlanner(sprites, setup.SpriteNames), stream) { ScreenshotDue = options.ScreenshotPath != null, FadeFrom = setup.FirstColour };
         Runtime? runtime = null;
         InputRecorder? recorder = null;
         var code = ExitCode.Failed;
@@ -74,7 +74,11 @@ internal static unsafe class WindowRun
             runtime = GameSession.Start(options, setup, log, audio, device, out var seed);
             recorder = GameSession.Recorder(options, runtime, seed);
             code = Loop(runtime, options, script, recorder, stats, audio as RaylibAudio, frame, errors);
-            stats?.Print(output);
+            if (stats != null)
+            {
+                stats.Sprites = (sprites.Missed, sprites.TextureCount);
+                stats.Print(output);
+            }
         }
         finally
         {
