@@ -18,7 +18,7 @@ internal sealed class SpritePlanner
     /// <summary>Frames between two plans at least; a plan walks the whole hierarchy.</summary>
     public const int MinFrames = 20;
 
-    private readonly SpriteCache _sprites;
+    private readonly Action<IReadOnlySet<string>> _want;
     private readonly HashSet<string> _known;
     private readonly HashSet<string> _wanted = [];
     private readonly HashSet<string> _level = [];
@@ -32,11 +32,11 @@ internal sealed class SpritePlanner
     private bool _due;
     private int? _savedLevel;
 
-    /// <param name="sprites">The cache to tell.</param>
+    /// <param name="want">Told each plan (the sprite cache's <see cref="SpriteCache.Want"/>).</param>
     /// <param name="known">Every sprite name there is: a text field holding one of them is a sprite to be.</param>
-    public SpritePlanner(SpriteCache sprites, IEnumerable<string> known)
+    public SpritePlanner(Action<IReadOnlySet<string>> want, IEnumerable<string> known)
     {
-        _sprites = sprites;
+        _want = want;
         _known = [.. known];
     }
 
@@ -81,7 +81,7 @@ internal sealed class SpritePlanner
             AddLevel(runtime, manager, current);
             AddLevel(runtime, manager, current + 1);
         }
-        _sprites.Want(_wanted);
+        _want(_wanted);
     }
 
     private void Collect(SceneObject obj, HashSet<string> into, ref LevelManager? manager)
