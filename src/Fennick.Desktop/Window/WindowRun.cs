@@ -28,15 +28,21 @@ internal static unsafe class WindowRun
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var stats = options.FrameStats ? new FrameStats(options.Fps) : null;
         // Opening the window takes the longest part of the start-up and leaves the other cores
-        // idle: the font's glyphs and the first scene's sprites are made meanwhile.
+        // idle: the font's glyphs, the log, and the first scene's sprites are made meanwhile.
         var fontReady = FontAtlas.PrepareInBackground(setup.FontPath);
-        using var log = GameSession.OpenLog(options.DataDir);
-        var sprites = new SpriteCache(setup.Svg, log);
-        Frame.Preload(sprites, Letterbox.Fit(WindowWidth, WindowHeight), options.ScreenshotPath != null, setup.FirstSprites);
+        var ahead = Task.Run(() =>
+        {
+            var log = GameSession.OpenLog(options.DataDir);
+            var sprites = new SpriteCache(setup.Svg, log);
+            Frame.Preload(sprites, Letterbox.Fit(WindowWidth, WindowHeight), options.ScreenshotPath != null, setup.FirstSprites);
+            return (log, sprites);
+        });
 
         // Uncapped means as fast as it goes: vsync would cap it at the display's rate.
         Raylib.SetConfigFlags(options.Fps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        var (log, sprites) = ahead.GetAwaiter().GetResult();
+        using var logged = log;
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("fennick: no window could be opened: raylib could not start one on this display (no usable OpenGL?)");
