@@ -1,6 +1,4 @@
 using System.Globalization;
-using Fennick.Content;
-using Fennick.Engine;
 
 namespace Fennick.Bench;
 

@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Fennick.Content;
-using Fennick.Desktop;
-using Fennick.Engine;
 
 namespace Fennick.Bench;
 

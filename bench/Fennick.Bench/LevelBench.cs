@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Fennick.Content;
-using Fennick.Engine;
 
 namespace Fennick.Bench;
 

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Fennick.Bench;
-using Fennick.Content;
 
 // Every level headless: idle, through its solution, and reloaded many times. Prints a table; asserts
 // nothing, because timings are not tests.

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Content;
 
 /// <summary>The game's scenes, in build order. Hosts call <see cref="Register"/> and load <see cref="FirstScene"/>.</summary>

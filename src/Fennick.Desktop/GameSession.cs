@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Desktop;
 
 /// <summary>The parts of a run that the window and the headless host share: the log, the runtime, the end.</summary>
@@ -12,6 +10,8 @@ internal static class GameSession
     {
         var log = new GameLog { EchoToStandardError = true };
         log.OpenFile(Path.Combine(dataDir, LogFileName));
+        // First, so a log sent in with a report says which build wrote it.
+        log.Info(GameVersion.Line);
         return log;
     }
 
@@ -30,7 +30,7 @@ internal static class GameSession
         try
         {
             setup.Register(runtime);
-            runtime.State<Content.AdSettings>().Interstitials = !options.NoInterstitials;
+            runtime.State<AdSettings>().Interstitials = !options.NoInterstitials;
             runtime.LoadSceneNow(setup.FirstScene);
         }
         catch

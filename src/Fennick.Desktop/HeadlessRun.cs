@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Desktop;
 
 /// <summary>A run without a window: fixed 1/60 s frames, silent, until --seconds or the script's end.</summary>

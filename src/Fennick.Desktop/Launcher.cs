@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Desktop;
 
 /// <summary>From the command line to a finished run and its exit code.</summary>
@@ -16,6 +14,11 @@ internal static class Launcher
         if (options.Help)
         {
             output.WriteLine(OptionParser.Usage);
+            return ExitCode.Ok;
+        }
+        if (options.Version)
+        {
+            output.WriteLine(GameVersion.Line);
             return ExitCode.Ok;
         }
 

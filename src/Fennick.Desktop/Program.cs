@@ -1,5 +1,3 @@
-using Fennick.Content;
-
 namespace Fennick.Desktop;
 
 internal static class Program

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Content.Tests;
 
 /// <summary>The adverts as the player meets them: the watch-a-video offer for a hint, and the advert after every third win.</summary>

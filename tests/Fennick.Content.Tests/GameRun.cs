@@ -1,30 +1,10 @@
-using Fennick.Engine;
-
 namespace Fennick.Content.Tests;
 
-/// <summary>
-/// The whole game, headless, on a fresh data folder and a set date. An error line fails the test
-/// at dispose unless the test declared it with <see cref="ExpectError"/>.
-/// </summary>
-public sealed class GameRun : IDisposable
+/// <summary>The whole game, headless, on the runtime fixture: a fresh data folder (or the one handed in) and a set date.</summary>
+public sealed class GameRun : RuntimeFixture
 {
-    // A folder handed in by the test outlives this run: the next run reads the save file left in it.
-    private readonly bool _ownsDataDir;
-
     public GameRun(DateOnly? today = null, string? dataDir = null)
-    {
-        _ownsDataDir = dataDir == null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "fennick-content-tests", Guid.NewGuid().ToString("N"));
-        Device = new TestDevice(DataDir);
-        Runtime = new Runtime(new RuntimeOptions { Device = Device, Clock = GameClock.Fixed(today ?? new DateOnly(2026, 12, 20)) });
-        Host = new HeadlessHost(Runtime);
-        FennickGame.Register(Runtime);
-        ErrorLines = new ErrorLines(Runtime.Log);
-    }
-
-    public ErrorLines ErrorLines { get; }
-
-    public void ExpectError(string text) => ErrorLines.Expect(text);
+        : base(today: today, dataDir: dataDir) => FennickGame.Register(Runtime);
 
     /// <summary>A win on the last level unlocks one past the end, which the save refuses with "Out of level".</summary>
     public void ExpectLastLevelWin(int position)
@@ -34,14 +14,6 @@ public sealed class GameRun : IDisposable
             ExpectError("Out of level");
         }
     }
-
-    public string DataDir { get; }
-
-    public TestDevice Device { get; }
-
-    public Runtime Runtime { get; }
-
-    public HeadlessHost Host { get; }
 
     public LevelManager Manager => LevelManager.Instance!;
 
@@ -79,20 +51,4 @@ public sealed class GameRun : IDisposable
     public LevelType State(int position) => GameDataHandler.Instance!.GetLevelState(position);
 
     public IEnumerable<string> Errors => ErrorLines.Unexpected;
-
-    public void Dispose()
-    {
-        Runtime.Shutdown();
-        if (_ownsDataDir)
-        {
-            try
-            {
-                Directory.Delete(DataDir, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-        ErrorLines.Check();
-    }
 }

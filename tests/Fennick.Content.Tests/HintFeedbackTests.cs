@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Content.Tests;
 
 /// <summary>The hint's cost label and a paid hint across a visit to another screen, played through taps.</summary>

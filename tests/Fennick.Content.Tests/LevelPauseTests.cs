@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Content.Tests;
 
 /// <summary>A prompt over the level being played stops the level's time until it is answered.</summary>

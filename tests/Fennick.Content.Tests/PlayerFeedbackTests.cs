@@ -1,4 +1,4 @@
-using Fennick.Engine;
+using Fennick.Content.Tests.Levels;
 
 namespace Fennick.Content.Tests;
 
@@ -13,7 +13,7 @@ public class PlayerFeedbackTests
     private static bool Clear(GameRun run) => BandButtons.All(b => !run.Shown(b + "/Dim"));
 
     [Theory]
-    [MemberData(nameof(LevelTests.NamesWithLoss), MemberType = typeof(LevelTests))]
+    [MemberData(nameof(EveryLevelTests.NamesWithLoss), MemberType = typeof(EveryLevelTests))]
     public void Every_loss_shows_try_again_with_the_buttons_dimmed_until_the_replay(string name)
     {
         var position = LevelRegistry.All.ToList().FindIndex(l => l.Name == name) + 1;
@@ -123,14 +123,14 @@ public class PlayerFeedbackTests
         run.Play("tap @Lose\nwait 0.1\n");
 
         Assert.True(run.Manager.isAutoReload);
-        Assert.Equal(own != OwnMarker.None, run.Shown("Level/Wrong"));
+        Assert.Equal(own != OwnMarker.None, run.Shown("Level99_Lose/Wrong"));
         Assert.Equal(sharedMarker, run.Shown("GamePlay/TryAgain/Marker"));
         Assert.Empty(run.Errors);
     }
 
-    private static LevelDefinition LosingLevel(OwnMarker own) => new(99, "Level", "Lose", () =>
+    private static LevelDefinition LosingLevel(OwnMarker own) => new(99, "Lose", "Lose", () =>
     {
-        var root = LevelKit.Root("Level", "Lose");
+        var root = LevelKit.Root("Level99_Lose", "Lose");
         var wrong = FailureMarker.Template("Wrong", 0, 0, 200);
         var helper = root.AddComponent(new NextFrame());
         Ui.TextButton(root, "Lose", "Lose", 0, 0, 400, 150, () =>

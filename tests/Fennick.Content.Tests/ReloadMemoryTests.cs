@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Fennick.Content.Tests.Levels;
 
 namespace Fennick.Content.Tests;
 
@@ -10,7 +11,7 @@ namespace Fennick.Content.Tests;
 public class ReloadMemoryTests
 {
     [Theory]
-    [MemberData(nameof(LevelTests.Names), MemberType = typeof(LevelTests))]
+    [MemberData(nameof(EveryLevelTests.Names), MemberType = typeof(EveryLevelTests))]
     public void A_replayed_level_is_freed(string name)
     {
         var position = LevelRegistry.All.ToList().FindIndex(l => l.Name == name) + 1;

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Content.Tests;
 
 /// <summary>The game screen's commands, the banners and the screens over it, played through taps.</summary>

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Content.Tests;
 
 public class StartUpTests

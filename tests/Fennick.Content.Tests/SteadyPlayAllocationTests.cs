@@ -1,4 +1,4 @@
-using Fennick.Engine;
+using Fennick.Content.Tests.Levels;
 
 namespace Fennick.Content.Tests;
 
@@ -41,7 +41,7 @@ public class SteadyPlayAllocationTests
 
     private const double OccasionalBytesPerFrame = 8;
 
-    public static TheoryData<string> Names() => LevelTests.Names();
+    public static TheoryData<string> Names() => EveryLevelTests.Names();
 
     [Theory]
     [MemberData(nameof(Names))]

@@ -71,10 +71,23 @@ public sealed class CommandLineTests
         var (code, output, _) = Run.Empty("--help");
 
         Assert.Equal(ExitCode.Ok, code);
-        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--script", "--seed", "--screenshot", "--at", "--today", "--no-interstitials", "--fps", "--frame-stats", "--record", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--script", "--seed", "--screenshot", "--at", "--today", "--no-interstitials", "--fps", "--frame-stats", "--record", "--version", "--help" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void Version_prints_the_one_from_the_build_and_succeeds_before_anything_else_is_checked()
+    {
+        var expected = typeof(OptionParser).Assembly.GetName().Version!;
+
+        var (code, output, errors) = Run.Empty("--version", "--headless");
+
+        Assert.Equal(ExitCode.Ok, code);
+        Assert.Equal("", errors);
+        Assert.Equal($"Fennick {expected.Major}.{expected.Minor}.{expected.Build} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}){Environment.NewLine}", output);
+        Assert.Equal(ExitCode.BadInput, Run.Empty("--version=2").Code);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Fennick.Content;
 
 namespace Fennick.Desktop.Tests;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Fennick.Engine;
 
 namespace Fennick.Desktop.Tests;
 

@@ -1,5 +1,3 @@
-using Fennick.Content;
-
 namespace Fennick.Desktop.Tests;
 
 /// <summary>The real game from the command line, without a window.</summary>

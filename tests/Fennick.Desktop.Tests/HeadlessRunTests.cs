@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick.Desktop.Tests;
 
 public sealed class HeadlessRunTests

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Fennick.Engine;
 using Raylib_cs;
 
 namespace Fennick.Desktop.Tests;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Fennick.Engine;
 using SkiaSharp;
 
 namespace Fennick.Desktop.Tests;

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>Marks a prompt that, while shown, covers the level and stops its time (see <see cref="LevelPause"/>).</summary>
 public sealed class CoversLevel : Component

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>
 /// Lays a pale veil over a button while it takes no presses (the game screen's buttons are off for

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>Pieces for levels where dogs are dragged onto cells: a draggable dog, its tag, a dragging hand.</summary>
 public static class DogBoard

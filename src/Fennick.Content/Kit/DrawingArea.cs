@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>Where the player may draw lines, and the ghost of a line a hint shows.</summary>
 public static class DrawingArea

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>Small helpers for drawing levels: places not to draw on, and the input script of a stroke.</summary>
 public static class DrawingKit

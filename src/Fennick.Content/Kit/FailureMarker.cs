@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>
 /// Marks the failure marker of a lost attempt: the red cross on a white disc that pops in. A level

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>
 /// Shows a bomb's timer as a burning fuse: the cord shortens towards the bomb, the spark rides its

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>The frame every level shares: its root over the play area, a calm sky, and the instruction line.</summary>
 public static class LevelKit
@@ -18,7 +16,7 @@ public static class LevelKit
             s.AddComponent(new Image { Color = Palette.SkyBottom, RaycastTarget = false });
             Ui.Shape(root, "SkyTop", ImageShape.Rectangle, Palette.SkyTop, 0, 760, 1080, 400, outline: 0);
         }
-        var label = Ui.Label(root, "Instruction", instruction, 0, InstructionY, 1000, 130, Ui.InstructionSize, Engine.Color.White, outline: 6);
+        var label = Ui.Label(root, "Instruction", instruction, 0, InstructionY, 1000, 130, Ui.InstructionSize, Engine.Canvas.Color.White, outline: 6);
         label.Wrap = true;
         return root;
     }

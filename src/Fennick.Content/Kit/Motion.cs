@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>Ready-made animation clips for content: bobbing, pulsing, sliding, falling rain.</summary>
 public static class Motion

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>The one palette of the game's art.</summary>
 public static class Palette

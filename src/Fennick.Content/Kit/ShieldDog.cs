@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>
 /// The dog of a level where the player keeps something off it for a while. The dog is solid, so

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>Swaps a level's picture once the level is won: shows <see cref="Show"/> and hides <see cref="Hide"/>.</summary>
 public sealed class ShowWhenWon : Component

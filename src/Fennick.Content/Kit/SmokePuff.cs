@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>
 /// A puff that pops up where something happened (a spark, a merge, a hit) and takes itself away

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>Small builders for scene content: objects placed in canvas units (parent centre origin, y up).</summary>
 public static class Ui

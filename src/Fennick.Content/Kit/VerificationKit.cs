@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Kit;
 
 /// <summary>
 /// What the levels that judge an answer share: the verification ring shown while the answer is

@@ -1,4 +1,4 @@
-namespace Fennick.Content;
+namespace Fennick.Content.Levels;
 
 /// <summary>The levels in level-number order; the game plays them in this order.</summary>
 public static class LevelRegistry

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Scenes;
 
 /// <summary>
 /// The game scene, "OnGame": the services, the game screen with the level holder and its banners,

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Scenes;
 
 /// <summary>The first scene: the title, a dog, and the bar that fills while the game scene is built.</summary>
 public static class LoadingScene
@@ -21,7 +19,7 @@ public static class LoadingScene
         Ui.Shape(root, "SkyTop", ImageShape.Rectangle, Palette.SkyTop, 0, 630, 1080, 660, outline: 0);
         LevelKit.Ground(root, top: -420);
         Ui.Label(root, "Title", "Fennick", 0, 520, 900, 160, 130, Palette.Title, outline: 10);
-        Ui.Label(root, "Tagline", "Save the dog!", 0, 380, 900, 80, Ui.InstructionSize, Engine.Color.White, outline: 6);
+        Ui.Label(root, "Tagline", "Save the dog!", 0, 380, 900, 80, Ui.InstructionSize, Engine.Canvas.Color.White, outline: 6);
         Ui.Sprite(root, "Dog", "dog_happy", 0, -200, 420, 420);
 
         var bar = Ui.Shape(root, "Bar", ImageShape.RoundedRectangle, Palette.Panel, 0, -640, 760, 70, outline: 8, radius: 35);

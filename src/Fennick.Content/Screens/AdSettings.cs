@@ -1,4 +1,4 @@
-namespace Fennick.Content;
+namespace Fennick.Content.Screens;
 
 /// <summary>
 /// How the game scene is given its adverts, set on the runtime (<c>runtime.State&lt;AdSettings&gt;()</c>)
@@ -16,5 +16,5 @@ public sealed class AdSettings
     public int LevelCountToShowAd { get; set; } = DefaultLevelCountToShowAd;
 
     /// <summary>Builds the advert service under the scene root; null gives the local advert service.</summary>
-    public Func<Engine.SceneObject, IAdvertisingSdk>? Service { get; set; }
+    public Func<SceneObject, IAdvertisingSdk>? Service { get; set; }
 }

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Screens;
 
 /// <summary>
 /// The local advert service's full screen: the game's own promotions with the advert's countdown,

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Fennick.Engine;
 
-namespace Fennick.Content;
+namespace Fennick.Content.Screens;
 
 /// <summary>
 /// The daily reward screen: seven day cells (four above, three below with the wider special day 7),

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Screens;
 
 /// <summary>
 /// The game screen: the level being played, the top band (level label, sound, hint count and bulb,

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Fennick.Engine;
 
-namespace Fennick.Content;
+namespace Fennick.Content.Screens;
 
 /// <summary>The level list: one button per level in a grid that fits the screen, each showing its number and its state.</summary>
 public static class LevelSelectScreen

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Screens;
 
 /// <summary>The more-hints screen: the hints the player has, a video to watch for one more, and the daily reward.</summary>
 public static class MoreHintsScreen

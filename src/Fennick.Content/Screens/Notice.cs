@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Screens;
 
 /// <summary>
 /// The scene's short message (toast): a small white panel low on the screen that shows the latest

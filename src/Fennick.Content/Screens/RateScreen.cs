@@ -1,7 +1,6 @@
 using System.Globalization;
-using Fennick.Engine;
 
-namespace Fennick.Content;
+namespace Fennick.Content.Screens;
 
 /// <summary>The rating prompt over the current screen: five stars; four or five open the game's store page.</summary>
 public static class RateScreen

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Screens;
 
 /// <summary>The common parts of the screens and banners: backdrops, panels, titles, the back button.</summary>
 public static class ScreenKit

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Screens;
 
 /// <summary>The share sheet of the desktop: what would be shared, and buttons to copy it or open the link.</summary>
 public static class ShareScreen

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Screens;
 
 /// <summary>The banner that asks before a level is skipped for two hints. The level waits while it asks.</summary>
 public static class SkipBanner

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Screens;
 
 /// <summary>The banner over the game screen after a win: the ting look, then an advert or the congratulation look, and the next-level button.</summary>
 public static class VictoryBanner

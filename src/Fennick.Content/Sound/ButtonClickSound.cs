@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Sound;
 
 /// <summary>Every button of the game clicks: listens to the runtime's button clicks while enabled.</summary>
 public sealed class ButtonClickSound : Component

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Sound;
 
 /// <summary>The six shared audio sources under the services, wired into the sound manager.</summary>
 public static class GameSounds

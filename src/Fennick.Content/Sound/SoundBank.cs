@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content;
+namespace Fennick.Content.Sound;
 
 /// <summary>
 /// The game's six sounds, made from sine tones with soft attacks and decays. They are made once per

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Audio;
 
 /// <summary>
 /// ALSA prints a screenful of its own errors when a machine has no sound card (Xvfb, CI). The game

@@ -1,7 +1,6 @@
-using Fennick.Engine;
 using Raylib_cs;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Audio;
 
 /// <summary>
 /// Audio sources heard through raylib. Each clip becomes one sound; each source plays its own

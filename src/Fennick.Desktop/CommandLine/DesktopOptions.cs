@@ -1,4 +1,4 @@
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.CommandLine;
 
 /// <summary>What the command line asked for.</summary>
 internal sealed record DesktopOptions
@@ -34,4 +34,7 @@ internal sealed record DesktopOptions
     public string? RecordPath { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Print the game's version and stop.</summary>
+    public bool Version { get; init; }
 }

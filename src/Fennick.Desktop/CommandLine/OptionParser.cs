@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.CommandLine;
 
 /// <summary>Reads the command line. Every mistake gives one line that names the option and what it wanted.</summary>
 internal static class OptionParser
@@ -21,6 +21,7 @@ internal static class OptionParser
           --frame-stats       print frame times, the start-up time and memory at the end (window only)
           --record FILE       write the run's input as a script (replay: --script FILE --seed N)
           --no-interstitials  no adverts between levels (videos for hints stay on offer)
+          --version           show the game's version
           --help              show this text
 
         Controls: mouse = finger, right-drag = two-finger pinch, arrow keys = tilt, Esc = back, F11 = full screen.
@@ -43,6 +44,7 @@ internal static class OptionParser
         double? at = null;
         DateOnly? today = null;
         var help = false;
+        var version = false;
         var noInterstitials = false;
         int? fps = null;
         var frameStats = false;
@@ -77,6 +79,13 @@ internal static class OptionParser
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--version":
+                    if (inline != null)
+                    {
+                        error = "--version takes no value";
+                    }
+                    version = true;
                     break;
                 case "--no-interstitials":
                     if (inline != null)
@@ -197,6 +206,7 @@ internal static class OptionParser
         error = (help, headless, seconds, script, screenshot, at) switch
         {
             (true, _, _, _, _, _) => null,
+            _ when version => null,
             (_, true, null, null, _, _) => "--headless needs --seconds or --script",
             (_, true, _, _, not null, _) => "--screenshot needs the window; leave out --headless",
             (_, _, _, _, not null, null) => "--screenshot needs --at S",
@@ -222,6 +232,7 @@ internal static class OptionParser
             ScreenshotAt = at,
             Today = today,
             Help = help,
+            Version = version,
             NoInterstitials = noInterstitials,
             Fps = fps ?? DefaultFps,
             FrameStats = frameStats,

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Color = Fennick.Engine.Color;
+using Color = Fennick.Engine.Canvas.Color;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>How a run of triangles is blended into the target.</summary>
 internal enum DrawBlend

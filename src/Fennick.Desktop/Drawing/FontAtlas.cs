@@ -1,8 +1,7 @@
-using Fennick.Engine;
 using Raylib_cs;
 using RaylibImage = Raylib_cs.Image;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>
 /// The game's one typeface, loaded large and mipmapped so it stays crisp at every size it is drawn

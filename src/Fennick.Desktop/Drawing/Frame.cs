@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Fennick.Engine;
 using Raylib_cs;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>
 /// Draws a frame at the window's own size straight into the window's back buffer, between the
@@ -117,7 +116,7 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
     /// it never stands empty while the first scene gets ready; that scene then comes up out of it
     /// (<see cref="FadeFrom"/>).
     /// </summary>
-    public static void ShowBlank(Letterbox box, Engine.Color colour)
+    public static void ShowBlank(Letterbox box, Engine.Canvas.Color colour)
     {
         var (size, offset) = box.Pixels();
         Raylib.BeginDrawing();
@@ -130,7 +129,7 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
     }
 
     /// <summary>The plain canvas shown before the first frame, which the first frames fade in from.</summary>
-    public Engine.Color? FadeFrom
+    public Engine.Canvas.Color? FadeFrom
     {
         init
         {
@@ -139,7 +138,7 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
         }
     }
 
-    private static Raylib_cs.Color Opaque(Engine.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), (byte)255);
+    private static Raylib_cs.Color Opaque(Engine.Canvas.Color c) => new(Byte(c.R), Byte(c.G), Byte(c.B), (byte)255);
 
     private static byte Byte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255), 0, 255);
 

@@ -1,6 +1,5 @@
-using Fennick.Engine;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>What one component's drawing keeps from frame to frame, stamped with the last frame it was drawn on.</summary>
 internal abstract class Cached

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>A text as glyph quads of the font's atlas: wrapped, aligned, the block centred vertically on the object.</summary>
 internal sealed class GlyphLayout(GlyphTable font)

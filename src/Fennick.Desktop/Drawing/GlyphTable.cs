@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>
 /// A font's glyph metrics in managed arrays, with codepoints found through a table built once,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>Sprites as the drawer needs them: a texture and the size the art gives itself.</summary>
 internal interface ISpriteSource

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>An image's triangles, each already cut to its fill amount, with what they were made from.</summary>
 internal sealed class ImageMeshes : Cached

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>A line's caps and segments, for the points it had when built.</summary>
 internal sealed class LineMeshes : Cached

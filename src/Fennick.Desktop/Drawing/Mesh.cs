@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>Triangles in an object's local space, three vertices each; kept until what they are made from changes.</summary>
 internal sealed class Mesh

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>
 /// Sends a frame's <see cref="DrawList"/> to GL: the whole list's vertices in one upload, then one

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Fennick.Engine;
-using Color = Fennick.Engine.Color;
-using Image = Fennick.Engine.Image;
+using Color = Fennick.Engine.Canvas.Color;
+using Image = Fennick.Engine.Canvas.Image;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>
 /// Draws the runtime's hierarchy in order: parents before children, siblings in sibling order, so

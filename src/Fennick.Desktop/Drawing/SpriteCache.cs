@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Fennick.Engine;
 using Raylib_cs;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>
 /// SVG sprites as textures, at a power of two near the size they are drawn (up to

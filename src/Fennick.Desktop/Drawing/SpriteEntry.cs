@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>One sprite: its art (read on any thread) and, on the main thread, its texture and what has been asked of it.</summary>
 internal sealed class SpriteEntry(string name)

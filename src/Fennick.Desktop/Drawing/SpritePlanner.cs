@@ -1,9 +1,8 @@
 using System.Reflection;
 using System.Text.Json;
-using Fennick.Engine;
-using Image = Fennick.Engine.Image;
+using Image = Fennick.Engine.Canvas.Image;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>
 /// Tells the sprite cache what the game may draw soon: every sprite in the loaded scenes, the

@@ -3,7 +3,7 @@ using Raylib_cs;
 using SkiaSharp;
 using RaylibImage = Raylib_cs.Image;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>Pixels of a sprite's art with their mipmaps, ready to upload. No GL: safe on any thread.</summary>
 internal static unsafe class SpriteRaster

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using RaylibImage = Raylib_cs.Image;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>Threads that read and rasterise sprites in the background and hand the bitmaps back, never touching GL.</summary>
 internal sealed class SpriteWorker : IDisposable

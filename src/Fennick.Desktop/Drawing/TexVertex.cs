@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>A corner of a drawn triangle: a local point (y up) and where it samples its texture (0..1, top-left origin).</summary>
 internal readonly record struct TexVertex(Vector2 Position, Vector2 Uv)

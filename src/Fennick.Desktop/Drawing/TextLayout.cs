@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>
 /// Breaks a text into lines no wider than a width: at spaces, or inside a word that is wider than a

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>A text's glyph quads, and its outline as the same quads around it, laid out once.</summary>
 internal sealed class TextMeshes : Cached

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Drawing;
 
 /// <summary>
 /// A frame's triangles sent to GL in one upload into a vertex buffer of our own, then drawn run by
@@ -62,7 +62,7 @@ internal sealed unsafe class VertexStream : IDisposable
     }
 
     /// <summary>The stream, or null (and the log says why) when this GL can't run its shader.</summary>
-    public static VertexStream? Open(Engine.GameLog log)
+    public static VertexStream? Open(GameLog log)
     {
         var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Window;
 
 /// <summary>
 /// One mouse button since the last frame: whether it is held now, and the presses (true) and

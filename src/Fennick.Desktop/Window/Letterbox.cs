@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Window;
 
 /// <summary>
 /// Where the 1080 x 1920 virtual screen sits in a window of any size: as large as fits, centred,

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Window;
 
 /// <summary>
 /// The mouse as fingers. The left button is finger 0. The right button also holds finger 0 at the

@@ -1,7 +1,6 @@
-using Fennick.Engine;
 using Raylib_cs;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Window;
 
 /// <summary>The window's mouse and keys as raylib reports them, with the X server's own clicks where it has them.</summary>
 internal sealed class RaylibInputSource(X11Clicks? clicks) : IInputSource

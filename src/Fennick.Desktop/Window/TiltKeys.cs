@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Window;
 
 /// <summary>The arrow keys as an accelerometer: held keys tilt the phone up to <see cref="MaxTilt"/> g, released ones let it ease back to level.</summary>
 internal sealed class TiltKeys

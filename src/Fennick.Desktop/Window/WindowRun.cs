@@ -1,9 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Fennick.Engine;
 using Raylib_cs;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Window;
 
 /// <summary>
 /// A run in a resizable portrait window. Each frame draws the virtual screen letterboxed at the
@@ -14,6 +13,8 @@ internal static unsafe class WindowRun
     public const int WindowWidth = 540;
     public const int WindowHeight = 960;
     public const string Title = "Fennick";
+    public const int MinWidth = WindowWidth / 4;
+    public const int MinHeight = WindowHeight / 4;
 
     private const float ScriptFrameTime = 1f / 60f;
 
@@ -30,18 +31,21 @@ internal static unsafe class WindowRun
         // Opening the window takes the longest part of the start-up and leaves the other cores
         // idle: the font's glyphs, the log, and the first scene's sprites are made meanwhile.
         var fontReady = FontAtlas.PrepareInBackground(setup.FontPath);
+        var icon = WindowIcon.Prepare();
         var ahead = Task.Run(() =>
         {
             var log = GameSession.OpenLog(options.DataDir);
+            var memory = new WindowMemory(options.DataDir, log);
             var sprites = new SpriteCache(setup.Svg, log);
-            Frame.Preload(sprites, Letterbox.Fit(WindowWidth, WindowHeight), options.ScreenshotPath != null, setup.FirstSprites);
-            return (log, sprites);
+            var (expectedWidth, expectedHeight) = memory.ExpectedSize;
+            Frame.Preload(sprites, Letterbox.Fit(expectedWidth, expectedHeight), options.ScreenshotPath != null, setup.FirstSprites);
+            return (log, memory, sprites);
         });
 
         // Uncapped means as fast as it goes: vsync would cap it at the display's rate.
         Raylib.SetConfigFlags(options.Fps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(WindowWidth, WindowHeight, Title);
-        var (log, sprites) = ahead.GetAwaiter().GetResult();
+        var (log, memory, sprites) = ahead.GetAwaiter().GetResult();
         using var logged = log;
         if (!Raylib.IsWindowReady())
         {
@@ -51,7 +55,9 @@ internal static unsafe class WindowRun
             log.CloseFile();
             return ExitCode.Failed;
         }
-        Raylib.SetWindowMinSize(WindowWidth / 4, WindowHeight / 4);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        WindowIcon.Set(icon, log);
+        memory.Apply();
         // Esc is the phone's back command here, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop keeps its own frame cap, so the stats can tell the swap from the wait.
@@ -79,7 +85,7 @@ internal static unsafe class WindowRun
         {
             runtime = GameSession.Start(options, setup, log, audio, device, out var seed);
             recorder = GameSession.Recorder(options, runtime, seed);
-            code = Loop(runtime, options, script, recorder, stats, audio as RaylibAudio, frame, errors);
+            code = Loop(runtime, options, script, recorder, stats, audio as RaylibAudio, frame, memory, errors);
             if (stats != null)
             {
                 stats.Sprites = (sprites.Missed, sprites.TextureCount);
@@ -99,12 +105,13 @@ internal static unsafe class WindowRun
             sprites.Dispose();
             font.Dispose();
             (audio as IDisposable)?.Dispose();
+            memory.Save();
             Raylib.CloseWindow();
         }
         return code;
     }
 
-    private static int Loop(Runtime runtime, DesktopOptions options, InputScript? script, InputRecorder? recorder, FrameStats? stats, RaylibAudio? audio, Frame frame, TextWriter errors)
+    private static int Loop(Runtime runtime, DesktopOptions options, InputScript? script, InputRecorder? recorder, FrameStats? stats, RaylibAudio? audio, Frame frame, WindowMemory memory, TextWriter errors)
     {
         var player = script == null ? null : new ScriptPlayer(runtime, script);
         using var clicks = X11Clicks.Open(runtime.Log);
@@ -125,7 +132,7 @@ internal static unsafe class WindowRun
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
-                Raylib.ToggleBorderlessWindowed();
+                memory.ToggleFullScreen();
             }
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 

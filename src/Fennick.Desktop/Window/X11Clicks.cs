@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
-using Fennick.Engine;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Window;
 
 /// <summary>
 /// Mouse presses and releases as the X server sends them, on a connection of our own. raylib keeps

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Fennick.Desktop;
+namespace Fennick.Desktop.Window;
 
 /// <summary>
 /// Whether an X server will take a window, asked before raylib is: its window start crashes the

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Animation;
 
 public enum AnimatedProperty
 {

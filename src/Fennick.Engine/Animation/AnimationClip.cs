@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Animation;
 
 /// <summary>A named set of keyframed tracks plus timed events.</summary>
 public sealed class AnimationClip(string name, float length)

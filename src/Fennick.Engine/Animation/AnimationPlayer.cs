@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Animation;
 
 /// <summary>Plays animation clips on its object: a default clip, named clips and a queue.</summary>
 public sealed class AnimationPlayer : Component

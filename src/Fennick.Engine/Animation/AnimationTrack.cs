@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Animation;
 
 /// <summary>Keyframes of one property of the player's object or of a child by path ("" = the object itself).</summary>
 public sealed class AnimationTrack(string path, AnimatedProperty property, params Keyframe[] keys)

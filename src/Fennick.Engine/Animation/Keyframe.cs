@@ -1,3 +1,3 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Animation;
 
 public readonly record struct Keyframe(float Time, float Value);

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Audio;
 
 /// <summary>Mono sound samples (-1 to 1) made by the game.</summary>
 public sealed class AudioClip(string name, float[] samples, int sampleRate = 44100)

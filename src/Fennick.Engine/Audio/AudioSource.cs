@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Audio;
 
 /// <summary>
 /// Plays one clip. Its playing, paused and muted state is kept here, on game time, whether or not

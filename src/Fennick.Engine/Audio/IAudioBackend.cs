@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Audio;
 
 /// <summary>Where sources are heard. The headless host and a machine without an audio device use <see cref="SilentAudio"/>.</summary>
 public interface IAudioBackend

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Audio;
 
 public sealed class SilentAudio : IAudioBackend
 {

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Canvas;
 
 /// <summary>
 /// A UI button: a press that starts and ends on it fires <see cref="OnClick"/>. A button that is

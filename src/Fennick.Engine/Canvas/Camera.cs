@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Canvas;
 
 /// <summary>
 /// The main camera: virtual screen pixels (1080 x 1920, origin bottom-left, y up) to world units

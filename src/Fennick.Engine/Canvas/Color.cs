@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Canvas;
 
 /// <summary>An RGBA colour with channels from 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

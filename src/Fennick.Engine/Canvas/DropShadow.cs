@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Canvas;
 
 /// <summary>A soft shadow drawn under its object's image or text, offset by <see cref="Distance"/> canvas units.</summary>
 public sealed class DropShadow : Component

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Canvas;
 
 /// <summary>
 /// A picture filling its object's rectangle: an SVG sprite by name, or a plain shape, tinted by

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Canvas;
 
 /// <summary>A polyline with round joints and caps, in its object's local space.</summary>
 public sealed class LineRenderer : Component

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Canvas;
 
 /// <summary>Press and release on a UI rectangle (through its image), as scene events.</summary>
 public sealed class PointerEvents : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Canvas;
 
 /// <summary>
 /// The placement of a scene object on the canvas, in canvas units with y up. The object's pivot is

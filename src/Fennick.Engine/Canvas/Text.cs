@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Canvas;
 
 /// <summary>A text drawn in its object's rectangle, centred vertically.</summary>
 public sealed class Text : Component

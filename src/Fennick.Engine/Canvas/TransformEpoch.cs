@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Canvas;
 
 /// <summary>
 /// Counts changes to any transform or parent, in every runtime: a kept matrix or size is good while

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Components;
 
 /// <summary>
 /// Behaviour attached to a scene object. Override only the hooks you need; none needs a base call.

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Device;
 
 public enum BatteryStatus
 {

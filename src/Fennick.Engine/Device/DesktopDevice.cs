@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Net.NetworkInformation;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Device;
 
 /// <summary>The device services of a desktop machine (Linux first, with the obvious fallbacks elsewhere).</summary>
 public sealed class DesktopDevice : IDevice

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Device;
 
 /// <summary>What sits at a path once links are followed.</summary>
 public enum FileKind

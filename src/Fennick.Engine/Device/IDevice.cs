@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Device;
 
 /// <summary>The device services the game may ask for.</summary>
 public interface IDevice

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Device;
 
 /// <summary>A device for tests and headless runs: records opened links and clipboard text.</summary>
 public sealed class TestDevice : IDevice

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Diagnostics;
 
 /// <summary>
 /// Told, frame by frame, how many bytes each component hook and each of the engine's own phases

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Host;
 
 /// <summary>Runs a runtime without a window at a fixed frame time: tests, replays and benchmarks.</summary>
 public sealed class HeadlessHost(Runtime runtime, float frameTime = 1f / 60f)

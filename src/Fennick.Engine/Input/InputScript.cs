@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Input;
 
 /// <summary>
 /// A plain-text list of input actions, one a line; '#' starts a comment. Times are seconds of game

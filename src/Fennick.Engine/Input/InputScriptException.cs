@@ -1,3 +1,3 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Input;
 
 public sealed class InputScriptException(string message) : Exception(message);

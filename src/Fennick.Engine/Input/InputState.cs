@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Input;
 
 /// <summary>
 /// The input snapshot of one frame: touches with phases, the primary pointer (finger 0, or the

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Input;
 
 /// <summary>
 /// What a host reports of the device between two frames: which fingers are down and where (virtual

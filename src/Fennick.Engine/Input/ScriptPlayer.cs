@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Input;
 
 /// <summary>
 /// Plays an input script into a runtime's raw input, one frame at a time: call <see cref="BeforeFrame"/>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Input;
 
 /// <summary>A point of an input script: canvas units (centre origin, y up), or the centre of a scene object found by path.</summary>
 public readonly record struct ScriptPoint(Vector2 Canvas, string? Path)

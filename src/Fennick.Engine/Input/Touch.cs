@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Input;
 
 /// <summary>
 /// One finger in this frame: its id, its position in virtual screen pixels (origin bottom-left, y up),

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Input;
 
 public enum TouchPhase
 {

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Logging;
 
 /// <summary>
 /// The engine's log. Keeps the run's last <see cref="KeptLines"/> lines for tests, and copies lines

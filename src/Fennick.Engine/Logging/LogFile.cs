@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Logging;
 
 /// <summary>
 /// The log's copy on disk. It appends to the file until it holds <see cref="MaxBytes"/>, then

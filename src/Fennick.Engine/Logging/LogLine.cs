@@ -1,3 +1,3 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Logging;
 
 public readonly record struct LogLine(LogLevel Level, string Text);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Logging;
 
 /// <summary>
 /// Makes outside text safe to put in one log line: a line break, a terminal escape or a

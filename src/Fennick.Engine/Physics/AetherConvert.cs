@@ -3,7 +3,7 @@ using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>Vectors, angles, poses and body types between the engine and Aether.</summary>
 internal static class AetherConvert

@@ -1,8 +1,8 @@
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
-using static Fennick.Engine.AetherConvert;
+using static Fennick.Engine.Physics.AetherConvert;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>
 /// The world's bodies and their objects' rectangles: bodies are made and removed here, put where

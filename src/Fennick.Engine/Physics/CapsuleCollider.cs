@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>A capsule: a box with round ends along its longer side.</summary>
 public sealed class CapsuleCollider : Collider

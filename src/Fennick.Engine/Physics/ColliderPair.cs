@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>Two colliders, the earlier-created first; pairs sort by the creation order of both.</summary>
 internal readonly record struct ColliderPair(Collider A, Collider B) : IComparable<ColliderPair>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>One convex piece of a collider: a circle, a convex polygon or a chain of segments.</summary>
 internal readonly record struct ColliderPiece(ColliderPieceKind Kind, Vector2[] Points, Vector2 Centre, float Radius);

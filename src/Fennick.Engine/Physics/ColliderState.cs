@@ -1,7 +1,7 @@
 using System.Numerics;
 using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>What the physics world keeps for one registered collider.</summary>
 internal sealed class ColliderState

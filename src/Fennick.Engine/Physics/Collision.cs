@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>
 /// A solid contact that started this step, seen from one of the two colliders. A value: a hook may

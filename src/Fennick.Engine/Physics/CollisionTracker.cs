@@ -1,8 +1,8 @@
 using AContact = nkast.Aether.Physics2D.Dynamics.Contacts.Contact;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
-using static Fennick.Engine.AetherConvert;
+using static Fennick.Engine.Physics.AetherConvert;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>
 /// Solid contacts from Aether: which collider pairs touch after each step, and which of them were

@@ -1,9 +1,9 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Common.Decomposition;
 using AVertices = nkast.Aether.Physics2D.Common.Vertices;
-using static Fennick.Engine.AetherConvert;
+using static Fennick.Engine.Physics.AetherConvert;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>
 /// Splits a polygon outline into convex pieces of at most <see cref="MaxVertices"/> vertices that the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>An open chain of segments through <see cref="Points"/> (local canvas units).</summary>
 public sealed class EdgeCollider : Collider

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ARevoluteJoint = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>
 /// A hinge: pins its object's rigid body to <see cref="ConnectedBody"/>, or to a fixed point of the

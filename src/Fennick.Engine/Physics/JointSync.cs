@@ -4,9 +4,9 @@ using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using ARevoluteJoint = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
-using static Fennick.Engine.AetherConvert;
+using static Fennick.Engine.Physics.AetherConvert;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>The hinge joints: each is made once both its bodies exist, remade when changed, and kept to its motor and limits.</summary>
 internal sealed class JointSync

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>Which of the 32 layers collide with which; all pairs do at first. The version tells fixtures built under an older matrix.</summary>
 internal sealed class LayerMatrix

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>
 /// While active, its object follows <see cref="Source"/> as if it were the source's child: position and

@@ -3,9 +3,9 @@ using ABody = nkast.Aether.Physics2D.Dynamics.Body;
 using ABodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using static Fennick.Engine.AetherConvert;
+using static Fennick.Engine.Physics.AetherConvert;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>
 /// One Aether body and what uses it: a <see cref="Rigidbody"/> and the colliders on and below its

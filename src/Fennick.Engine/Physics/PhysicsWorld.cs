@@ -1,8 +1,8 @@
 using System.Numerics;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
-using static Fennick.Engine.AetherConvert;
+using static Fennick.Engine.Physics.AetherConvert;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>
 /// The runtime's 2D physics over one Aether world: bodies, colliders, triggers, queries and layers.

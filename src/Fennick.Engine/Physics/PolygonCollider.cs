@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>A closed polygon through <see cref="Points"/> (local canvas units); concave outlines are split into convex pieces.</summary>
 public sealed class PolygonCollider : Collider

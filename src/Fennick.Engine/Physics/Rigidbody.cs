@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>
 /// A 2D rigid body in world units; its colliders are those on its object and below it (down to the

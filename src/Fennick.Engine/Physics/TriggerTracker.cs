@@ -2,7 +2,7 @@ using AAABB = nkast.Aether.Physics2D.Collision.AABB;
 using AQueryCallback = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
-namespace Fennick.Engine;
+namespace Fennick.Engine.Physics;
 
 /// <summary>
 /// Trigger overlaps: after each step, every pair of overlapping colliders of which one is a trigger,

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Sequences;
 
 /// <summary>
 /// An ordered list of operations wired by the scene content; firing it calls them in order.

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Sequences;
 
 /// <summary>Handle of a running timed step sequence.</summary>
 public sealed class Sequence

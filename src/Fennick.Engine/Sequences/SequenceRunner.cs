@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Sequences;
 
 /// <summary>Runs the timed step sequences of a runtime, in the order they were started.</summary>
 public sealed class SequenceRunner

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Sequences;
 
 /// <summary>
 /// What a sequence step waits for: steps are <c>IEnumerator&lt;Wait?&gt;</c>, so only a wait can be

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Time;
 
 /// <summary>The calendar the game sees. Backed by a <see cref="TimeProvider"/> so tests and --today can set the date.</summary>
 public sealed class GameClock(TimeProvider provider)

@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Time;
 
 /// <summary>The one seedable random source of a run, so a seed and an input script replay a run exactly.</summary>
 public sealed class GameRandom

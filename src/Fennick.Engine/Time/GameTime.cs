@@ -1,4 +1,4 @@
-namespace Fennick.Engine;
+namespace Fennick.Engine.Time;
 
 /// <summary>Frame timing: scaled and unscaled frame time and time since start, advanced once per frame.</summary>
 public sealed class GameTime

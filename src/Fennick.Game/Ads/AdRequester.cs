@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>Starts the advertising service for the whole game, then asks for the first rewarded and interstitial adverts.</summary>

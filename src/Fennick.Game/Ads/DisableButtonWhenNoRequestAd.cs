@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>Greys out and stills the watch buttons while no advert is ready; green and moving when one is.</summary>

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>The more-hints screen's "watch" button: one hint for a watched advert.</summary>

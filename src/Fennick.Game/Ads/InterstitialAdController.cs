@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>The front the victory banner asks for interstitial adverts.</summary>

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>The more-hints screen asks for a connection instead of offering an advert while the device has none.</summary>

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>Makes a level's own audio source follow the sound setting, as it stands when the object is enabled.</summary>

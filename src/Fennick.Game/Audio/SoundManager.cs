@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>The game's six shared sounds and the player's sound setting (kept in memory only: every start has sound on).</summary>

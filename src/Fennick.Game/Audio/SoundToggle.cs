@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>The sound on/off button: its icon follows the setting every frame.</summary>

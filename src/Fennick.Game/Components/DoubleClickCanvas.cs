@@ -1,5 +1,4 @@
 using System.Globalization;
-using Fennick.Engine;
 
 namespace Fennick;
 

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>Forwards press, hold and release of the pointer on its object's collider as scene events, only while enabled.</summary>

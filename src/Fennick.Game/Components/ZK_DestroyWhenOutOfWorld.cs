@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>Removes an object that has fallen far below the canvas.</summary>

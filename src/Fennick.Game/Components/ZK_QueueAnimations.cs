@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>At start plays its clips one after the other on the own animation player.</summary>

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>Starts the own player's default clip <see cref="times"/> more times, one run after the other.</summary>

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>Switches a set of components and objects on or off from a scene event.</summary>

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>Lets a scene event switch the own body between kinematic and dynamic.</summary>

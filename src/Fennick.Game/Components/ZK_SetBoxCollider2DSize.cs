@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>Keeps the own box collider the size of the own rectangle while animations or layouts resize it.</summary>

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>Plays or stops a set of animation players after a delay of real time.</summary>

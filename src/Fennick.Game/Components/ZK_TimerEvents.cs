@@ -1,5 +1,4 @@
 using System.Collections;
-using Fennick.Engine;
 
 namespace Fennick;
 

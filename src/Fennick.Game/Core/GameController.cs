@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>Holds the game screen's buttons so they can be switched off while a win or a replay is under way.</summary>

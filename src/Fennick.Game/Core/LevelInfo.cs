@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>A level-select button: shows its level as locked, playable or solved, and a locked one can't be clicked.</summary>
@@ -11,8 +9,8 @@ public sealed class LevelInfo : Component
     public SceneObject? nextLevel;
     public SceneObject? locked;
     public Text? text;
-    public Engine.Color button_block_color = Engine.Color.FromBytes(236, 236, 236, 255);
-    public Engine.Color text_open_color = Engine.Color.FromBytes(239, 202, 38, 255);
+    public Engine.Canvas.Color button_block_color = Engine.Canvas.Color.FromBytes(236, 236, 236, 255);
+    public Engine.Canvas.Color text_open_color = Engine.Canvas.Color.FromBytes(239, 202, 38, 255);
 
     public void SetLevelType(LevelType levelState) => this.levelState = levelState;
 
@@ -56,7 +54,7 @@ public sealed class LevelInfo : Component
                 }
                 if (background != null)
                 {
-                    background.Color = Engine.Color.White;
+                    background.Color = Engine.Canvas.Color.White;
                 }
                 break;
             case LevelType.Locked:

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>The numbered log of the services: one counter for both kinds of line, starting at 1 in each run.</summary>

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>The victory banner: a short "ting" look first, then the congratulation look, each with its sound.</summary>

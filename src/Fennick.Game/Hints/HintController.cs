@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>One per level template: owns the level's hint object, hidden until the hint is bought.</summary>

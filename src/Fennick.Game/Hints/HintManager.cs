@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>Runs the hint button: cool-down, cost once per attempt, the bulb, and the level's own hint.</summary>

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>A button's link to the publisher's games, for screens that have no <c>EventsGame</c> at hand.</summary>

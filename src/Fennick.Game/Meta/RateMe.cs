@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>The five-star rating prompt: lights the stars up to the tapped one. Nothing is sent or stored.</summary>

@@ -1,5 +1,3 @@
-using Fennick.Engine;
-
 namespace Fennick;
 
 /// <summary>The share button: hands the game's message and store link to the share sheet.</summary>

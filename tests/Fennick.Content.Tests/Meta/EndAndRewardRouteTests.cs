@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content.Tests;
+namespace Fennick.Content.Tests.Meta;
 
 /// <summary>Ways on that a player must always have: past the last level, and back to an uncollected daily reward.</summary>
 public class EndAndRewardRouteTests

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Content.Tests;
+namespace Fennick.Content.Tests.Meta;
 
 public class MetaScreensTests
 {

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Canvas;
 
 public class ColorTests
 {

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Fennick.Engine;
 using Fennick.Engine.Tests.Physics;
 
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Canvas;
 
 /// <summary>Kept matrices, sizes and rotations follow every change above them, and so do the colliders built from them.</summary>
 public class TransformCacheTests

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Device;
 
 /// <summary>The desktop's power state from a power-supply folder laid out as Linux's, on a fake folder.</summary>
 public class PowerSupplyTests

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Input;
 
 public class ScriptPlayerTests
 {

@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
-using Fennick.Engine;
 
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Logging;
 
 public sealed class GameLogTests : IDisposable
 {

@@ -2,31 +2,12 @@ using System.Numerics;
 
 namespace Fennick.Engine.Tests.Physics;
 
-/// <summary>
-/// A runtime with one empty scene and a headless host, for building small physics fixtures. An
-/// error line fails the test at dispose unless declared with <see cref="ExpectError"/>.
-/// </summary>
-internal sealed class PhysicsScene : IDisposable
+/// <summary>A runtime with one empty scene and a headless host, for building small physics fixtures.</summary>
+internal sealed class PhysicsScene : RuntimeFixture
 {
-    private readonly string _folder = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "fennick-physics-" + Guid.NewGuid().ToString("N"));
-
-    public PhysicsScene()
-    {
-        Runtime = new Runtime(new RuntimeOptions { Device = new TestDevice(_folder) });
-        Scene = Runtime.CreateScene();
-        Host = new HeadlessHost(Runtime);
-        ErrorLines = new ErrorLines(Runtime.Log);
-    }
-
-    public ErrorLines ErrorLines { get; }
-
-    public void ExpectError(string text) => ErrorLines.Expect(text);
-
-    public Runtime Runtime { get; }
+    public PhysicsScene() => Scene = Runtime.CreateScene();
 
     public Scene Scene { get; }
-
-    public HeadlessHost Host { get; }
 
     public PhysicsWorld Physics => Runtime.Physics;
 
@@ -60,19 +41,6 @@ internal sealed class PhysicsScene : IDisposable
     }
 
     public void Run(double seconds) => Host.RunSeconds(seconds);
-
-    public void Dispose()
-    {
-        Runtime.Shutdown();
-        try
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        ErrorLines.Check();
-    }
 }
 
 /// <summary>Writes down the physics callbacks its object receives.</summary>

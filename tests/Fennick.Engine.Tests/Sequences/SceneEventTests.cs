@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Sequences;
 
 public class SceneEventTests
 {

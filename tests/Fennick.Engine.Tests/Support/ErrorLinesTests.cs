@@ -1,6 +1,6 @@
 using Xunit.Sdk;
 
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Support;
 
 /// <summary>A component that throws is caught and logged by the engine; the fixture still fails the test.</summary>
 public class ErrorLinesTests

@@ -1,4 +1,4 @@
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Support;
 
 /// <summary>A test of pipes and devices, which only Linux lets the game tell from files before opening them.</summary>
 public sealed class LinuxFactAttribute : FactAttribute

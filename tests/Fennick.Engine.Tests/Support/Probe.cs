@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Engine.Tests;
+namespace Fennick.Engine.Tests.Support;
 
 /// <summary>Writes each callback it gets as "name:hook" into a shared list, so tests can read the order.</summary>
 public sealed class Probe : Component

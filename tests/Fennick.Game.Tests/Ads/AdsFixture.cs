@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Tests.Ads;
+namespace Fennick.Game.Tests.Ads;
 
 /// <summary>
 /// The game's advert parts on a scripted service: the start-up, both managers with their loaders,

@@ -1,4 +1,4 @@
-namespace Fennick.Tests.Ads;
+namespace Fennick.Game.Tests.Ads;
 
 public class InterstitialAdTests
 {

@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Tests.Ads;
+namespace Fennick.Game.Tests.Ads;
 
 public class LocalAdServiceTests
 {

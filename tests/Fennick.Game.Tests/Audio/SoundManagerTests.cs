@@ -1,8 +1,7 @@
 using System.Numerics;
-using Fennick.Engine;
-using Fennick.Tests.Components;
+using Fennick.Game.Tests.Components;
 
-namespace Fennick.Tests.Audio;
+namespace Fennick.Game.Tests.Audio;
 
 public class SoundManagerTests
 {

@@ -1,33 +1,14 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Tests.Components;
+namespace Fennick.Game.Tests.Components;
 
-/// <summary>
-/// A runtime with an empty scene and a headless host; input goes in through the raw device input.
-/// An error line fails the test at dispose unless declared with <see cref="ExpectError"/>.
-/// </summary>
-public sealed class Fixture : IDisposable
+/// <summary>A runtime with an empty scene and a headless host; input goes in through the raw device input.</summary>
+public sealed class Fixture : RuntimeFixture
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "fennick-components-" + Guid.NewGuid().ToString("N"));
-
     public Fixture(float frameTime = 1f / 64f)
-    {
-        Runtime = new Runtime(new RuntimeOptions { Device = new TestDevice(_dir) });
-        Scene = Runtime.CreateScene();
-        Host = new HeadlessHost(Runtime, frameTime);
-        ErrorLines = new ErrorLines(Runtime.Log);
-    }
-
-    public ErrorLines ErrorLines { get; }
-
-    public void ExpectError(string text) => ErrorLines.Expect(text);
-
-    public Runtime Runtime { get; }
+        : base(frameTime: frameTime) => Scene = Runtime.CreateScene();
 
     public Scene Scene { get; }
-
-    public HeadlessHost Host { get; }
 
     public SceneObject Root => Scene.Root;
 
@@ -51,19 +32,4 @@ public sealed class Fixture : IDisposable
     public void Frame(int count = 1) => Host.RunFrames(count);
 
     public void Play(string script) => Host.Play(script);
-
-    public IEnumerable<string> LogTexts => Runtime.Log.Lines.Select(l => l.Text);
-
-    public void Dispose()
-    {
-        Runtime.Shutdown();
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-        ErrorLines.Check();
-    }
 }

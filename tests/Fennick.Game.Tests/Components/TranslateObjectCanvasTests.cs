@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Tests.Components;
+namespace Fennick.Game.Tests.Components;
 
 public class TranslateObjectCanvasTests
 {

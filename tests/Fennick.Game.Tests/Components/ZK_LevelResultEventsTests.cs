@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Tests.Components;
+namespace Fennick.Game.Tests.Components;
 
 public class ZK_LevelResultEventsTests
 {

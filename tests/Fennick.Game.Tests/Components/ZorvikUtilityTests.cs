@@ -1,4 +1,4 @@
-namespace Fennick.Tests.Components;
+namespace Fennick.Game.Tests.Components;
 
 public class ZorvikUtilityTests
 {

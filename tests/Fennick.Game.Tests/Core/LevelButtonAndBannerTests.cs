@@ -1,6 +1,4 @@
-using Fennick.Engine;
-
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Core;
 
 public class LevelButtonAndBannerTests
 {

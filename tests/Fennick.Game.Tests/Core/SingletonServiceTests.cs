@@ -1,22 +1,20 @@
-using Fennick.Engine;
-
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Core;
 
 public sealed class SingletonServiceTests : IDisposable
 {
     // Each test's games; an error line none of them was told to expect fails the test.
-    private readonly List<ErrorLines> _games = [];
+    private readonly List<RuntimeFixture> _games = [];
 
     private (Runtime, Scene) EmptyGame()
     {
-        var rt = new Runtime(new RuntimeOptions { Device = new TestDevice(Path.Combine(Path.GetTempPath(), "fennick-tests", Guid.NewGuid().ToString("N"))) });
-        _games.Add(new ErrorLines(rt.Log));
-        return (rt, rt.CreateScene());
+        var game = new RuntimeFixture();
+        _games.Add(game);
+        return (game.Runtime, game.Runtime.CreateScene());
     }
 
-    private void ExpectError(string text) => _games.ForEach(g => g.Expect(text));
+    private void ExpectError(string text) => _games.ForEach(g => g.ExpectError(text));
 
-    public void Dispose() => _games.ForEach(g => g.Check());
+    public void Dispose() => _games.ForEach(g => g.Dispose());
 
     [Fact]
     public void One_instance_is_found_and_named_in_the_log_once()

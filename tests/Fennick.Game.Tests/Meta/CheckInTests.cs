@@ -1,7 +1,6 @@
 using System.Globalization;
-using Fennick.Engine;
 
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Meta;
 
 public class CheckInTests
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Meta;
 
 public class DailyRewardPanelTests
 {
@@ -50,7 +50,7 @@ public class DailyRewardPanelTests
         Assert.Equal("TTTFFFF", string.Concat(saved.isTakenDailyReward!.Select(b => b ? 'T' : 'F')));
         Assert.Equal((Day(0), 3), (saved.lastGetRewardDay, saved.continuousDayGetReward));
         Assert.Equal(1, p.Sound.PlayCount);
-        Assert.Equal("frame", p.Cell(3).GetComponent<Fennick.Engine.Image>()!.Sprite);
+        Assert.Equal("frame", p.Cell(3).GetComponent<Fennick.Engine.Canvas.Image>()!.Sprite);
     }
 
     [Fact]
@@ -98,13 +98,13 @@ public class DailyRewardPanelTests
         p.Open();
         var day7 = p.Cell(7);
 
-        Assert.Equal("frame_wait", day7.GetComponent<Fennick.Engine.Image>()!.Sprite);
+        Assert.Equal("frame_wait", day7.GetComponent<Fennick.Engine.Canvas.Image>()!.Sprite);
         Assert.False(day7.plus_obj!.Object.ActiveSelf);
 
         p.Panel.OnGetReward(7);
         p.Game.Host.RunFrames(1);
 
-        Assert.Equal("frame", day7.GetComponent<Fennick.Engine.Image>()!.Sprite);
+        Assert.Equal("frame", day7.GetComponent<Fennick.Engine.Canvas.Image>()!.Sprite);
         Assert.True(day7.plus_obj.Object.ActiveSelf);
         Assert.Equal("+ 5", day7.plus_obj.Value);
         Assert.Equal(4 + 5, p.Game.Data.nHint);

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Fennick.Engine;
 
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Meta;
 
 /// <summary>A daily reward panel of plain cells (hidden, as the game's screen starts), wired to the data handler before the first frame.</summary>
 public sealed class PanelFixture : IDisposable

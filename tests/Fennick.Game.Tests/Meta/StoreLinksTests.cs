@@ -1,4 +1,4 @@
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Meta;
 
 public class StoreLinksTests
 {
@@ -31,7 +31,7 @@ public class StoreLinksTests
 
         f.Device.LinkOpens = _ => false;
         Assert.False(StoreLinks.OpenPublisherGames());
-        Assert.Contains(f.Runtime.Log.Lines, l => l.Level == Fennick.Engine.LogLevel.Error && l.Text.StartsWith("Could not open", StringComparison.Ordinal));
+        Assert.Contains(f.Runtime.Log.Lines, l => l.Level == Fennick.Engine.Logging.LogLevel.Error && l.Text.StartsWith("Could not open", StringComparison.Ordinal));
         Assert.Equal(Notices.LinkFailed, Notices.Latest(f.Runtime).Text);
     }
 

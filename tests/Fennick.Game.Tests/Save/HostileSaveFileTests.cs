@@ -1,8 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
-using Fennick.Engine;
 
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Save;
 
 /// <summary>Save files that are not what the game wrote, and folders that will not take a save.</summary>
 public class HostileSaveFileTests

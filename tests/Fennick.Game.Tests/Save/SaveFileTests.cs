@@ -1,7 +1,6 @@
 using System.Text;
-using Fennick.Engine;
 
-namespace Fennick.Tests;
+namespace Fennick.Game.Tests.Save;
 
 public class SaveFileTests
 {

@@ -1,0 +1,35 @@
+namespace Fennick;
+
+/// <summary>
+/// The tank: a droplet that comes in starts bumping into the others, so the water heaps up; enough
+/// of them inside at once wins.
+/// </summary>
+public sealed class Checker_20 : Component
+{
+    public int need;
+    public int curNeed;
+    public bool isWon;
+
+    protected override void OnStarted() => curNeed = need;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.Name == WaterTapController_38.DropletName)
+        {
+            other.Object.Layer = 0;
+            curNeed -= 1;
+        }
+        if (curNeed <= 0 && !isWon)
+        {
+            LevelOutcome.Win(ref isWon);
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.Object.Name == WaterTapController_38.DropletName)
+        {
+            curNeed += 1;
+        }
+    }
+}

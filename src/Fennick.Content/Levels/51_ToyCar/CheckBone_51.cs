@@ -1,0 +1,22 @@
+namespace Fennick;
+
+/// <summary>Round the sleeping dog: a bone (by tag) that reaches it wakes it up happy and wins.</summary>
+public sealed class CheckBone_51 : Component
+{
+    public const string BoneTag = "Bone";
+
+    public bool isWon;
+    public SceneObject? loveDog;
+    public SceneObject? sleepDog;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.Tag != BoneTag)
+        {
+            return;
+        }
+        loveDog?.SetActive(true);
+        sleepDog?.SetActive(false);
+        LevelOutcome.Win(ref isWon);
+    }
+}
