@@ -85,12 +85,19 @@ internal static partial class WindowBench
     /// <summary>The floor in a process of its own, like the game.</summary>
     private static FloorRun Floor(int width, int height, int fps)
     {
-        var output = Start("dotnet", [typeof(WindowBench).Assembly.Location, "--floor", Num(width), Num(height), Num(fps), Num(FloorSeconds)], null);
+        var (output, _) = Start("dotnet", [typeof(WindowBench).Assembly.Location, "--floor", Num(width), Num(height), Num(fps), Num(FloorSeconds)], null);
         var m = FloorLine().Match(output);
         return m.Success ? new FloorRun(Parse(m.Groups[1]), Parse(m.Groups[2])) : new FloorRun(0, 0);
     }
 
+    /// <summary>A run of the game; one that ends without its stats (a loaded machine's hiccup) is run once more.</summary>
     private static GameRun Game(string folder, int level, int fps, (int W, int H)? resize)
+    {
+        var run = GameOnce(folder, level, fps, resize, last: false);
+        return run.Fps > 0 ? run : GameOnce(folder, level, fps, resize, last: true);
+    }
+
+    private static GameRun GameOnce(string folder, int level, int fps, (int W, int H)? resize, bool last)
     {
         var dir = Directory.CreateTempSubdirectory("fennick-window-bench-");
         try
@@ -98,7 +105,7 @@ internal static partial class WindowBench
             File.WriteAllText(Path.Combine(dir.FullName, "fennick.sav"), SaveAt(level));
             var script = Path.Combine(dir.FullName, "idle.txt");
             File.WriteAllText(script, "wait 5\ntap @DailyReward/Panel/Close\nwait 20\n");
-            var output = Start("dotnet", [Path.Combine(folder, "Fennick.Desktop.dll"), "--data-dir", dir.FullName, "--seed", "1", "--today", "2026-12-20",
+            var (output, errors) = Start("dotnet", [Path.Combine(folder, "Fennick.Desktop.dll"), "--data-dir", dir.FullName, "--seed", "1", "--today", "2026-12-20",
                 "--no-interstitials", "--script", script, "--fps", Num(fps), "--frame-stats", "--seconds", Num(RunSeconds)], resize);
             var stats = StatsLine().Match(output);
             var game = PartLine("game").Match(output);
@@ -108,7 +115,7 @@ internal static partial class WindowBench
             var memory = MemoryLine().Match(output);
             if (!stats.Success)
             {
-                Console.Error.WriteLine($"level {level}: no frame stats in the output:\n{output}");
+                Console.Error.WriteLine($"level {level}: no frame stats{(last ? "" : ", once more")}; its output:\n{output}\n{errors[Math.Max(0, errors.Length - 2000)..]}");
             }
             return new GameRun(
                 stats.Success ? Parse(stats.Groups[1]) : 0,
@@ -137,8 +144,8 @@ internal static partial class WindowBench
         return text;
     }
 
-    /// <summary>Runs a child to its end and returns its standard output; a window to resize is resized once it is up.</summary>
-    private static string Start(string file, IEnumerable<string> args, (int W, int H)? resize)
+    /// <summary>Runs a child to its end and returns what it wrote; a window to resize is resized once it is up.</summary>
+    private static (string Output, string Errors) Start(string file, IEnumerable<string> args, (int W, int H)? resize)
     {
         var info = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args)
@@ -151,7 +158,7 @@ internal static partial class WindowBench
         if (resize is { } size)
         {
             // The game keeps its window size; the benchmark makes it larger from outside, as a player would.
-            using var xdotool = Process.Start(new ProcessStartInfo("xdotool", ["search", "--sync", "--pid", Num(process.Id), "windowsize", Num(size.W), Num(size.H)])
+            using var xdotool = Process.Start(new ProcessStartInfo("xdotool", ["search", "--sync", "--name", "^Fennick$", "windowmove", "%@", "0", "0", "windowsize", "%@", Num(size.W), Num(size.H)])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -163,8 +170,7 @@ internal static partial class WindowBench
             process.Kill(entireProcessTree: true);
         }
         process.WaitForExit();
-        _ = errors.Result;
-        return output.Result;
+        return (output.Result, errors.Result);
     }
 
     /// <summary>The trivial window itself: clears and presents for the seconds asked, then prints its rate and memory.</summary>

@@ -35,11 +35,20 @@ public sealed class SpritePlannerTests : IDisposable
         _dir.Dispose();
     }
 
-    /// <summary>Keeps the name of a sprite it shows later, as a level script keeps its winning face.</summary>
+    /// <summary>Keeps what it shows later, as a level script keeps its winning face, its failure marker and its obstacles.</summary>
     private sealed class Face : Component
     {
         public string? look;
+        public Template? wrong_pref;
+        public List<Template> obstacles = [];
     }
+
+    private static Template Made(string sprite) => new(sprite, () =>
+    {
+        var o = new SceneObject(sprite);
+        o.AddComponent(new Image { Sprite = sprite });
+        return o;
+    });
 
     private static SceneObject Sprite(SceneObject parent, string sprite)
     {
@@ -53,7 +62,7 @@ public sealed class SpritePlannerTests : IDisposable
     {
         var root = new SceneObject($"Level{n}");
         root.AddComponent(new Image { Sprite = $"level{n}" });
-        root.AddComponent(new Face { look = $"face{n}" });
+        root.AddComponent(new Face { look = $"face{n}", wrong_pref = Made("cross"), obstacles = [Made($"rock{n}"), Made($"cone{n}")] });
         Sprite(root, $"hint{n}").SetActive(false);
         return root;
     });
@@ -70,14 +79,14 @@ public sealed class SpritePlannerTests : IDisposable
     }
 
     [Fact]
-    public void The_current_and_the_next_level_are_wanted_with_their_hidden_art_and_the_faces_they_keep()
+    public void The_current_and_the_next_level_are_wanted_with_their_hidden_art_the_faces_and_the_templates_they_keep()
     {
         Current(2);
         Level(2).Instantiate(_holder.Children[1]);
 
         Planner().Plan(_runtime);
 
-        Assert.Equal(["button", "face2", "face3", "hint2", "hint3", "level2", "level3", "panel_icon"], _wanted.Order());
+        Assert.Equal(["button", "cone2", "cone3", "cross", "face2", "face3", "hint2", "hint3", "level2", "level3", "panel_icon", "rock2", "rock3"], _wanted.Order());
     }
 
     [Theory]

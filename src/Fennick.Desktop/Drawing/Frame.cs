@@ -75,7 +75,9 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
             Raylib.BeginScissorMode(offset.X, offset.Y, size.X, size.Y);
-            if (!_list.Covered)
+            // Under a scene that covers its canvas only a last row or column the rounding added could show the frame before.
+            var covered = _list.Covered && size.X <= Letterbox.ScreenSize.X * box.Scale + 0.25f && size.Y <= Letterbox.ScreenSize.Y * box.Scale + 0.25f;
+            if (!covered)
             {
                 // A clear, under the scissor: only the area between the bars.
                 Raylib.ClearBackground(Blank);

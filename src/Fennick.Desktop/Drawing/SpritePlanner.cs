@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Image = Fennick.Engine.Canvas.Image;
 
@@ -6,9 +7,10 @@ namespace Fennick.Desktop.Drawing;
 
 /// <summary>
 /// Tells the sprite cache what the game may draw soon: every sprite in the loaded scenes, the
-/// kept objects and a scene loading in the background (hidden objects too, and sprite names a
-/// component keeps in a text field to show later), the current level, and the next level, so
-/// its art is ready behind the win banner. Before the game scene is up, the current level is the
+/// kept objects and a scene loading in the background (hidden objects too, sprite names a
+/// component keeps in a text field to show later, and the templates it keeps to clone: a failure
+/// marker, a runner's obstacles), the current level, and the next level, so its art is ready
+/// behind the win banner. Before the game scene is up, the current level is the
 /// one the save file opens on. Planned again when new objects come into view, at most every
 /// <see cref="MinFrames"/> frames.
 /// </summary>
@@ -23,6 +25,9 @@ internal sealed class SpritePlanner
     private readonly HashSet<string> _level = [];
     private readonly Dictionary<int, string[]> _levels = [];
     private readonly Dictionary<Type, FieldInfo[]> _fields = [];
+    private readonly ConditionalWeakTable<Template, string[]> _templates = [];
+    private int _depth;
+    private GameLog? _log;
     private readonly Assembly _engine = typeof(Component).Assembly;
     private int _newlyDrawn = -1;
     private Scene? _upcoming;
@@ -62,6 +67,7 @@ internal sealed class SpritePlanner
 
     internal void Plan(Runtime runtime)
     {
+        _log = runtime.Log;
         _wanted.Clear();
         LevelManager? manager = null;
         var scenes = runtime.LoadedScenes;
@@ -97,7 +103,8 @@ internal sealed class SpritePlanner
             {
                 manager ??= m;
             }
-            if (c.GetType().Assembly != _engine)
+            // The level manager's templates are the levels themselves: only the current and the next count.
+            if (c.GetType().Assembly != _engine && c is not LevelManager)
             {
                 CollectFields(c, into);
             }
@@ -109,22 +116,65 @@ internal sealed class SpritePlanner
         }
     }
 
-    /// <summary>Sprite names a game component keeps in its text fields (a face to show when the dog is saved).</summary>
+    /// <summary>Sprite names a game component keeps in its text fields (a face to show when the dog is saved), and its templates' sprites.</summary>
     private void CollectFields(Component c, HashSet<string> into)
     {
         var type = c.GetType();
         if (!_fields.TryGetValue(type, out var fields))
         {
-            fields = [.. type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Where(f => f.FieldType == typeof(string))];
+            fields = [.. type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
+                .Where(f => f.FieldType == typeof(string) || f.FieldType == typeof(Template) || typeof(IEnumerable<Template>).IsAssignableFrom(f.FieldType))];
             _fields[type] = fields;
         }
         foreach (var f in fields)
         {
-            if (f.GetValue(c) is string s && _known.Contains(s))
+            switch (f.GetValue(c))
             {
-                into.Add(s);
+                case string s when _known.Contains(s):
+                    into.Add(s);
+                    break;
+                case Template t:
+                    into.UnionWith(TemplateSprites(t));
+                    break;
+                case IEnumerable<Template> list:
+                    foreach (var t in list)
+                    {
+                        into.UnionWith(TemplateSprites(t));
+                    }
+                    break;
             }
         }
+    }
+
+    /// <summary>A template's sprites, from a copy built aside once (nothing of it runs); its own templates two deep.</summary>
+    private string[] TemplateSprites(Template template)
+    {
+        if (_templates.TryGetValue(template, out var names))
+        {
+            return names;
+        }
+        if (_depth >= 2)
+        {
+            return [];
+        }
+        var found = new HashSet<string>();
+        _depth++;
+        try
+        {
+            LevelManager? none = null;
+            Collect(template.Instantiate(parent: null, active: false), found, ref none);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log?.Warning($"The sprites of '{template.Name}' could not be looked up ahead ({e.Message}); they are made when first drawn");
+        }
+        finally
+        {
+            _depth--;
+        }
+        names = [.. found];
+        _templates.AddOrUpdate(template, names);
+        return names;
     }
 
     /// <summary>The level now in the holder: its one active slot, once the game scene is up.</summary>
