@@ -104,4 +104,32 @@ public class HintFeedbackTests
         Assert.True(run.Shown("GamePlay/TopBand/Hints/LightOff"));
         Assert.Equal(paid, Data.nHint);
     }
+
+    [Fact]
+    public void A_retry_keeps_the_levels_paid_hint_and_another_level_costs_again()
+    {
+        using var run = new GameRun().StartGame();
+        run.Play(PaidHint);
+        var paid = Data.nHint;
+
+        // Retry: the same level again, the bulb off; showing its hint again is free.
+        run.Play("wait 0.5\ntap @GamePlay/BottomBand/Reload\n");
+        Assert.False(HintShown(run));
+        run.Play(PaidHint);
+        Assert.True(HintShown(run));
+        Assert.Equal(paid, Data.nHint);
+
+        // Even with no hints left, that press is answered with the hint, not the more-hints screen.
+        GameDataHandler.Instance!.AddHint(-Data.nHint);
+        run.Play("wait 0.5\ntap @GamePlay/BottomBand/Reload\n" + PaidHint);
+        Assert.True(HintShown(run));
+        Assert.False(run.Shown("MoreHints"));
+
+        // The next level's hint is paid for again (after the skip's two).
+        GameDataHandler.Instance!.AddHint(3);
+        run.Play("wait 0.5\ntap @GamePlay/BottomBand/Skip\nwait 0.5\ntap @GamePlay/SkipBanner/Panel/Yes\n" + PaidHint);
+        Assert.Equal(2, run.Manager.CurrentLevel);
+        Assert.Equal(0, Data.nHint);
+        Assert.Empty(run.Errors);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Fennick.Content.Tests.Levels;
 
 namespace Fennick.Content.Tests;
@@ -25,13 +26,7 @@ public class PlayerFeedbackTests
         run.Play(LevelRegistry.All[position - 1].LossScript!);
 
         Assert.True(run.Manager.isAutoReload);
-        // A level that clones its own failure marker shows that one instead of the shared one.
-        var own = run.Manager.levels[position - 1].GetComponentInChildren<FailureMarker>();
-        Assert.NotEqual(own != null, run.Shown("GamePlay/TryAgain/Marker"));
-        if (own == null)
-        {
-            Assert.Equal(LossFeedback.TryAgainText, run.Runtime.FindByPath("GamePlay/TryAgain/Marker/Text")!.GetComponent<Text>()!.Value);
-        }
+        Assert.True(run.Shown("GamePlay/TryAgain/Marker/Text"));
         Assert.True(Dimmed(run));
 
         // The reload button takes no tap while it is dimmed; the level replays by itself.
@@ -43,6 +38,49 @@ public class PlayerFeedbackTests
         Assert.False(run.Shown("GamePlay/TryAgain/Marker"));
         Assert.False(run.Shown("GamePlay/TryAgain/Flash"));
         Assert.True(Clear(run));
+        Assert.Empty(run.Errors);
+    }
+
+    // The play area between the top band's lower edge and the bottom band's buttons.
+    private const float PlayTop = 760;
+    private const float PlayBottom = -760;
+
+    [Theory]
+    [MemberData(nameof(EveryLevelTests.NamesWithLoss), MemberType = typeof(EveryLevelTests))]
+    public void Every_loss_shows_one_cross_with_try_again_readable_under_it_the_flash_and_the_sound(string name)
+    {
+        var position = LevelRegistry.All.ToList().FindIndex(l => l.Name == name) + 1;
+        using var run = new GameRun().StartGame();
+        run.Open(position);
+        var sound = run.Runtime.FindByPath("GamePlay/TryAgain")!.GetComponent<AudioSource>()!;
+        var plays = sound.PlayCount;
+
+        run.Play(LevelRegistry.All[position - 1].LossScript!);
+
+        Assert.True(run.Manager.isAutoReload, $"{name} was not lost");
+        var marker = run.Runtime.FindByPath("GamePlay/TryAgain/Marker")!;
+        var words = marker.Find("Text")!;
+        Assert.True(words.ActiveInHierarchy);
+        Assert.Equal(LossFeedback.TryAgainText, words.GetComponent<Text>()!.Value);
+        Assert.Equal(plays + 1, sound.PlayCount);
+
+        // One cross: the level's own where it keeps one, else the shared one.
+        var level = run.Manager.levels[position - 1];
+        var crosses = level.GetComponentsInChildren<FailureMarker>().Select(m => m.Object).ToList();
+        if (marker.Find("Cross")!.ActiveInHierarchy)
+        {
+            crosses.Add(marker.Find("Cross")!);
+        }
+        var cross = Assert.Single(crosses);
+
+        // Where the words settle once the pop is over: on the screen, inside the play area, and
+        // under the cross (or just over it when it stands too low), not on it.
+        var at = marker.Rect.CanvasPosition + words.Rect.AnchoredPosition;
+        var half = new Vector2(LossFeedback.WordsWidth, LossFeedback.WordsHeight) / 2;
+        Assert.InRange(at.X - half.X, -SceneObject.CanvasSize.X / 2, SceneObject.CanvasSize.X / 2 - 2 * half.X);
+        Assert.InRange(at.Y, PlayBottom + half.Y, PlayTop - half.Y);
+        var crossAt = cross == marker.Find("Cross") ? marker.Rect.CanvasPosition + cross.Rect.AnchoredPosition : cross.Rect.CanvasPosition;
+        Assert.True(Math.Abs(at.Y - crossAt.Y) >= cross.Rect.Size.Y / 2 + half.Y, $"the words at {at} cover the cross at {crossAt}");
         Assert.Empty(run.Errors);
     }
 
@@ -113,7 +151,7 @@ public class PlayerFeedbackTests
     [InlineData(OwnMarker.Before, false)]
     [InlineData(OwnMarker.After, false)]
     [InlineData(OwnMarker.NextFrame, false)]
-    public void A_level_with_its_own_failure_marker_shows_only_that_one(OwnMarker own, bool sharedMarker)
+    public void A_level_with_its_own_failure_marker_keeps_its_cross_and_gets_the_words(OwnMarker own, bool sharedCross)
     {
         using var run = new GameRun();
         run.Runtime.RegisterScene("OneLevel", scene => GameScene.Build(scene, [LosingLevel(own)]));
@@ -124,8 +162,35 @@ public class PlayerFeedbackTests
 
         Assert.True(run.Manager.isAutoReload);
         Assert.Equal(own != OwnMarker.None, run.Shown("Level99_Lose/Wrong"));
-        Assert.Equal(sharedMarker, run.Shown("GamePlay/TryAgain/Marker"));
+        Assert.Equal(sharedCross, run.Shown("GamePlay/TryAgain/Marker/Cross"));
+        Assert.True(run.Shown("GamePlay/TryAgain/Marker/Text"));
+        Assert.True(run.Shown("GamePlay/TryAgain/Flash"));
+
+        // The next attempt starts with the shared cross and its words back in their places.
+        run.Host.RunSeconds(2);
+        Assert.False(run.Manager.isAutoReload);
+        var marker = run.Runtime.FindByPath("GamePlay/TryAgain")!.Find("Marker")!;
+        Assert.True(marker.Find("Cross")!.ActiveSelf);
+        Assert.Equal(LossFeedback.WordsAt, marker.Find("Text")!.Rect.AnchoredPosition);
         Assert.Empty(run.Errors);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_loss_sound_follows_the_player_s_sound_setting(bool soundOn)
+    {
+        using var run = new GameRun();
+        run.Runtime.RegisterScene("OneLevel", scene => GameScene.Build(scene, [LosingLevel(OwnMarker.None)]));
+        run.Runtime.LoadSceneNow("OneLevel");
+        run.Host.RunFrames(2);
+        SoundManager.Instance!.SetPlaying(soundOn);
+        var sound = run.Runtime.FindByPath("GamePlay/TryAgain")!.GetComponent<AudioSource>()!;
+
+        run.Play("tap @Lose\nwait 0.1\n");
+
+        Assert.Equal(1, sound.PlayCount);
+        Assert.Equal(!soundOn, sound.Mute);
     }
 
     private static LevelDefinition LosingLevel(OwnMarker own) => new(99, "Lose", "Lose", () =>

@@ -33,6 +33,18 @@ public class ScreenLayoutTests
     }
 
     [Fact]
+    public void The_collect_pill_leaves_the_days_reward_readable()
+    {
+        using var run = new GameRun().StartGame(closeDailyReward: false);
+        var days = run.Runtime.FindByPath("DailyReward/Panel/Days")!;
+        for (var day = 1; day < DailyRewardScreen.Rewards.Length; day++)
+        {
+            var cell = days.Find($"Day{day}")!;
+            Assert.False(Overlap(Box(cell.Find("Plus")!), Box(cell.Find("Get/Collect")!)), $"day {day}");
+        }
+    }
+
+    [Fact]
     public void The_loading_screens_sky_seam_passes_under_its_title_and_tagline()
     {
         using var run = new GameRun();
@@ -46,5 +58,24 @@ public class ScreenLayoutTests
             Assert.True(seam < text.Y, $"the seam at {seam} crosses {name} ({text.Y} .. {text.W})");
         }
         Assert.True(seam > Box(canvas.Find("Dog")!).W);
+    }
+
+    public static TheoryData<string> LevelsWithANote() => new(LevelRegistry.All.Where(l => l.Build().Find("Hint/Note") != null).Select(l => l.Name));
+
+    // The band between the top and bottom rows of buttons; a note may cover the instruction, which the player has read.
+    [Theory]
+    [MemberData(nameof(LevelsWithANote))]
+    public void A_hints_words_stay_on_the_screen_clear_of_the_buttons(string name)
+    {
+        var root = LevelRegistry.All.Single(l => l.Name == name).Build();
+        var hint = root.Find("Hint")!;
+        var note = hint.Find("Note")!;
+        Assert.Equal(Vector2.Zero, hint.Rect.AnchoredPosition);
+        var at = note.Rect.AnchoredPosition;
+        var half = note.Rect.Size / 2;
+        Assert.InRange(at.X - half.X, -540, 540);
+        Assert.InRange(at.X + half.X, -540, 540);
+        Assert.InRange(at.Y - half.Y, -760, 760);
+        Assert.InRange(at.Y + half.Y, -760, 760);
     }
 }

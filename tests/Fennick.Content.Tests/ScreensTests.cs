@@ -48,7 +48,7 @@ public class ScreensTests
     }
 
     [Fact]
-    public void A_hint_is_paid_once_per_attempt_and_presses_inside_the_cool_down_are_ignored()
+    public void A_hint_is_paid_once_per_level_and_presses_inside_the_cool_down_are_ignored()
     {
         using var run = new GameRun().StartGame();
         SetHints(1);
@@ -81,12 +81,14 @@ public class ScreensTests
         Assert.False(run.Shown("MoreHints"));
         Assert.Equal(2, Sound.hintAudioSource.PlayCount);
 
-        // A reload ends the attempt: the bulb goes off and the next hint must be paid for.
+        // A reload starts the level again with the bulb off, but its hint stays paid for: the next press is free.
         run.Play("tap @GamePlay/BottomBand/Reload\n");
         Assert.True(run.Shown("GamePlay/TopBand/Hints/LightOff"));
         Assert.Null(ShownHint(run));
         run.Play(PastCoolDown + hint);
-        Assert.True(run.Shown("MoreHints"));
+        Assert.False(run.Shown("MoreHints"));
+        Assert.NotNull(ShownHint(run));
+        Assert.Equal(0, Data.nHint);
     }
 
     [Theory]

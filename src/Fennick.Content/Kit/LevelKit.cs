@@ -27,6 +27,26 @@ public static class LevelKit
         root.AddComponent(new HintController { hint_obj = hint });
     }
 
+    public const float HintNoteSize = 42;
+
+    /// <summary>
+    /// The hint's words: white text on a dark rounded band, so they read over any art. The band is as
+    /// wide as the words need, up to <paramref name="width"/>, and as tall as their lines.
+    /// </summary>
+    public static Text HintNote(SceneObject hint, string text, float x, float y, float width = 960, float size = HintNoteSize)
+    {
+        // DejaVu Sans Bold runs about 0.6 em a letter; the band only has to look right, not fit to the pixel.
+        const float pad = 36;
+        var lineWidth = text.Length * size * 0.6f;
+        var inner = MathF.Min(lineWidth, width - 2 * pad);
+        var lines = MathF.Max(1, MathF.Ceiling(lineWidth / inner));
+        var height = lines * size * 1.3f + pad;
+        var band = Ui.Shape(hint, "Note", ImageShape.RoundedRectangle, Palette.Outline.WithAlpha(0.9f), x, y, inner + 2 * pad, height, outline: 0, radius: 28);
+        var label = Ui.Label(band, "Text", text, 0, 0, inner + pad, height, size, Engine.Canvas.Color.White);
+        label.Wrap = true;
+        return label;
+    }
+
     /// <summary>
     /// The hint of a drag: a pulsing hand where the finger goes down and a pulsing arrow half-way,
     /// pointing to where the drag ends.

@@ -36,4 +36,26 @@ public static class Motion
         player.PlayAutomatically = true;
         return player;
     }
+
+    /// <summary>How long before a timed danger strikes it starts to shake, so a new player sees it coming.</summary>
+    public const float WarningSeconds = 1.5f;
+
+    /// <summary>
+    /// Keeps the object still until <paramref name="warnFrom"/>, then shakes it to and fro until
+    /// <paramref name="until"/>, when it is still again. Stop the player if the danger comes early.
+    /// </summary>
+    public static AnimationPlayer WarnBetween(SceneObject o, float warnFrom, float until, float degrees = 8)
+    {
+        var keys = new List<Keyframe> { new(0, 0), new(warnFrom, 0) };
+        const float step = 0.09f;
+        var sign = 1;
+        for (var t = warnFrom + step; t < until - step / 2; t += step, sign = -sign)
+        {
+            keys.Add(new Keyframe(t, sign * degrees));
+        }
+        keys.Add(new Keyframe(until, 0));
+        var clip = new AnimationClip("warn", until);
+        clip.Tracks.Add(new AnimationTrack("", AnimatedProperty.Rotation, [.. keys]));
+        return Play(o, clip);
+    }
 }

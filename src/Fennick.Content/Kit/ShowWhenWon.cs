@@ -1,21 +1,27 @@
 namespace Fennick.Content.Kit;
 
-/// <summary>Swaps a level's picture once the level is won: shows <see cref="Show"/> and hides <see cref="Hide"/>.</summary>
+/// <summary>
+/// Swaps a level's picture at the win: shows <see cref="Show"/> and hides <see cref="Hide"/> in the
+/// call that wins. It sits on the level's root and listens to every level script below it, so
+/// whichever of them reports the win sets it off.
+/// </summary>
 public sealed class ShowWhenWon : Component
 {
     public List<SceneObject> Show { get; } = [];
 
     public List<SceneObject> Hide { get; } = [];
 
-    private bool _done;
-
-    protected override void OnFrame()
+    // Once, when the level comes into play: its scripts are all built by then, and nothing can win before.
+    protected override void OnCreated()
     {
-        if (_done || LevelManager.Instance is not { isWon: true })
+        foreach (var script in Object.GetComponentsInChildren<LevelScript>(includeInactive: true))
         {
-            return;
+            script.OnWon.Add(Swap);
         }
-        _done = true;
+    }
+
+    public void Swap()
+    {
         foreach (var o in Hide)
         {
             o.SetActive(false);

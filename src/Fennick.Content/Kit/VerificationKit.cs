@@ -18,7 +18,16 @@ public static class VerificationKit
 
     public static Template Ring { get; } = new(RingName, BuildRing);
 
-    public static Template WrongNotice { get; } = new(WrongName, BuildWrongNotice);
+    public static Template WrongNotice { get; } = new(WrongName, () => BuildWrongNotice(compact: false));
+
+    /// <summary>
+    /// The same notice as a low banner high in the play area, for a level whose answer is spoken
+    /// in the middle of it (level 24's speech bubbles): the player reads what was said under it.
+    /// </summary>
+    public static Template WrongBanner { get; } = new(WrongName, () => BuildWrongNotice(compact: true));
+
+    /// <summary>Where the banner sits: under the instruction, over the middle of the play area.</summary>
+    public const float BannerY = 420;
 
     private static SceneObject BuildRing()
     {
@@ -41,13 +50,22 @@ public static class VerificationKit
         return root;
     }
 
-    private static SceneObject BuildWrongNotice()
+    private static SceneObject BuildWrongNotice(bool compact)
     {
-        var root = Ui.Node(null, WrongName, 0, CentreY, 520, 420);
-        var panel = Ui.Shape(root, "Panel", ImageShape.RoundedRectangle, Palette.Panel, 0, 0, 520, 420, outline: 8);
+        var (w, h) = compact ? (560f, 180f) : (520f, 420f);
+        var root = Ui.Node(null, WrongName, 0, compact ? BannerY : CentreY, w, h);
+        var panel = Ui.Shape(root, "Panel", ImageShape.RoundedRectangle, Palette.Panel, 0, 0, w, h, outline: 8);
         panel.AddComponent(new DropShadow());
-        Ui.Sprite(panel, "Cross", "icon_cross", 0, 50, 220, 220);
-        Ui.Label(panel, "Text", "Wrong answer!", 0, -140, 480, 80, Ui.ButtonTextSize, Palette.DangerRed);
+        if (compact)
+        {
+            Ui.Sprite(panel, "Cross", "icon_cross", -185, 0, 130, 130);
+            Ui.Label(panel, "Text", "Wrong answer!", 65, 0, 360, 80, Ui.ButtonTextSize, Palette.DangerRed);
+        }
+        else
+        {
+            Ui.Sprite(panel, "Cross", "icon_cross", 0, 50, 220, 220);
+            Ui.Label(panel, "Text", "Wrong answer!", 0, -140, 480, 80, Ui.ButtonTextSize, Palette.DangerRed);
+        }
 
         var pop = new AnimationClip("pop", WrongNoticeSeconds)
             .Track("", AnimatedProperty.Scale,

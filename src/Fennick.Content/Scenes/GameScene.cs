@@ -102,7 +102,7 @@ public static class GameScene
     {
         var (root, manager, events, backKey, adSettings) = (built.Root, built.Game.Manager, built.Game.Events, built.BackKey, built.AdSettings);
         manager.levels_pref = levels.Select(l => l.Template).ToList();
-        manager.OnWin.Add(() => events.OnVictoryBannerActive(true));
+        manager.OnWin.Add(events.OnVictoryBannerActive, true);
 
         // The check-in bookkeeping writes its day into the daily reward panel.
         built.Services.GetComponent<GameDataHandler>()!.dailyRewardManager = events.dailyReward_canvas?.GetComponent<DailyRewardManager>();

@@ -70,7 +70,7 @@ public static class DailyRewardScreen
         Ui.Sprite(lightOn, "Bulb", "icon_hint_on", 0, 0, iconSize, iconSize);
 
         Ui.Label(cell, "Label", "Day " + day.ToString(CultureInfo.InvariantCulture), 0, 105, width - 20, 50, Ui.SmallTextSize);
-        var plusText = Ui.Label(cell, "Plus", "+ " + plus.ToString(CultureInfo.InvariantCulture), -22, -95, 110, 56, Ui.ButtonTextSize);
+        var plusText = Ui.Label(cell, "Plus", "+ " + plus.ToString(CultureInfo.InvariantCulture), -22, -82, 110, 56, Ui.ButtonTextSize);
         Ui.Sprite(plusText.Object, "Bulb", "icon_hint_on", 78, 0, 48, 48);
         if (special)
         {
@@ -94,7 +94,8 @@ public static class DailyRewardScreen
         Ui.Shape(ring, "Bottom", ImageShape.RoundedRectangle, Palette.Title, 0, -rh / 2 + bar / 2, rw, bar, outline: 0, radius: 5);
         Ui.Shape(ring, "Left", ImageShape.RoundedRectangle, Palette.Title, -rw / 2 + bar / 2, 0, bar, rh, outline: 0, radius: 5);
         Ui.Shape(ring, "Right", ImageShape.RoundedRectangle, Palette.Title, rw / 2 - bar / 2, 0, bar, rh, outline: 0, radius: 5);
-        var pill = Ui.Shape(get, "Collect", ImageShape.RoundedRectangle, Palette.Primary, 0, -CellHeight / 2, 170, 58, outline: 5, radius: 28);
+        // Low on the cell's bottom edge, clear of the day's "+ N".
+        var pill = Ui.Shape(get, "Collect", ImageShape.RoundedRectangle, Palette.Primary, 0, -CellHeight / 2 - 6, 170, 58, outline: 5, radius: 28);
         Ui.Label(pill, "Text", "Collect", 0, 0, 160, 58, 32, Color.White, outline: 4);
 
         var rewardDay = cell.AddComponent(new RewardDay

@@ -1,7 +1,7 @@
 namespace Fennick.Content.Sound;
 
 /// <summary>
-/// The game's six sounds, made from sine tones with soft attacks and decays. They are made once per
+/// The game's sounds (the six of the sound manager and the lost attempt's), made from sine tones with soft attacks and decays. They are made once per
 /// process and never changed, so every game in it can share them.
 /// </summary>
 public static class SoundBank
@@ -14,6 +14,7 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> HintClip = new(MakeHint);
     private static readonly Lazy<AudioClip> DailyRewardClip = new(MakeDailyReward);
     private static readonly Lazy<AudioClip> TingClip = new(MakeTing);
+    private static readonly Lazy<AudioClip> LostClip = new(MakeLost);
 
     public static AudioClip Background => BackgroundClip.Value;
 
@@ -26,6 +27,9 @@ public static class SoundBank
     public static AudioClip DailyReward => DailyRewardClip.Value;
 
     public static AudioClip Ting => TingClip.Value;
+
+    /// <summary>The try-again moment: two short falling notes.</summary>
+    public static AudioClip Lost => LostClip.Value;
 
     // Note frequencies (Hz) of the scale the sounds are written in.
     private const float C4 = 261.63f, E4 = 329.63f, F4 = 349.23f, G4 = 392.00f, A4 = 440.00f, B4 = 493.88f;
@@ -102,6 +106,14 @@ public static class SoundBank
         Bell(samples, 0, E6, 0.65f, 0.4f);
         Bell(samples, 0, E6 * 2, 0.3f, 0.1f);
         return new AudioClip("ting", Normalised(samples, 0.55f));
+    }
+
+    private static AudioClip MakeLost()
+    {
+        var samples = new float[(int)(0.55f * SampleRate)];
+        Tone(samples, 0, 0.2f, 0.4f, t => MathF.Sin(2 * MathF.PI * E4 * t) + 0.3f * MathF.Sin(4 * MathF.PI * E4 * t), decay: 6f);
+        Tone(samples, 0.17f, 0.38f, 0.4f, t => MathF.Sin(2 * MathF.PI * C4 * t) + 0.3f * MathF.Sin(4 * MathF.PI * C4 * t), decay: 5f);
+        return new AudioClip("lost", Normalised(samples, 0.5f));
     }
 
     /// <summary>A bell-like tone: fast attack, long exponential decay, a quiet octave above.</summary>

@@ -138,7 +138,36 @@ public sealed class DesktopDevice : IDevice
         }
     }
 
+    /// <summary>Read once: a machine does not grow or lose its own battery while the game runs.</summary>
+    public bool HasBattery => _hasBattery ??= ReadHasBattery(PowerSupplyRoot);
+
+    private bool? _hasBattery;
+
     internal const string PowerSupplyRoot = "/sys/class/power_supply";
+
+    /// <summary>Whether a power-supply folder laid out as Linux's sysfs holds a battery of the machine's own.</summary>
+    internal static bool ReadHasBattery(string root)
+    {
+        try
+        {
+            if (!Directory.Exists(root))
+            {
+                return false;
+            }
+            foreach (var dir in Directory.GetDirectories(root))
+            {
+                if (ReadLine(System.IO.Path.Combine(dir, "type")) == "Battery" && ReadLine(System.IO.Path.Combine(dir, "scope")) != "Device")
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     private const int BatteryRereadEvery = 60;
 

@@ -15,6 +15,9 @@ public interface IDevice
 
     BatteryStatus Battery { get; }
 
+    /// <summary>True when the machine has a battery of its own; one on mains alone always reports charging.</summary>
+    bool HasBattery { get; }
+
     /// <summary>Puts text on the clipboard; false when there is no clipboard.</summary>
     bool CopyToClipboard(string text);
 }

@@ -18,6 +18,8 @@ public sealed class TestDevice : IDevice
     /// <summary>Starts as a machine on mains, which the desktop device reports as charging.</summary>
     public BatteryStatus Battery { get; set; } = BatteryStatus.Charging;
 
+    public bool HasBattery { get; set; } = true;
+
     /// <summary>Links that open; others fail. Store links fail, as on a desktop.</summary>
     public Func<string, bool> LinkOpens { get; set; } = url => !url.StartsWith("market://", StringComparison.Ordinal);
 

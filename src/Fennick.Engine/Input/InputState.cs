@@ -4,8 +4,8 @@ namespace Fennick.Engine.Input;
 
 /// <summary>
 /// The input snapshot of one frame: touches with phases, the primary pointer (finger 0, or the
-/// first touch on a phone) and the accelerometer. With <see cref="MultiTouchEnabled"/> off only the
-/// first touch is reported.
+/// first touch on a phone) and the accelerometer. While anything holds single touch
+/// (<see cref="HoldSingleTouch"/>) only the first touch is reported.
 /// </summary>
 public sealed class InputState
 {
@@ -13,9 +13,21 @@ public sealed class InputState
     private readonly Dictionary<int, long> _began = [];
     private readonly List<Touch> _touches = [];
     private readonly List<Touch> _all = [];
+    private readonly HashSet<object> _singleTouchHolders = new(ReferenceEqualityComparer.Instance);
     private bool _pointerWasHeld;
 
-    public bool MultiTouchEnabled { get; set; } = true;
+    /// <summary>
+    /// On unless some holder asks for single touch. Each component asks for itself and lets go when
+    /// it is disabled, so one level's wish never outlives the level, and single touch wins while
+    /// any holder still wants it.
+    /// </summary>
+    public bool MultiTouchEnabled => _singleTouchHolders.Count == 0;
+
+    /// <summary>Asks for single touch until <see cref="ReleaseSingleTouch"/> with the same holder; asking twice counts once.</summary>
+    public void HoldSingleTouch(object holder) => _singleTouchHolders.Add(holder);
+
+    /// <summary>Lets go of the holder's request; a holder that holds nothing changes nothing.</summary>
+    public void ReleaseSingleTouch(object holder) => _singleTouchHolders.Remove(holder);
 
     /// <summary>
     /// How many snapshots have been taken: 1 in the first frame, and so on. The snapshot comes at

@@ -15,14 +15,21 @@ public sealed class DoubleClickCanvas : Component
     public float timeTouchFirst = -1;
 
     private long _enabledAt;
+    // The input this component holds single touch on, let go of on the same one when it is disabled.
+    private InputState? _singleTouch;
 
     protected override void OnEnabled()
     {
-        Input.MultiTouchEnabled = false;
+        _singleTouch = Input;
+        _singleTouch.HoldSingleTouch(this);
         _enabledAt = Input.Frame;
     }
 
-    protected override void OnDisabled() => Input.MultiTouchEnabled = true;
+    protected override void OnDisabled()
+    {
+        _singleTouch?.ReleaseSingleTouch(this);
+        _singleTouch = null;
+    }
 
     protected override void OnFrame()
     {

@@ -21,6 +21,8 @@ public sealed class DragDropCanvas : Component
     public int followFingerId = -1;
 
     private long _enabledAt;
+    // The input this component holds single touch on, let go of on the same one when it is disabled.
+    private InputState? _singleTouch;
 
     public bool IsDragging => followFingerId != -1;
 
@@ -30,11 +32,19 @@ public sealed class DragDropCanvas : Component
     // without multi-touch must stay single-finger after that.
     protected override void OnEnabled()
     {
-        Input.MultiTouchEnabled = allowMultiTouch;
+        if (!allowMultiTouch)
+        {
+            _singleTouch = Input;
+            _singleTouch.HoldSingleTouch(this);
+        }
         _enabledAt = Input.Frame;
     }
 
-    protected override void OnDisabled() => Input.MultiTouchEnabled = true;
+    protected override void OnDisabled()
+    {
+        _singleTouch?.ReleaseSingleTouch(this);
+        _singleTouch = null;
+    }
 
     protected override void OnFrame()
     {

@@ -7,9 +7,20 @@ public sealed class MyButton : Component
     public SceneEvent OnTouch = new();
     public SceneEvent OnTouchUp = new();
 
-    protected override void OnEnabled() => Input.MultiTouchEnabled = false;
+    // The input this component holds single touch on, let go of on the same one when it is disabled.
+    private InputState? _singleTouch;
 
-    protected override void OnDisabled() => Input.MultiTouchEnabled = true;
+    protected override void OnEnabled()
+    {
+        _singleTouch = Input;
+        _singleTouch.HoldSingleTouch(this);
+    }
+
+    protected override void OnDisabled()
+    {
+        _singleTouch?.ReleaseSingleTouch(this);
+        _singleTouch = null;
+    }
 
     protected override void OnPointerDown() => OnTouchDown.Invoke();
 

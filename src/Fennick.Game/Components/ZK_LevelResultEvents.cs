@@ -6,31 +6,25 @@ namespace Fennick;
 /// decides; the other does nothing afterwards, so a line landing on a button after the bomb has
 /// gone off wins nothing, and a timer that runs out after a win loses nothing.
 /// </summary>
-public sealed class ZK_LevelResultEvents : Component
+public sealed class ZK_LevelResultEvents : LevelScript
 {
     public float reloadDelay = 2;
-    public SceneEvent OnWon = new();
-    public SceneEvent OnLost = new();
     public bool isDecided;
 
     public void Win()
     {
-        if (!Decide())
+        if (Decide())
         {
-            return;
+            WinLevel();
         }
-        LevelManager.Instance?.Win();
-        OnWon.Invoke();
     }
 
     public void Lose()
     {
-        if (!Decide())
+        if (Decide())
         {
-            return;
+            LoseLevel(reloadDelay);
         }
-        LevelManager.Instance?.ReloadLevelHasDelay(reloadDelay);
-        OnLost.Invoke();
     }
 
     // The manager runs a win and a replay side by side when asked for both, so the first call

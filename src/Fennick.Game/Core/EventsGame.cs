@@ -113,7 +113,7 @@ public sealed class EventsGame : Component
         {
             return;
         }
-        if (data.nHint <= 0 && Hints?.isHinted != true)
+        if (data.nHint <= 0 && Hints?.IsPaid != true)
         {
             AddSession(moreHint_canvas);
             return;

@@ -109,6 +109,10 @@ public sealed class LevelManager : SingletonService<LevelManager>
         }
         GameDataHandler.Instance?.SetLevelState(level, LevelType.Unsolved);
         SaveSystem.Save();
+        if (level != _CurrentLevel)
+        {
+            HintManager.Instance?.ForgetPaidHint();
+        }
         HintManager.Instance?.ResetHint();
         var slots = levels;
         foreach (var slot in slots)

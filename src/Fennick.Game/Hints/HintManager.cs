@@ -10,6 +10,12 @@ public sealed class HintManager : SingletonService<HintManager>
     public SceneObject? lightOn;
     public SceneObject? lightOff;
 
+    /// <summary>
+    /// The level whose hint has been paid for since the player came to it: a retry or a lost attempt
+    /// replays the same level, and its hint is not paid for twice.
+    /// </summary>
+    public int paidLevel;
+
     protected override void OnFrame() => curDelayTime += Time.DeltaTime;
 
     public void ActiveHint()
@@ -19,7 +25,7 @@ public sealed class HintManager : SingletonService<HintManager>
             return;
         }
         curDelayTime = 0;
-        if (isHinted)
+        if (IsPaid)
         {
             SetMinus("");
         }
@@ -27,6 +33,7 @@ public sealed class HintManager : SingletonService<HintManager>
         {
             GameDataHandler.Instance?.AddHint(-1);
             SetMinus("-1");
+            paidLevel = LevelManager.Instance?.CurrentLevel ?? 0;
         }
         isHinted = true;
         ExecuteHint();
@@ -48,6 +55,12 @@ public sealed class HintManager : SingletonService<HintManager>
         }
         controller.Execute();
     }
+
+    /// <summary>True when a hint press now costs nothing: the hint shows, or this level's hint was paid for.</summary>
+    public bool IsPaid => isHinted || (paidLevel != 0 && paidLevel == LevelManager.Instance?.CurrentLevel);
+
+    /// <summary>Another level is loaded: its hint costs again.</summary>
+    public void ForgetPaidHint() => paidLevel = 0;
 
     public void ResetHint()
     {

@@ -68,7 +68,7 @@ public class Level04_StorkToBedTests
     }
 
     [Fact]
-    public void Every_ground_touch_adds_a_marker_and_the_level_replays_once()
+    public void Only_the_first_ground_touch_adds_a_marker_and_the_level_replays_once()
     {
         using var f = GameFixture.Create();
         var bed = Scene(f, 1, inZone: false);
@@ -86,7 +86,7 @@ public class Level04_StorkToBedTests
         body.Velocity = Vector2.Zero;
         f.Host.RunSeconds(0.9);
 
-        Assert.True(bed.Level.Children.Count(c => c.Name == "Wrong") >= 2, $"{bed.Level.Children.Count(c => c.Name == "Wrong")} markers, puppy at {bed.Puppy.Rect.AnchoredPosition}");
+        Assert.Single(bed.Level.Children, c => c.Name == "Wrong");
         f.Host.RunSeconds(1.5);
         Assert.Equal(loads + 1, f.Loads);
     }
@@ -167,5 +167,22 @@ public class Level04_StorkToBedTests
 
         Assert.True(run.Manager.isWon);
         Assert.True(run.Shown("Level04_StorkToBed/Heart"));
+    }
+
+    [Theory]
+    [InlineData(0.45f, 0.4f)] // near the tail's tip
+    [InlineData(-0.45f, -0.4f)] // the far corner of the drawing, by its feet
+    public void The_stork_is_grabbed_anywhere_it_is_drawn_and_stops_its_glow(float dx, float dy)
+    {
+        using var run = Open(4);
+        var stork = run.Runtime.FindByPath("Level04_StorkToBed/Stork")!;
+        Assert.True(run.Shown("Level04_StorkToBed/Ping"));
+        var at = stork.Rect.AnchoredPosition + new System.Numerics.Vector2(dx * Level04_StorkToBed.StorkWidth, dy * Level04_StorkToBed.StorkHeight);
+
+        run.Play(FormattableString.Invariant($"down {at.X} {at.Y}\nwait 0.5\n"));
+
+        Assert.False(run.Runtime.FindFirst<BirdControll_4>()!.isInPath);
+        Assert.False(run.Shown("Level04_StorkToBed/Ping"));
+        run.Play("up\n");
     }
 }

@@ -131,4 +131,35 @@ public class Level15_ChargeThePhoneTests
         Assert.False(run.Manager.isWon);
         Assert.False(run.Shown("Level15_ChargeThePhone/Phone/Screen/Battery/Bolt"));
     }
+
+    [Fact]
+    public void A_machine_without_a_battery_charges_the_phone_only_through_the_charger_on_the_screen()
+    {
+        using var run = new GameRun().StartGame();
+        run.Device.HasBattery = false;
+        run.Open(GameRun.PositionOf(15));
+        var plug = run.Runtime.FindByPath("Level15_ChargeThePhone/Charger/Plug")!;
+        Assert.True(run.Shown("Level15_ChargeThePhone/Charger"));
+
+        // On mains all along, yet nothing charges by itself; a plug let go beside the phone stays out.
+        run.Play("wait 10\n" + FormattableString.Invariant($"drag {Level15_ChargeThePhone.PlugStart.X} {Level15_ChargeThePhone.PlugStart.Y} 300 -200 0.4\nwait 2\n"));
+        Assert.False(run.Manager.isWon);
+        Assert.False(run.Shown("Level15_ChargeThePhone/Phone/Screen/Battery/Bolt"));
+
+        run.Play(FormattableString.Invariant($"drag 300 -200 {Level15_ChargeThePhone.PlugIn.X + 60} {Level15_ChargeThePhone.PlugIn.Y - 60} 0.4\nwait 0.2\n"));
+        Assert.Equal(Level15_ChargeThePhone.PlugIn, plug.Rect.AnchoredPosition);
+        Assert.True(run.Shown("Level15_ChargeThePhone/Phone/Screen/Battery/Bolt"));
+        run.Play("wait 9\n");
+
+        Assert.True(run.Manager.isWon);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void With_a_battery_the_charger_is_put_away_and_the_hint_says_to_plug_in_the_device()
+    {
+        using var run = Open(15, BatteryStatus.Discharging);
+        Assert.False(run.Shown("Level15_ChargeThePhone/Charger"));
+        Assert.Equal(Level15_ChargeThePhone.DeviceWords, run.Runtime.FindByPath("Level15_ChargeThePhone")!.Find("Hint/Note/Text")!.GetComponent<Text>()!.Value);
+    }
 }

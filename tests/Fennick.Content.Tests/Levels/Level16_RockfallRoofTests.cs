@@ -16,10 +16,11 @@ public class Level16_RockfallRoofTests
     }
 
     [Theory]
-    [InlineData(6.0, false)] // the replay is still pending when the time runs out: the timer must not win
-    [InlineData(7.5, true)] // a hit after the win must not start a replay
-    public void Only_the_first_of_a_hit_and_the_time_running_out_counts(double hitAt, bool won)
+    [InlineData(-1.0, false)] // the replay is still pending when the time runs out: the timer must not win
+    [InlineData(0.5, true)] // a hit after the win must not start a replay
+    public void Only_the_first_of_a_hit_and_the_time_running_out_counts(double hitAfterTheTime, bool won)
     {
+        var hitAt = Level16_RockfallRoof.Seconds + hitAfterTheTime;
         using var run = new GameRun().StartGame();
         run.Open(GameRun.PositionOf(16));
         var roof = Level16_RockfallRoof.Definition.WinScript.Split("wait")[0];

@@ -125,4 +125,22 @@ public class Level21_JailBreakTests
         }
         Assert.True(seen);
     }
+
+    [Theory]
+    [InlineData(600, 186)] // slid aside: it stays where it stood across
+    [InlineData(0, 2000)] // pulled off the top: it stops under the instruction
+    [InlineData(-600, 1500)]
+    public void The_jail_is_only_lifted_straight_up_and_stays_on_the_screen(float x, float y)
+    {
+        using var run = Open(21);
+        var jail = run.Runtime.FindByPath("Jail")!;
+        var start = jail.Rect.AnchoredPosition;
+
+        run.Play(FormattableString.Invariant($"down 0 186\nmove {x} {y} 0.4\n"));
+
+        var at = jail.Rect.AnchoredPosition;
+        Assert.Equal(start.X, at.X, 2);
+        Assert.InRange(at.Y, start.Y, Level21_JailBreak.JailHighestY);
+        Assert.Equal(Math.Clamp(start.Y + y - 186, start.Y, Level21_JailBreak.JailHighestY), at.Y, 2);
+    }
 }

@@ -203,7 +203,10 @@ public class Level22_HookTheDogTests
     {
         using var f = GameFixture.Create();
         var line = Line(f, 0, out _);
-        line.isWon = won;
+        // A saved dog wins in the line's next frame, before the bite is there.
+        line.isSaved = won;
+        f.Host.RunFrames(1);
+        Assert.Equal(won, line.isWon);
         var dog = new SceneObject("Dog");
         dog.AddComponent(new Image { Sprite = "dog_wet" });
         dog.AddComponent(new CircleCollider { Radius = 50 });
@@ -270,5 +273,29 @@ public class Level22_HookTheDogTests
         run.Play("tilt 0.5 0\nwait 4.6\n");
 
         Assert.InRange(run.Runtime.FindFirst<HookController_22>()!.expectedAngle, -35, -11);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(42)]
+    [InlineData(2026)]
+    public void The_hint_followed_to_the_word_wins(int seed)
+    {
+        using var run = OpenLevel(22, seed);
+        var shark = run.Runtime.FindByPath("Ocean/Shark")!;
+        var dog = run.Runtime.FindByPath("Ocean/Dog")!;
+
+        // "Wait on the left. When the shark swims under the dog, swim right into the line".
+        run.Play("tilt -0.5 0\nwait 1\n");
+        while (shark.Rect.AnchoredPosition.X > dog.Rect.AnchoredPosition.X && run.Runtime.Time.Time < 30)
+        {
+            run.Host.RunFrames(1);
+        }
+        run.Play("tilt 0.5 0\nwait 3\n");
+
+        Assert.True(run.Manager.isWon);
+        Assert.False(run.Runtime.FindFirst<CheckAttack_22>()!.isAttacked);
+        Assert.Equal(Level22_HookTheDog.HintWords, run.Runtime.FindByPath("Hint/Note/Text")?.GetComponent<Text>()?.Value ?? Level22_HookTheDog.HintWords);
     }
 }

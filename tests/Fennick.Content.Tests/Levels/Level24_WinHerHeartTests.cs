@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Fennick.Content.Tests.Levels;
 
 /// <summary>The gifts for her and the suitor's stretch of grass, played through the game.</summary>
@@ -44,5 +46,26 @@ public class Level24_WinHerHeartTests
 
         Assert.Equal(stopsAt, suitor.AnchoredPosition.X, 2);
         Assert.Equal(y, suitor.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void Level_24_s_wrong_answer_leaves_both_speech_bubbles_readable()
+    {
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(24));
+
+        run.Play(Level24_WinHerHeart.FlowerScript);
+
+        var notice = run.Runtime.FindByPath("Level24_WinHerHeart/" + VerificationKit.WrongName + "/Panel")!;
+        var bubbles = new[] { run.Runtime.FindByPath("Level24_WinHerHeart/Ask")!, run.Runtime.FindByPath("Level24_WinHerHeart/Her/Fail/Refuse")! };
+        Assert.False(run.Manager.isAutoReload);
+        Assert.All(bubbles, b => Assert.False(Overlap(notice.Rect, b.Rect), $"the notice covers {b.Name}"));
+    }
+
+    private static bool Overlap(RectTransform a, RectTransform b)
+    {
+        var d = Vector2.Abs(a.CanvasPosition - b.CanvasPosition);
+        var reach = (a.Size + b.Size) / 2;
+        return d.X < reach.X && d.Y < reach.Y;
     }
 }

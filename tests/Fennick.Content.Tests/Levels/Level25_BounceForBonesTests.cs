@@ -198,7 +198,18 @@ public class Level25_BounceForBonesTests
     public void The_dog_left_alone_keeps_bouncing_on_two_bones()
     {
         using var run = Open(25);
-        run.Play("wait 8\n");
+        var eaten = run.Runtime.FindByPath("Eaten")!;
+        run.Play("wait 0.1\n");
+        Assert.Equal("0 / 6", eaten.GetComponent<Text>()!.Value);
+
+        // The two bones on its way down are eaten, and the count jumps as each one is.
+        for (var frame = 0; frame < 120 && eaten.GetComponent<Text>()!.Value == "0 / 6"; frame++)
+        {
+            run.Host.RunFrames(1);
+        }
+        Assert.Equal("1 / 6", eaten.GetComponent<Text>()!.Value);
+        Assert.True(eaten.GetComponent<AnimationPlayer>()!.IsPlaying);
+        run.Play("wait 7\n");
 
         Assert.Equal("2 / 6", run.Runtime.FindByPath("Eaten")!.GetComponent<Text>()!.Value);
         Assert.False(run.Manager.isWon);

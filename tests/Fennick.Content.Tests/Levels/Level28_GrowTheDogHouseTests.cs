@@ -136,4 +136,21 @@ public class Level28_GrowTheDogHouseTests
         run.Play("wait 3\n");
         Assert.Equal(target, dog.AnchoredPosition, new Vector2Near(10));
     }
+
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(2)] // the dog near its right turning point
+    [InlineData(4)]
+    public void A_house_pinched_huge_wins_and_stands_whole_on_the_screen(double after)
+    {
+        using var run = OpenHouse(out var house);
+
+        run.Play(FormattableString.Invariant($"wait {after}\npinch @House 50 1000 0.6\nwait 3\n"));
+
+        Assert.True(run.Manager.isWon);
+        Assert.InRange(house.Size.X, GameController_28.WinWidth, Level28_GrowTheDogHouse.HouseMaxWidth + 0.5f);
+        Assert.InRange(house.AnchoredPosition.X - house.Size.X / 2, -540.5f, 540);
+        Assert.InRange(house.AnchoredPosition.X + house.Size.X / 2, -540, 540.5f);
+        Assert.Empty(run.Errors);
+    }
 }

@@ -188,7 +188,7 @@ public class Level33_BombShelterTests
     }
 
     [Fact]
-    public void A_hurt_reported_by_KillDog_loses_at_the_verdict()
+    public void A_hurt_loses_at_once_with_the_marker_and_the_verdict_then_wins_nothing()
     {
         using var f = GameFixture.Create();
         var level = Build(f, 1, 600, nBoom: 0);
@@ -196,9 +196,28 @@ public class Level33_BombShelterTests
         level.Game.OnNextObject();
         level.Game.KillDog();
 
-        f.Host.RunSeconds(1.6);
-
-        Assert.False(level.Game.isWon);
+        Assert.True(level.Game.isLost);
         Assert.True(f.Manager.isAutoReload);
+        Assert.NotNull(level.Game.Object.Find("Marker"));
+
+        f.Host.RunSeconds(1.6);
+        Assert.False(level.Game.isWon);
+        Assert.False(f.Manager.isWon);
+    }
+
+    [Fact]
+    public void A_hurt_after_the_win_changes_nothing()
+    {
+        using var f = GameFixture.Create();
+        var level = Build(f, 1, 600, nBoom: 0);
+        f.Host.RunSeconds(1.1);
+        level.Game.OnNextObject();
+        f.Host.RunSeconds(1.6);
+        Assert.True(level.Game.isWon);
+
+        level.Game.KillDog();
+
+        Assert.False(level.Game.isLost);
+        Assert.False(f.Manager.isAutoReload);
     }
 }

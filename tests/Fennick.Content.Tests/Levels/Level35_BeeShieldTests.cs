@@ -17,7 +17,7 @@ public class Level35_BeeShieldTests
     {
         using var run = Open(35);
 
-        run.Play(DrawingKit.Stroke(2.9f, Level35_BeeShield.Wall) + "wait 1\n");
+        run.Play(DrawingKit.Stroke(Level35_BeeShield.FirstBeeAt + 1.7f, Level35_BeeShield.Wall) + "wait 1\n");
 
         Assert.True(run.Manager.isAutoReload);
         Assert.True(run.Shown("Dog/Hurt"));

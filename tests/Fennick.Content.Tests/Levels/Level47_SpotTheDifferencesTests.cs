@@ -47,4 +47,26 @@ public class Level47_SpotTheDifferencesTests
             }
         }
     }
+
+    [Fact]
+    public void A_tap_that_finds_nothing_is_answered_where_it_landed_and_a_found_spot_is_not()
+    {
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(47));
+        var counter = run.Runtime.FindByPath("Counter")!.GetComponent<Text>()!;
+        var lower = run.Runtime.FindByPath("Lower")!;
+        var miss = lower.Find("Miss")!;
+
+        // The lower picture's empty sky, left of the small cloud.
+        var at = lower.Rect.AnchoredPosition + new System.Numerics.Vector2(-400, 230);
+        run.Play(FormattableString.Invariant($"tap {at.X} {at.Y}\nwait 0.1\n"));
+        Assert.True(miss.ActiveInHierarchy);
+        Assert.Equal(new System.Numerics.Vector2(-400, 230), miss.Rect.AnchoredPosition, new Vector2Near(2));
+        Assert.Equal("Find 5 differences", counter.Value);
+
+        run.Play("wait 1\ntap @Lower/Spot1\nwait 0.1\n");
+        Assert.False(miss.ActiveInHierarchy);
+        Assert.Equal("Find 4 differences", counter.Value);
+        Assert.Empty(run.Errors);
+    }
 }

@@ -1,103 +1,137 @@
 namespace Fennick.Content.Tests.Levels;
 
-/// <summary>The one way the physics levels end: a single win, at most one kept marker, the replay after its delay.</summary>
+/// <summary>The one way a level ends: a single win, a single loss with at most one marker, the replay after its delay.</summary>
 public class OutcomeTests
 {
-    private static Template Marker() => new("Wrong", () => new SceneObject("Wrong"));
-
-    private static SceneObject Level(GameFixture f)
+    /// <summary>A level script that ends its level when told, the way level scripts do from their hooks.</summary>
+    private sealed class Script : LevelScript
     {
+        public Template? wrong_pref;
+        public SceneObject? noti;
+        public bool keepsMarker = true;
+        public bool winEveryFrame;
+
+        public void Win() => WinLevel();
+
+        public void Lose(float delay = 2)
+        {
+            if (keepsMarker)
+            {
+                LoseLevel(delay, wrong_pref, Object, ref noti);
+            }
+            else
+            {
+                LoseLevel(delay, wrong_pref, Object);
+            }
+        }
+
+        protected override void OnFrame()
+        {
+            if (winEveryFrame)
+            {
+                WinLevel();
+            }
+        }
+    }
+
+    private static (GameFixture F, Script Script, List<string> Events) Build(bool keepsMarker = true)
+    {
+        var f = GameFixture.Create();
         var level = new SceneObject("Level");
+        var script = level.AddComponent(new Script { keepsMarker = keepsMarker, wrong_pref = new Template("Wrong", () => new SceneObject("Wrong")) });
+        var events = new List<string>();
+        script.OnWon.Add(() => events.Add("won"));
+        script.OnLost.Add(() => events.Add("lost"));
         f.Scene.Root.AddChild(level);
-        return level;
+        return (f, script, events);
     }
 
     [Fact]
-    public void A_win_counts_once()
+    public void A_script_that_reports_its_win_every_frame_wins_once()
     {
-        using var f = GameFixture.Create();
-        var isWon = false;
+        var (f, script, events) = Build();
+        using var _ = f;
+        script.winEveryFrame = true;
 
-        Assert.True(LevelOutcome.Win(ref isWon));
-        Assert.False(LevelOutcome.Win(ref isWon));
         f.Host.RunSeconds(0.5);
 
-        Assert.True(isWon);
+        Assert.True(script.isWon);
+        Assert.Equal(["won"], events);
         Assert.Equal(1, f.Wins);
         Assert.Equal(LevelType.Solved, f.State(1));
+        Assert.Equal(LevelType.Unsolved, f.State(2));
     }
 
-    [Fact]
-    public void A_kept_marker_is_made_once_however_often_the_level_is_lost()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_lost_again_and_again_shows_one_marker_and_replays_once(bool keepsMarker)
     {
-        using var f = GameFixture.Create();
-        var level = Level(f);
+        var (f, script, events) = Build(keepsMarker);
+        using var _ = f;
         var loads = f.Loads;
-        SceneObject? noti = null;
 
-        LevelOutcome.Lose(Marker(), level, ref noti, 2);
-        var first = noti;
-        LevelOutcome.Lose(Marker(), level, ref noti, 2);
+        script.Lose();
+        var first = script.noti;
+        script.Lose();
+        script.Lose();
+        Assert.Equal(["lost"], events);
+        Assert.Single(script.Object.Children);
+        Assert.Same(first, script.noti);
+        Assert.Equal(keepsMarker, first != null);
+
         f.Host.RunSeconds(2.1);
-
-        Assert.NotNull(first);
-        Assert.Same(first, noti);
-        Assert.Single(level.Children);
         Assert.Equal(loads + 1, f.Loads);
     }
 
     [Fact]
-    public void A_marker_already_there_stops_another()
+    public void A_marker_the_script_already_holds_stops_another()
     {
-        using var f = GameFixture.Create();
-        var level = Level(f);
+        var (f, script, _) = Build();
+        using var __ = f;
         var earlier = new SceneObject("Earlier");
-        level.AddChild(earlier);
-        var noti = (SceneObject?)earlier;
+        script.Object.AddChild(earlier);
+        script.noti = earlier;
 
-        LevelOutcome.Lose(Marker(), level, ref noti, 2);
+        script.Lose();
 
-        Assert.Same(earlier, noti);
-        Assert.Single(level.Children);
+        Assert.Same(earlier, script.noti);
+        Assert.Single(script.Object.Children);
+        Assert.True(script.isLost);
         Assert.True(f.Manager.isAutoReload);
     }
 
-    [Fact]
-    public void Without_a_kept_marker_each_loss_adds_one_but_the_level_replays_once()
+    [Theory]
+    // Neither outcome blocks the other here: the level manager runs both, and the replay's load
+    // comes last either way (its 2 s outlast the win's 0.25 s), so the banner shows and the level
+    // is played again.
+    [InlineData("win,lose")]
+    [InlineData("lose,win")]
+    public void A_win_and_a_loss_in_one_attempt_both_reach_the_level_manager(string calls)
     {
-        using var f = GameFixture.Create();
-        var level = Level(f);
+        var (f, script, events) = Build();
+        using var _ = f;
         var loads = f.Loads;
-
-        LevelOutcome.LoseEveryTime(Marker(), level, 2);
-        LevelOutcome.LoseEveryTime(Marker(), level, 2);
-        LevelOutcome.LoseEveryTime(null, level, 2);
-        f.Host.RunSeconds(2.1);
-
-        Assert.Equal(2, level.Children.Count);
-        Assert.Equal(loads + 1, f.Loads);
-    }
-
-    [Fact]
-    public void A_win_after_a_marker_is_refused_only_by_a_script_that_looks_at_its_marker()
-    {
-        using var f = GameFixture.Create();
-        var level = Level(f);
-        SceneObject? noti = null;
-        LevelOutcome.Lose(Marker(), level, ref noti, 2);
-
-        // A script whose marker blocks its win asks before it wins.
-        var blockedWon = false;
-        if (noti == null)
+        foreach (var call in calls.Split(','))
         {
-            LevelOutcome.Win(ref blockedWon);
+            if (call == "win")
+            {
+                script.Win();
+            }
+            else
+            {
+                script.Lose();
+            }
         }
-        Assert.False(f.Manager.isWon);
-
-        // One that tests only its own flag still wins after the marker.
-        var isWon = false;
-        Assert.True(LevelOutcome.Win(ref isWon));
+        Assert.Equal(calls.Replace("win", "won").Replace("lose", "lost").Split(','), events);
         Assert.True(f.Manager.isWon);
+        Assert.True(f.Manager.isAutoReload);
+
+        f.Host.RunSeconds(0.3);
+        Assert.Equal(1, f.Wins);
+        f.Host.RunSeconds(1.8);
+        Assert.Equal(loads + 1, f.Loads);
+        Assert.Equal(LevelType.Solved, f.State(1));
     }
 
     [Theory]
@@ -106,12 +140,11 @@ public class OutcomeTests
     [InlineData(3f)]
     public void The_level_replays_after_its_delay_and_not_before(float delay)
     {
-        using var f = GameFixture.Create();
-        var level = Level(f);
+        var (f, script, _) = Build();
+        using var __ = f;
         var loads = f.Loads;
-        SceneObject? noti = null;
 
-        LevelOutcome.Lose(Marker(), level, ref noti, delay);
+        script.Lose(delay);
         f.Host.RunSeconds(delay - 0.05);
         Assert.Equal(loads, f.Loads);
         Assert.False(f.GameButton.Interactable);

@@ -33,10 +33,28 @@ public class PowerSupplyTests
         Assert.Equal(expected, DesktopDevice.ReadBattery(root.Path));
     }
 
+    [Theory]
+    [InlineData(false, "AC:type=Mains,online=1")]
+    [InlineData(false, "hid-mouse:type=Battery,scope=Device,status=Discharging")]
+    [InlineData(true, "AC:type=Mains,online=1", "BAT0:type=Battery,status=Full")]
+    [InlineData(true, "BAT0:type=Battery")]
+    public void A_battery_of_the_machines_own_is_told_from_a_mouses(bool expected, params string[] supplies)
+    {
+        using var root = new FakeRoot();
+        foreach (var supply in supplies)
+        {
+            root.Supply(supply);
+        }
+
+        Assert.Equal(expected, DesktopDevice.ReadHasBattery(root.Path));
+    }
+
     [Fact]
     public void No_power_supply_folder_is_a_machine_on_mains()
     {
-        Assert.Equal(BatteryStatus.Charging, DesktopDevice.ReadBattery(Path.Combine(Path.GetTempPath(), "fennick-no-such", Guid.NewGuid().ToString("N"))));
+        var none = Path.Combine(Path.GetTempPath(), "fennick-no-such", Guid.NewGuid().ToString("N"));
+        Assert.Equal(BatteryStatus.Charging, DesktopDevice.ReadBattery(none));
+        Assert.False(DesktopDevice.ReadHasBattery(none));
     }
 
     [Fact]

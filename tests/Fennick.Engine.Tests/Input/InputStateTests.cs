@@ -78,7 +78,10 @@ public class InputStateTests
     public void With_multi_touch_off_only_the_first_touch_is_reported(bool multiTouch, int expected)
     {
         using var f = new EngineFixture();
-        f.Runtime.Input.MultiTouchEnabled = multiTouch;
+        if (!multiTouch)
+        {
+            f.Runtime.Input.HoldSingleTouch(this);
+        }
         f.Runtime.Raw.Down(0, P1);
         f.Runtime.Raw.Down(1, P2);
 
@@ -86,6 +89,28 @@ public class InputStateTests
 
         Assert.Equal(expected, f.Runtime.Input.TouchCount);
         Assert.Equal(0, f.Runtime.Input.GetTouch(0).FingerId);
+    }
+
+    [Fact]
+    public void Single_touch_holds_while_any_holder_asks_for_it()
+    {
+        using var f = new EngineFixture();
+        var input = f.Runtime.Input;
+        object first = new(), second = new();
+
+        input.HoldSingleTouch(first);
+        input.HoldSingleTouch(second);
+        input.HoldSingleTouch(second);
+        input.ReleaseSingleTouch(second);
+        Assert.False(input.MultiTouchEnabled);
+
+        // A release by a holder that holds nothing, or twice, takes nothing from the others.
+        input.ReleaseSingleTouch(new object());
+        input.ReleaseSingleTouch(second);
+        Assert.False(input.MultiTouchEnabled);
+
+        input.ReleaseSingleTouch(first);
+        Assert.True(input.MultiTouchEnabled);
     }
 
     [Fact]

@@ -15,12 +15,11 @@ public class MultiTouchSwitchTests
 
     [Theory]
     [MemberData(nameof(Components))]
-    public void Set_while_enabled_and_on_again_when_disabled_every_time(string name, Func<Component> make, bool whileEnabled)
+    public void Held_while_enabled_and_let_go_when_disabled_or_destroyed(string name, Func<Component> make, bool whileEnabled)
     {
         using var f = new Fixture();
         var obj = f.Add(name, Vector2.Zero, new Vector2(100, 100));
         var input = f.Runtime.Input;
-        input.MultiTouchEnabled = !whileEnabled;
         var c = obj.AddComponent(make());
         f.Frame();
         Assert.Equal(whileEnabled, input.MultiTouchEnabled);
@@ -29,9 +28,32 @@ public class MultiTouchSwitchTests
         {
             c.Enabled = false;
             Assert.True(input.MultiTouchEnabled);
-            input.MultiTouchEnabled = !whileEnabled;
             c.Enabled = true;
             Assert.Equal(whileEnabled, input.MultiTouchEnabled);
         }
+
+        obj.Destroy();
+        f.Frame();
+        Assert.True(input.MultiTouchEnabled);
+    }
+
+    [Fact]
+    public void Single_touch_stays_while_another_component_still_asks_for_it()
+    {
+        using var f = new Fixture();
+        var input = f.Runtime.Input;
+        var pen = f.Add("Pen", Vector2.Zero, new Vector2(100, 100)).AddComponent(new DrawLine());
+        var drag = f.Add("Drag", new Vector2(300, 0), new Vector2(100, 100)).AddComponent(new DragDropCanvas { allowMultiTouch = false });
+        // A drag that allows more fingers asks for nothing, so it can't switch the pen's wish off.
+        var pinch = f.Add("Pinch", new Vector2(-300, 0), new Vector2(100, 100)).AddComponent(new DragDropCanvas { allowMultiTouch = true });
+        f.Frame();
+
+        drag.Enabled = false;
+        pinch.Enabled = false;
+        pinch.Enabled = true;
+        Assert.False(input.MultiTouchEnabled);
+
+        pen.Object.SetActive(false);
+        Assert.True(input.MultiTouchEnabled);
     }
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Fennick;
 
 /// <summary>Swing an object open by sliding a finger along the strip named "DragHere"; release at 170 degrees or more to win.</summary>
-public sealed class GameController_1 : Component
+public sealed class GameController_1 : LevelScript
 {
     public const string StripName = "DragHere";
 
@@ -12,7 +12,6 @@ public sealed class GameController_1 : Component
     public Vector2 startPosition;
     public bool isTouching;
     public float offset;
-    public bool isWon;
 
     // The strip's colliders, found once: a point query over the whole world each frame would
     // build a list of hits only to look for one name in it.
@@ -51,8 +50,7 @@ public sealed class GameController_1 : Component
             if (offset >= 170 && !isWon)
             {
                 Enabled = false;
-                LevelManager.Instance?.Win();
-                isWon = true;
+                WinLevel();
             }
             else
             {

@@ -57,7 +57,7 @@ public static class Level01_LetTheDogIn
         reaction.Hide.Add(wet);
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        Ui.Label(hint, "Note", "Slide all the way, then let go", 0, -580, 900, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Slide all the way, then let go", 0, -580, 900);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", -400, StripY - 40, 130, 130);
         Motion.SlideLoop(hand, -400, 400, 1.6f, StripY - 40);
         LevelKit.Hint(root, hint);

@@ -1,12 +1,11 @@
 namespace Fennick;
 
 /// <summary>The dirty dog: once the dirt container is empty the dog shows its clean look and the level is won.</summary>
-public sealed class GameController_2 : Component
+public sealed class GameController_2 : LevelScript
 {
     public Image? dog_img;
     public string? cleanDog_spr;
     public SceneObject? dirtyKeeper_tra;
-    public bool isWon;
 
     protected override void OnFrame()
     {
@@ -18,7 +17,7 @@ public sealed class GameController_2 : Component
         {
             dog_img.Sprite = cleanDog_spr;
         }
-        LevelOutcome.Win(ref isWon);
+        WinLevel();
     }
 
     // A missing container is a content fault, not a clean dog.

@@ -87,7 +87,7 @@ public static class Level02_WashTheDog
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", Spots[1].X, Spots[1].Y - 60, 130, 130);
         Motion.SlideLoop(hand, Spots[1].X - RubReach, Spots[1].X + RubReach, 0.8f, Spots[1].Y - 60);
-        Ui.Label(hint, "Note", "Rub each spot again and again", 0, -650, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Rub each spot again and again", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

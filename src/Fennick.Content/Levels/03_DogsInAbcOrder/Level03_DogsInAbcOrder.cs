@@ -96,7 +96,7 @@ public static class Level03_DogsInAbcOrder
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var first = Solution[0];
         DogBoard.DragHand(hint, CushionAt(Array.IndexOf(StartOrder, first.Dog)), CushionAt(first.Cushion));
-        Ui.Label(hint, "Note", "Read the name tags: C comes first", 0, 60, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Read the name tags: C comes first", 0, 60, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -1,7 +1,7 @@
 namespace Fennick;
 
 /// <summary>The bird circles its closed path while <see cref="isInPath"/> is on; meeting the ground ends the try.</summary>
-public sealed class BirdControll_4 : Component
+public sealed class BirdControll_4 : LevelScript
 {
     public const string GroundName = "Ground";
     public const float ReplayDelay = 2;
@@ -43,7 +43,7 @@ public sealed class BirdControll_4 : Component
     {
         if (collision.Other.Name == GroundName)
         {
-            LevelManager.Instance?.ReloadLevelHasDelay(ReplayDelay);
+            LoseLevel(ReplayDelay);
         }
     }
 }

@@ -5,7 +5,7 @@ namespace Fennick;
 /// the ground leaves a failure marker and asks for the replay. Anything leaving the object's
 /// trigger contacts fills the timer, so after that the next frame in the zone wins.
 /// </summary>
-public sealed class CheckInBed_4 : Component
+public sealed class CheckInBed_4 : LevelScript
 {
     public const string GroundTag = "Ground";
     public const float ReplayDelay = 2;
@@ -15,14 +15,13 @@ public sealed class CheckInBed_4 : Component
     public SceneObject? game_trans;
     public Template? wrong_pref;
     public float durationTime;
-    public bool isWon;
     public bool startCheck;
 
     protected override void OnCollisionStart(Collision collision)
     {
         if (collision.Other.Tag == GroundTag)
         {
-            LevelOutcome.LoseEveryTime(wrong_pref, game_trans ?? Object, ReplayDelay);
+            LoseLevel(ReplayDelay, wrong_pref, game_trans ?? Object);
         }
     }
 
@@ -51,7 +50,7 @@ public sealed class CheckInBed_4 : Component
         }
         if (durationTime >= needDuration)
         {
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
         }
         else
         {

@@ -14,8 +14,10 @@ public static class Level04_StorkToBed
     public const float BedX = -240;
     public const float BedWidth = 300;
     public const float StaySeconds = 1;
-    public const float FlySpeed = 260;
+    public const float FlySpeed = 200;
     public const float HangBelow = 150;
+    public const float StorkWidth = 260;
+    public const float StorkHeight = 190;
 
     /// <summary>The stork's closed loop, high over the garden.</summary>
     public static readonly Vector2[] Path = [new(-380, 300), new(380, 300), new(380, 120), new(-380, 120)];
@@ -61,8 +63,9 @@ public static class Level04_StorkToBed
             nodes.Add(Ui.Node(root, "PathNode" + i, Path[i].X, Path[i].Y, 10, 10).Rect);
         }
 
-        var stork = Ui.Sprite(root, "Stork", "stork", Path[0].X, Path[0].Y, 260, 190);
-        stork.AddComponent(new BoxCollider { Size = new Vector2(220, 120) });
+        var stork = Ui.Sprite(root, "Stork", "stork", Path[0].X, Path[0].Y, StorkWidth, StorkHeight);
+        // The whole bird can be grabbed, as big as it is drawn: it is a moving target.
+        stork.AddComponent(new BoxCollider { Size = new Vector2(StorkWidth, StorkHeight) });
         var storkBody = stork.AddComponent(new Rigidbody { GravityScale = 0, FreezeRotation = true, Mass = 30, LinearDamping = 5 });
         var mover = stork.AddComponent(new TranslateObjectCanvas { speed = FlySpeed, minDis = 15, hasDamping = false, startTranslate = true, destination = Path[0] });
         var flight = stork.AddComponent(new BirdControll_4 { pathNodes = nodes, isInPath = true });
@@ -79,10 +82,19 @@ public static class Level04_StorkToBed
             wrong_pref = FailureMarker.Template("Wrong", 0, 0, 220),
         });
 
+        // A soft ring pings out behind the stork until it is first grabbed: it can be touched.
+        var ping = Ui.Shape(root, "Ping", ImageShape.Ellipse, Palette.Title.WithAlpha(0.6f), Path[0].X, Path[0].Y, StorkWidth, StorkWidth, outline: 0);
+        ping.SiblingIndex = stork.SiblingIndex;
+        ping.AddComponent(new ParentConstraint { Source = stork });
+        Motion.Play(ping, new AnimationClip("ping", 2f) { Loop = true }
+            .Track("", AnimatedProperty.Scale, new Keyframe(0, 0.5f), new Keyframe(1.1f, 1.3f), new Keyframe(2f, 1.3f))
+            .Track("", AnimatedProperty.Alpha, new Keyframe(0, 0.6f), new Keyframe(1.1f, 0), new Keyframe(2f, 0)));
+
         var game = root.AddComponent(new GameController_4 { ball_joi = joint });
         var drag = stork.AddComponent(new DragDropCanvas());
         drag.OnTouchDown.Add(() =>
         {
+            ping.SetActive(false);
             flight.isInPath = false;
             mover.Stop();
         });
@@ -103,7 +115,7 @@ public static class Level04_StorkToBed
         ghost.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0.45f);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", OverBed.X + 60, OverBed.Y - 40, 130, 130);
         Motion.Pulse(hand);
-        Ui.Label(hint, "Note", "Drag the stork over the bed, hold still, let go", 0, 480, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Drag the stork over the bed, hold still, let go", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

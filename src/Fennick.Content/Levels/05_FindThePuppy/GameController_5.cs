@@ -7,7 +7,7 @@ namespace Fennick;
 /// deck's centre flies three times as far out and glides back under the deck; a match runs the
 /// verification ring with every input locked, then wins if <see cref="expectedCard"/> is on top.
 /// </summary>
-public sealed class GameController_5 : Component
+public sealed class GameController_5 : LevelScript
 {
     public static readonly Vector2 MatchButtonPressedSize = new(223.067f, 235.755f);
     public static readonly Vector2 MatchButtonSize = new(171.59f, 181.35f);
@@ -25,7 +25,6 @@ public sealed class GameController_5 : Component
     public SceneObject? noti;
     public int curCardIndex = 4;
     public Vector2 centerPos;
-    public bool isWon;
 
     /// <summary>The scene content calls this when the player lets go of the top card.</summary>
     public void OnCheckSlideCard() => StartSequence(MoveCard());
@@ -139,8 +138,7 @@ public sealed class GameController_5 : Component
         {
             if (!isWon)
             {
-                LevelManager.Instance?.Win();
-                isWon = true;
+                WinLevel();
             }
         }
         else

@@ -102,7 +102,7 @@ public static class Level05_FindThePuppy
         });
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        Ui.Label(hint, "Note", "Her puppy looks just like her. Flick to find it!", 0, 235, 960, 50, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Her puppy looks just like her. Flick to find it!", 0, 235, 960);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", DeckCentre.X, DeckCentre.Y - 60, 130, 130);
         Motion.SlideLoop(hand, DeckCentre.X, FlickTo.X, 1.2f, DeckCentre.Y - 60);
         LevelKit.Hint(root, hint);

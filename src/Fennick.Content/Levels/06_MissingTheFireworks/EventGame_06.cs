@@ -1,11 +1,10 @@
 namespace Fennick;
 
 /// <summary>The dog that turns round when it is double-tapped, which wins its level.</summary>
-public sealed class EventGame_06 : Component
+public sealed class EventGame_06 : LevelScript
 {
     public SceneObject? frontDog;
     public SceneObject? backDog;
-    public bool isWon;
 
     public void OnDoubleClickDog()
     {
@@ -13,8 +12,7 @@ public sealed class EventGame_06 : Component
         backDog?.SetActive(true);
         if (!isWon)
         {
-            LevelManager.Instance?.Win();
-            isWon = true;
+            WinLevel();
         }
     }
 }

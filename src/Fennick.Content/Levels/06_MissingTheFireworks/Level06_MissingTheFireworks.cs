@@ -76,7 +76,7 @@ public static class Level06_MissingTheFireworks
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", 90, -520, 150, 150).Rotated(20);
         Motion.Pulse(hand, 0.85f, 1.05f, 0.3f);
         Ui.Label(hint, "Twice", "x2", 210, -400, 160, 90, Ui.InstructionSize, Palette.DangerYellow, outline: 6);
-        Ui.Label(hint, "Note", "Tap the dog twice, quickly", 0, -130, 900, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Tap the dog twice, quickly", 0, -130, 900);
         LevelKit.Hint(root, hint);
         return root;
     }

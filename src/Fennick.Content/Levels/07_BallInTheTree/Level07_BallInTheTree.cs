@@ -31,7 +31,7 @@ public static class Level07_BallInTheTree
         var happy = Ui.Sprite(dog, "DogHappy", "dog_happy", 0, 0, 320, 320).Inactive();
         dog.AddComponent(new BoxCollider { Size = new Vector2(300, 300), IsTrigger = true });
         var catcher = dog.AddComponent(new ZK_TriggerEvents { targetName = BallName, onlyOnce = true });
-        catcher.OnEnter.Add(() => LevelManager.Instance?.Win());
+        catcher.OnEnter.Add(root.AddComponent(new ZK_LevelResultEvents()).Win);
         var reaction = root.AddComponent(new ShowWhenWon());
         reaction.Show.Add(happy);
         reaction.Hide.Add(sad);
@@ -52,7 +52,7 @@ public static class Level07_BallInTheTree
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", -60, 10, 150, 150);
         Motion.Pulse(hand);
-        Ui.Label(hint, "Note", "Press the ball, then let go", 240, 300, 560, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Press the ball, then let go", 240, 300, 560);
         LevelKit.Hint(root, hint);
         return root;
     }

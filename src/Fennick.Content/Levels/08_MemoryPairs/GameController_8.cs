@@ -4,7 +4,7 @@ namespace Fennick;
 /// Memory pairs: turn two cards; a pair on the list stays up and leaves play, any other two turn
 /// back after half a second, during which no card takes a tap. Every pair found wins.
 /// </summary>
-public sealed class GameController_8 : Component
+public sealed class GameController_8 : LevelScript
 {
     public const float MismatchSeconds = 0.5f;
 
@@ -14,7 +14,6 @@ public sealed class GameController_8 : Component
     public string? down_spri;
     public List<SceneObject> remainCells = [];
     public Pair cur;
-    public bool isWon;
 
     /// <summary>Two cards; equal to another pair when both cards are the same, in the same order.</summary>
     public record struct Pair
@@ -71,8 +70,7 @@ public sealed class GameController_8 : Component
             pairs.RemoveAll(p => p == forward || p == backward);
             if (pairs.Count == 0 && !isWon)
             {
-                LevelManager.Instance?.Win();
-                isWon = true;
+                WinLevel();
             }
         }
         else

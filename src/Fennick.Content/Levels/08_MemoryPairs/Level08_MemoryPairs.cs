@@ -84,7 +84,7 @@ public static class Level08_MemoryPairs
         clip.At(length, () => script.OnActiveSelectable(true));
         clip.Track("Hand", AnimatedProperty.PositionX, [.. xs]).Track("Hand", AnimatedProperty.PositionY, [.. ys]);
         Motion.Play(hint, clip);
-        Ui.Label(hint, "Note", "Three pairs found for you: remember the rest", 0, -700, 960, 70, Ui.SmallTextSize + 4, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Three pairs found for you: remember the rest", 0, -680, 960);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -4,7 +4,7 @@ namespace Fennick;
 /// The dog's mouth: counts the bones inside it. With <see cref="bonesToWin"/> of them in at once for
 /// <see cref="needTime"/> seconds the level is won; a bone falling out starts the hold over.
 /// </summary>
-public sealed class CheckInMouth_9 : Component
+public sealed class CheckInMouth_9 : LevelScript
 {
     public const string BoneTag = "Bone";
 
@@ -13,7 +13,6 @@ public sealed class CheckInMouth_9 : Component
     public int bonesToWin;
     public float needTime;
     public float curTime;
-    public bool isWon;
 
     protected override void OnStarted()
     {
@@ -48,7 +47,7 @@ public sealed class CheckInMouth_9 : Component
         }
         else if (!isWon && gameController_9?.noti == null)
         {
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
         }
     }
 }

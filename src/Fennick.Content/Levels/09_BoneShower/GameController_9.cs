@@ -6,7 +6,7 @@ namespace Fennick;
 /// Throws the bones: three seconds after the start, one every 0.3 s from the holder's point, each
 /// turned at random and pushed up at random. From the first throw the player has eight seconds.
 /// </summary>
-public sealed class GameController_9 : Component
+public sealed class GameController_9 : LevelScript
 {
     public const float WaitBeforeThrowing = 3;
     public const float ThrowEvery = 0.3f;
@@ -50,7 +50,7 @@ public sealed class GameController_9 : Component
         }
         if (counter <= 0 && checkInMouth_9 is not { isWon: true } && noti == null)
         {
-            LevelOutcome.Lose(wrong_pref, Object, ref noti, ReloadDelay);
+            LoseLevel(ReloadDelay, wrong_pref, Object, ref noti);
         }
     }
 

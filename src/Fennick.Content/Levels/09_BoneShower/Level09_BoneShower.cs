@@ -78,7 +78,7 @@ public static class Level09_BoneShower
         Motion.Play(hand, slide);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", DogMaxX + 60, 150, 110, 110).Rotated(-90);
         Motion.Pulse(arrow);
-        Ui.Label(hint, "Note", "The bones bounce off the sides: wait by one", 0, 260, 1000, 110, Ui.SmallTextSize, Color.White, outline: 5).Wrap = true;
+        LevelKit.HintNote(hint, "The bones bounce off the sides: wait by one", 0, 260, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

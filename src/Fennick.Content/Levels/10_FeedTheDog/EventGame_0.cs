@@ -1,10 +1,9 @@
 namespace Fennick;
 
 /// <summary>The big button of the level that is won by pressing it.</summary>
-public sealed class EventGame_0 : Component
+public sealed class EventGame_0 : LevelScript
 {
     public SceneObject? autoWinButton_obj;
-    public bool isWon;
 
     public void OnAutoWinClickDown()
     {
@@ -25,8 +24,7 @@ public sealed class EventGame_0 : Component
         }
         if (!isWon)
         {
-            LevelManager.Instance?.Win();
-            isWon = true;
+            WinLevel();
         }
     }
 }

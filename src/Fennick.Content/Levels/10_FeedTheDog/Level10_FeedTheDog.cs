@@ -46,7 +46,7 @@ public static class Level10_FeedTheDog
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", 330, -80, 150, 150).Rotated(40);
         Motion.Pulse(hand);
-        Ui.Label(hint, "Note", "Just press the big button", 0, 420, 900, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Just press the big button", 0, 420, 900);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -4,7 +4,7 @@ namespace Fennick;
 /// Dogs to be placed on cells: wins as soon as the recorded placement equals one of the accepted
 /// answers. Each dog records its own placement through <see cref="SetPlayerAnswer"/>.
 /// </summary>
-public sealed class GameController_11 : Component
+public sealed class GameController_11 : LevelScript
 {
     /// <summary>One accepted answer: for every dog, in the order of <see cref="dogs"/>, its cell (null: on no cell).</summary>
     public sealed class Ans<T>
@@ -17,7 +17,6 @@ public sealed class GameController_11 : Component
     public List<SceneObject> dogs = [];
     public List<Ans<SceneObject>> answer = [];
     public Dictionary<SceneObject, SceneObject?> playerAnswer = [];
-    public bool isWon;
 
     public void SetPlayerAnswer(SceneObject whichDog, SceneObject? whichCell) => playerAnswer[whichDog] = whichCell;
 
@@ -38,8 +37,7 @@ public sealed class GameController_11 : Component
     {
         if (IsWin() && !isWon)
         {
-            LevelManager.Instance?.Win();
-            isWon = true;
+            WinLevel();
         }
     }
 

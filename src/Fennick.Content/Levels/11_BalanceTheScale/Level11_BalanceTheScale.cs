@@ -129,6 +129,10 @@ public static class Level11_BalanceTheScale
         needle.left.Add(seats[1]);
         needle.right.Add(seats[2]);
         needle.right.Add(seats[3]);
+        // The beam tips and the pans ride up and down with it, the seated dogs on them.
+        var tilt = root.AddComponent(new ScaleTilt { needle = needle, beam = board.Find("Beam")!.Rect });
+        tilt.leftSide.AddRange([board.Find("StemL")!.Rect, board.Find("PanL")!.Rect, seats[0].Rect, seats[1].Rect]);
+        tilt.rightSide.AddRange([board.Find("StemR")!.Rect, board.Find("PanR")!.Rect, seats[2].Rect, seats[3].Rect]);
 
         var won = Ui.Node(root, "Balanced", 0, 0, 1080, 1920).Inactive();
         Ui.Label(won, "Text", "Balanced!", 0, 460, 700, 100, Ui.TitleSize, Palette.Title, outline: 8);
@@ -138,7 +142,7 @@ public static class Level11_BalanceTheScale
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var first = Solution[0];
         DogBoard.DragHand(hint, StartAt(first.Dog), Seats[first.Seat]);
-        Ui.Label(hint, "Note", "One dog sits this one out", 0, 480, 1000, 70, Ui.InstructionSize, Color.White, outline: 6);
+        LevelKit.HintNote(hint, "One dog sits this one out", 0, 480, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }
@@ -177,6 +181,9 @@ public static class Level11_BalanceTheScale
         public List<SceneObject> left = [];
         public List<SceneObject> right = [];
 
+        /// <summary>Kilograms on the left pan less those on the right, as of this frame.</summary>
+        public int Difference { get; private set; }
+
         protected override void OnFrame()
         {
             if (game == null)
@@ -192,10 +199,67 @@ public static class Level11_BalanceTheScale
                 }
                 difference += left.Contains(cell) ? weights[d] : right.Contains(cell) ? -weights[d] : 0;
             }
+            Difference = difference;
             // Positive turns counter-clockwise: toward the left pan.
             var target = Math.Clamp(difference * DegreesPerKg, -MaxLean, MaxLean);
             var current = Rect.Rotation;
             Rect.Rotation = current + (target - current) * Math.Min(1, Time.DeltaTime * 8);
+        }
+    }
+
+    /// <summary>Tips the beam toward the heavier side and moves each side's stem, pan and seats with it.</summary>
+    public sealed class ScaleTilt : Component
+    {
+        public const float DegreesPerKg = 1.5f;
+        public const float MaxTilt = 7;
+
+        public ScaleNeedle? needle;
+        public RectTransform? beam;
+        public List<RectTransform> leftSide = [];
+        public List<RectTransform> rightSide = [];
+
+        private readonly List<float> _leftY = [];
+        private readonly List<float> _rightY = [];
+        private float _angle;
+
+        protected override void OnStarted()
+        {
+            foreach (var r in leftSide)
+            {
+                _leftY.Add(r.AnchoredPosition.Y);
+            }
+            foreach (var r in rightSide)
+            {
+                _rightY.Add(r.AnchoredPosition.Y);
+            }
+        }
+
+        protected override void OnFrame()
+        {
+            if (needle == null || beam == null)
+            {
+                return;
+            }
+            var target = Math.Clamp(needle.Difference * DegreesPerKg, -MaxTilt, MaxTilt);
+            var next = _angle + (target - _angle) * Math.Min(1, Time.DeltaTime * 6);
+            if (MathF.Abs(next - _angle) < 0.001f)
+            {
+                return;
+            }
+            _angle = next;
+            beam.Rotation = _angle;
+            // Counter-clockwise lowers the left end.
+            var drop = PanX * MathF.Sin(_angle * MathF.PI / 180);
+            Shift(leftSide, _leftY, -drop);
+            Shift(rightSide, _rightY, drop);
+        }
+
+        private static void Shift(List<RectTransform> side, List<float> baseY, float dy)
+        {
+            for (var i = 0; i < side.Count && i < baseY.Count; i++)
+            {
+                side[i].AnchoredPosition = side[i].AnchoredPosition with { Y = baseY[i] + dy };
+            }
         }
     }
 }

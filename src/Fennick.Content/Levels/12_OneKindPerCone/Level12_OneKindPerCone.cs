@@ -39,7 +39,7 @@ public static class Level12_OneKindPerCone
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var (from, to) = Solution[0];
         DogBoard.DragHand(hint, IceCreamStacks.TopDogAt(Board, from - 1, Board.Start[from - 1].Length), Board.ConeAt(to - 1));
-        Ui.Label(hint, "Note", "Start with the empty ice cream", 0, 420, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Start with the empty ice cream", 0, 420, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -5,7 +5,7 @@ namespace Fennick;
 /// starts; with paper as well it blazes, the dog warms up and the level is won.
 /// The presence flags are flags, not counts: any leaving object of a kind clears its kind.
 /// </summary>
-public sealed class CheckStone_13 : Component
+public sealed class CheckStone_13 : LevelScript
 {
     public const string StoneTag = "Stone";
     public const string FirestoneTag = "Firestone";
@@ -21,7 +21,6 @@ public sealed class CheckStone_13 : Component
     public bool hasOtherStone;
     public bool hasPaper;
     public bool wasStrongFire;
-    public bool isWon;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -88,7 +87,7 @@ public sealed class CheckStone_13 : Component
         {
             sadDog?.SetActive(false);
             happyDog?.SetActive(true);
-            StartSequence(WaitSecond(1, () => LevelOutcome.Win(ref isWon)));
+            StartSequence(WaitSecond(1, () => WinLevel()));
         }));
     }
 

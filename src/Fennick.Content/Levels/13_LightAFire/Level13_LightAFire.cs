@@ -110,7 +110,7 @@ public static class Level13_LightAFire
         }
         tour.Track("", AnimatedProperty.PositionX, [.. xs]).Track("", AnimatedProperty.PositionY, [.. ys]);
         Motion.Play(hand, tour);
-        Ui.Label(hint, "Note", "A grey stone, the red fire stone, then the paper", 0, 250, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "A grey stone, the red fire stone, then the paper", 0, 250, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -1,16 +1,15 @@
 namespace Fennick;
 
 /// <summary>Won once every marker of <see cref="rounds"/> has been switched on.</summary>
-public sealed class GameController_14 : Component
+public sealed class GameController_14 : LevelScript
 {
     public List<SceneObject> rounds = [];
-    public bool isWon;
 
     protected override void OnFrame()
     {
         if (IsWin())
         {
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
         }
     }
 

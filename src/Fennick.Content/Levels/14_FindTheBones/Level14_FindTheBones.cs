@@ -81,7 +81,7 @@ public static class Level14_FindTheBones
         }
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", DogX, DogY - 60, 130, 130);
         Motion.SlideLoop(hand, DogX, DogX + DogSlide, 1.6f, DogY - 60);
-        Ui.Label(hint, "Note", "One is under the dog: slide it aside", 0, -650, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "One is under the dog: slide it aside", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

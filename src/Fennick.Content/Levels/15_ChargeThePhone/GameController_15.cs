@@ -2,9 +2,10 @@ namespace Fennick;
 
 /// <summary>
 /// The phone's charge bar fills while the device itself is charging, from low (first colour)
-/// through middle to full (third colour); at 0.99 the level is won.
+/// through middle to full (third colour); at 0.99 the level is won. On a machine with no battery,
+/// which is always on mains, only the plugged-in <see cref="charger"/> charges it.
 /// </summary>
-public sealed class GameController_15 : Component
+public sealed class GameController_15 : LevelScript
 {
     public const float WinCharge = 0.99f;
     public const float MiddleCharge = 0.7f;
@@ -18,7 +19,9 @@ public sealed class GameController_15 : Component
     public Color thirdColor;
     public SceneObject? dogScare;
     public SceneObject? dogDab;
-    public bool isWon;
+    public ChargerCable_15? charger;
+
+    public bool IsCharging => charger is { Needed: true } ? charger.isPlugged : Runtime.Device.Battery == BatteryStatus.Charging;
 
     protected override void OnFrame()
     {
@@ -29,7 +32,7 @@ public sealed class GameController_15 : Component
         {
             process_img.FillAmount = process;
         }
-        if (Runtime.Device.Battery == BatteryStatus.Charging)
+        if (IsCharging)
         {
             process += Time.DeltaTime * speed;
         }
@@ -39,7 +42,7 @@ public sealed class GameController_15 : Component
                 ? Blend(firstColor, secondColor, process * (1 / (MiddleCharge - minProcess)))
                 : Blend(secondColor, thirdColor, (process - MiddleCharge) * 3.3333333f);
         }
-        if (process >= WinCharge && LevelOutcome.Win(ref isWon))
+        if (process >= WinCharge && WinLevel())
         {
             dogDab?.SetActive(true);
             dogScare?.SetActive(false);

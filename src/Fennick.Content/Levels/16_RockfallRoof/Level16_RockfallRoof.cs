@@ -5,7 +5,8 @@ namespace Fennick.Content.Levels;
 /// <summary>
 /// Level 16: the dog sits at the foot of a cliff with boulders on top. One after another they tumble
 /// off towards it; a line drawn over the dog stays put as a roof and they bounce away. Last until the
-/// rockfall is over to win; a boulder that touches the dog loses.
+/// rockfall is over to win; a boulder that touches the dog loses. Each boulder rocks on its spot
+/// for a moment before it goes, and the first goes only once the player has had time to read.
 /// </summary>
 public static class Level16_RockfallRoof
 {
@@ -13,7 +14,7 @@ public static class Level16_RockfallRoof
     public const float CliffTop = 360;
     public const float CliffEdge = -250;
     public const float RockSize = 96;
-    public const float Seconds = 7;
+    public const float Seconds = 8.5f;
     public static readonly Vector2 DogAt = new(90, GroundTop + 120);
 
     /// <summary>A wide roof from the cliff's foot down past the dog.</summary>
@@ -22,11 +23,11 @@ public static class Level16_RockfallRoof
     /// <summary>Where each boulder waits on the cliff and when it is pushed off, rightmost first.</summary>
     private static readonly (float X, float Y, float At)[] Rocks =
     [
-        (CliffEdge - 55, CliffTop + RockSize / 2, 1.5f),
-        (CliffEdge - 105, CliffTop + RockSize * 1.35f, 2.2f),
-        (CliffEdge - 155, CliffTop + RockSize / 2, 2.9f),
-        (CliffEdge - 205, CliffTop + RockSize * 1.35f, 3.6f),
-        (CliffEdge - 255, CliffTop + RockSize / 2, 4.3f),
+        (CliffEdge - 55, CliffTop + RockSize / 2, 3f),
+        (CliffEdge - 100, CliffTop + RockSize * 1.35f, 3.7f),
+        (CliffEdge - 145, CliffTop + RockSize / 2, 4.4f),
+        (CliffEdge - 190, CliffTop + RockSize * 1.35f, 5.1f),
+        (CliffEdge - 235, CliffTop + RockSize / 2, 5.8f),
     ];
 
     public static LevelDefinition Definition { get; } = new(
@@ -34,8 +35,8 @@ public static class Level16_RockfallRoof
         "RockfallRoof",
         "Rocks are falling! Draw a roof over the dog",
         Build,
-        WinScript: "# a wide roof from the cliff's foot down past the dog\n" + DrawingKit.Stroke(0, Roof) + "wait 7.5\n",
-        LossScript: "# the first boulder hits at about 3 s; the replay follows 2 s later\nwait 4\n");
+        WinScript: "# a wide roof from the cliff's foot down past the dog\n" + DrawingKit.Stroke(0, Roof) + "wait 9\n",
+        LossScript: "# the first boulder rocks from 1.5 s, goes at 3 s and hits at about 4.5 s; the replay follows 2 s later\nwait 5.5\n");
 
     private static SceneObject Build()
     {
@@ -54,7 +55,7 @@ public static class Level16_RockfallRoof
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         DrawingArea.Ghost(hint, Roof);
-        Ui.Label(hint, "Note", "A long roof, low over the dog", 180, 60, 700, 60, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "A long roof, low over the dog", 180, 60, 700);
         LevelKit.Hint(root, hint);
         return root;
     }
@@ -83,7 +84,9 @@ public static class Level16_RockfallRoof
         var velocity = Aim(at, DogAt, hop: 2);
         var launch = rock.AddComponent(new ZK_LaunchRigidbody2DEvents { velocity = velocity, angularVelocity = -velocity.X * 90 });
         rock.AddComponent(new ZK_DestroyWhenOutOfWorld());
+        var warn = Motion.WarnBetween(rock, seconds - Motion.WarningSeconds, seconds);
         var timer = rock.AddComponent(new ZK_TimerEvents { seconds = seconds });
+        timer.OnTimeUp.Add(warn.Stop);
         timer.OnTimeUp.Add(launch.OnLaunch);
     }
 

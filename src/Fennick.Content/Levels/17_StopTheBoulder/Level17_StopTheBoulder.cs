@@ -3,16 +3,20 @@ using System.Numerics;
 namespace Fennick.Content.Levels;
 
 /// <summary>
-/// Level 17: a boulder waits at the top of a hill above a sleeping dog and starts rolling after a
-/// second. A line drawn across its way stays put as a wall; hold it off until the time is up to win.
-/// The boulder reaching the dog loses.
+/// Level 17: a boulder waits at the top of a hill above a sleeping dog; it rocks on its spot, then
+/// starts rolling. A line drawn across its way stays put as a wall; hold it off until the time is up
+/// to win. The boulder reaching the dog loses. The dog sits far enough from the slope's foot for a
+/// wall right in front of it.
 /// </summary>
 public static class Level17_StopTheBoulder
 {
     public const float GroundTop = -560;
     public const float BoulderSize = 170;
-    public const float RollAfter = 1f;
-    public const float Seconds = 6.5f;
+    public const float RollAfter = 2.5f;
+    public const float Seconds = 8f;
+
+    // Far enough right of the slope's foot that a wall drawn in front of the dog clears its body.
+    public const float DogX = 420;
 
     /// <summary>The hill's slope, from its top off the left edge down to the grass.</summary>
     public static readonly Vector2 SlopeTop = new(-620, 80);
@@ -26,8 +30,8 @@ public static class Level17_StopTheBoulder
         "StopTheBoulder",
         "Quick! Draw a wall to stop the boulder!",
         Build,
-        WinScript: "# a wall across the slope, down into the hill\n" + DrawingKit.Stroke(0, Wall) + "wait 7\n",
-        LossScript: "# the boulder reaches the dog at about 2.7 s; the replay follows 2 s later\nwait 3.5\n");
+        WinScript: "# a wall across the slope, down into the hill\n" + DrawingKit.Stroke(0, Wall) + "wait 8.5\n",
+        LossScript: "# the boulder rocks from 1 s, rolls at 2.5 s and reaches the dog at about 4.2 s; the replay follows 2 s later\nwait 5\n");
 
     private static SceneObject Build()
     {
@@ -37,7 +41,7 @@ public static class Level17_StopTheBoulder
         Hill(root);
         LevelKit.Ground(root, top: GroundTop, collider: true);
 
-        var dog = ShieldDog.Build(root, 390, GroundTop + 105, 220, "Boulder", Seconds, asleepSprite: "dog_sleeping");
+        var dog = ShieldDog.Build(root, DogX, GroundTop + 105, 220, "Boulder", Seconds, asleepSprite: "dog_sleeping");
 
         var along = Vector2.Normalize(SlopeFoot - SlopeTop);
         var up = new Vector2(-along.Y, along.X);
@@ -49,13 +53,15 @@ public static class Level17_StopTheBoulder
         // A nudge down the slope, spinning the way it rolls.
         var push = along * 1.5f;
         var launch = boulder.AddComponent(new ZK_LaunchRigidbody2DEvents { velocity = push, angularVelocity = -push.Length() / ((BoulderSize / 2 - 6) / 100) * 180 / MathF.PI });
+        var warn = Motion.WarnBetween(boulder, RollAfter - Motion.WarningSeconds, RollAfter, degrees: 5);
         var wait = boulder.AddComponent(new ZK_TimerEvents { seconds = RollAfter });
+        wait.OnTimeUp.Add(warn.Stop);
         wait.OnTimeUp.Add(launch.OnLaunch);
         wait.OnTimeUp.Add(dog.Wake);
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         DrawingArea.Ghost(hint, Wall);
-        Ui.Label(hint, "Note", "A tall wall across the slope, fast!", 120, 120, 800, 60, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "A tall wall across the slope, fast!", 120, 120, 800);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -7,12 +7,11 @@ namespace Fennick;
 /// vertex may be covered by any piece. The outline's vertices are read once, in the checker's own
 /// frame, so the checker sits where the outline's frame is.
 /// </summary>
-public sealed class Checker_18 : Component
+public sealed class Checker_18 : LevelScript
 {
     public List<Collider> colliders = [];
     public PolygonCollider? character;
     public List<Vector2> points = [];
-    public bool isWon;
 
     private readonly HashSet<Vector2> _covered = [];
     private int _lastLogged = -1;
@@ -34,7 +33,7 @@ public sealed class Checker_18 : Component
     {
         if (IsWin())
         {
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
         }
     }
 

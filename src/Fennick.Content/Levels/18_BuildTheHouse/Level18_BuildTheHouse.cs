@@ -91,7 +91,7 @@ public static class Level18_BuildTheHouse
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", WallStart.X, WallStart.Y + 60, 120, 120);
         Motion.Play(hand, new AnimationClip("nudge", 1.2f) { Loop = true }
             .Track("", AnimatedProperty.PositionX, new Keyframe(0, WallStart.X), new Keyframe(0.8f, DogAside.X), new Keyframe(1.2f, DogAside.X)));
-        Ui.Label(hint, "Note", "Something is under the sleepy dog", 0, 20, 1000, 60, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Something is under the sleepy dog", 0, 20, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

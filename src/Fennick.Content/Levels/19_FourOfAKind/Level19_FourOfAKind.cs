@@ -37,7 +37,7 @@ public static class Level19_FourOfAKind
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         hint.AddComponent(new Hint19 { iceHolders = game.icecreams });
-        Ui.Label(hint, "Note", "Watch the dogs sort themselves out", 0, 440, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Watch the dogs sort themselves out", 0, 440, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

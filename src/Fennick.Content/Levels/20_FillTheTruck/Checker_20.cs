@@ -4,11 +4,10 @@ namespace Fennick;
 /// The tank: a droplet that comes in starts bumping into the others, so the water heaps up; enough
 /// of them inside at once wins.
 /// </summary>
-public sealed class Checker_20 : Component
+public sealed class Checker_20 : LevelScript
 {
     public int need;
     public int curNeed;
-    public bool isWon;
 
     protected override void OnStarted() => curNeed = need;
 
@@ -21,7 +20,7 @@ public sealed class Checker_20 : Component
         }
         if (curNeed <= 0 && !isWon)
         {
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
         }
     }
 

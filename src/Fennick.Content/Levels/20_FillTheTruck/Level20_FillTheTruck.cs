@@ -99,7 +99,7 @@ public static class Level20_FillTheTruck
         Ui.Shape(hint, "Mark", ImageShape.RoundedRectangle, Palette.DangerYellow, HandleX, HandleGood, 150, 16, outline: 4, radius: 8);
         Ui.Sprite(hint, "Arrow", "icon_arrow", HandleX - 110, (HandleStart + HandleGood) / 2, 110, 110).Rotated(-90);
         Ui.Sprite(hint, "Hand", "icon_hand", HandleX - 60, HandleGood - 70, 100, 100);
-        Ui.Label(hint, "Note", "Bring the tank down into the falling water", 0, 320, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Bring the tank down into the falling water", 0, 320, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

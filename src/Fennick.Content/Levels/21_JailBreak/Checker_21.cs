@@ -6,7 +6,7 @@ namespace Fennick;
 /// The area inside the jail. Once neither dog has been in it for <see cref="needTime"/> seconds the
 /// dogs walk to their spots, in front of everything, and the level is won when both are there.
 /// </summary>
-public sealed class Checker_21 : Component
+public sealed class Checker_21 : LevelScript
 {
     public static readonly Vector2 Dog1Spot = new(-130, -180);
     public static readonly Vector2 Dog2Spot = new(134, -198);
@@ -16,7 +16,6 @@ public sealed class Checker_21 : Component
     public TranslateObjectCanvas? dog1;
     public TranslateObjectCanvas? dog2;
     public HashSet<SceneObject> dogs = [];
-    public bool isWon;
     public bool waitToWin;
     public float needTime = 1;
     public float curNeedTime;
@@ -69,8 +68,7 @@ public sealed class Checker_21 : Component
         SetDraggable(dog2, false);
         if (dog1.IsFinished() && dog2.IsFinished() && !isWon)
         {
-            LevelManager.Instance?.Win();
-            isWon = true;
+            WinLevel();
         }
     }
 

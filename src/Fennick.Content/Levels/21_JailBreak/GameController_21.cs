@@ -2,7 +2,8 @@ namespace Fennick;
 
 /// <summary>
 /// The jail and the two dogs in it: while the jail is held it stays kinematic and the dogs can be
-/// dragged; the jail never goes below where it stood, the dogs never above where they sat.
+/// dragged; the jail is only lifted, straight up from where it stood and no higher than
+/// <see cref="highestJailPosY"/>, and the dogs never go above where they sat.
 /// </summary>
 public sealed class GameController_21 : Component
 {
@@ -10,6 +11,12 @@ public sealed class GameController_21 : Component
     public DragDropCanvas? dog1;
     public DragDropCanvas? dog2;
     public float fixJailPosY;
+
+    /// <summary>Where the jail stood across; sliding it aside would free the dogs without lifting it.</summary>
+    public float fixJailPosX;
+
+    /// <summary>The highest the jail's centre goes, so that it never leaves the screen.</summary>
+    public float highestJailPosY = float.MaxValue;
     public float fixDogPos1Y;
     public float fixDogPos2Y;
 
@@ -26,6 +33,7 @@ public sealed class GameController_21 : Component
         if (jail != null)
         {
             fixJailPosY = jail.Rect.AnchoredPosition.Y;
+            fixJailPosX = jail.Rect.AnchoredPosition.X;
         }
     }
 
@@ -39,7 +47,7 @@ public sealed class GameController_21 : Component
         jail.IsKinematic = true;
         SetDogsDraggable(true);
         var p = jail.Rect.AnchoredPosition;
-        jail.Rect.AnchoredPosition = p with { Y = MathF.Max(p.Y, fixJailPosY) };
+        jail.Rect.AnchoredPosition = new(fixJailPosX, Math.Clamp(p.Y, fixJailPosY, MathF.Max(fixJailPosY, highestJailPosY)));
     }
 
     /// <summary>On the jail's release: it falls, and the dogs stay where they are.</summary>

@@ -20,6 +20,9 @@ public static class Level21_JailBreak
     public const float JailStartY = SlabTop + 6 + JailHeight / 2;
     public const float DogSize = 240;
 
+    // The jail's top stays under the instruction band.
+    public const float JailHighestY = 560 - JailHeight / 2;
+
     // Sitting on the jail's bottom bar.
     public static readonly Vector2 Dog1Start = new(-125, JailStartY - JailHeight / 2 + DogSize / 2 + 14);
     public static readonly Vector2 Dog2Start = new(125, JailStartY - JailHeight / 2 + DogSize / 2 + 14);
@@ -91,7 +94,7 @@ public static class Level21_JailBreak
         inside.AddComponent(new BoxCollider { IsTrigger = true });
         inside.AddComponent(new Checker_21 { dog1 = dog1.GetComponent<TranslateObjectCanvas>(), dog2 = dog2.GetComponent<TranslateObjectCanvas>() });
 
-        var game = root.AddComponent(new GameController_21 { jail = body, dog1 = dog1.GetComponent<DragDropCanvas>(), dog2 = dog2.GetComponent<DragDropCanvas>() });
+        var game = root.AddComponent(new GameController_21 { jail = body, highestJailPosY = JailHighestY, dog1 = dog1.GetComponent<DragDropCanvas>(), dog2 = dog2.GetComponent<DragDropCanvas>() });
         var drag = jail.AddComponent(new DragDropCanvas { allowMultiTouch = true });
         drag.OnTouchDown.Add(game.OnJailDrag);
         drag.OnTouch.Add(game.OnJailDrag);
@@ -120,7 +123,7 @@ public static class Level21_JailBreak
             .Track("", AnimatedProperty.PositionX, new Keyframe(0, Dog1Start.X), new Keyframe(1.2f, Dog1Out.X), new Keyframe(1.6f, Dog1Out.X))
             .Track("", AnimatedProperty.PositionY, new Keyframe(0, Dog1Start.Y - 60), new Keyframe(1.2f, Dog1Out.Y - 60), new Keyframe(1.6f, Dog1Out.Y - 60));
         Motion.Play(dragging, slide);
-        Ui.Label(hint, "Note", "Hold the jail up, drag the dogs out with another finger (Shift keeps the mouse's finger down)", 0, -560, 980, 160, Ui.SmallTextSize, Color.White, outline: 5).Wrap = true;
+        LevelKit.HintNote(hint, "Hold the jail up, drag the dogs out with another finger (Shift keeps the mouse's finger down)", 0, -560, 980);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Fennick;
 
 /// <summary>The shark's bite: a dog it reaches before the win is knocked up out of the water, and the level replays.</summary>
-public sealed class CheckAttack_22 : Component
+public sealed class CheckAttack_22 : LevelScript
 {
     public const float ReloadDelay = 3;
     public const float Torque = 2500;
@@ -42,6 +42,6 @@ public sealed class CheckAttack_22 : Component
         {
             image.Sprite = deadDog;
         }
-        LevelOutcome.Lose(wrong_pref, level_trans ?? Object, ref noti, ReloadDelay);
+        LoseLevel(ReloadDelay, wrong_pref, level_trans ?? Object, ref noti);
     }
 }

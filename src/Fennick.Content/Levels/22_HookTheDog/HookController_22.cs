@@ -7,7 +7,7 @@ namespace Fennick;
 /// angle, shoots out straight and is reeled back in. Its rectangle's height is the line's length.
 /// Once the hook has the dog it only reels in and swings, and the level is won.
 /// </summary>
-public sealed class HookController_22 : Component
+public sealed class HookController_22 : LevelScript
 {
     public enum FishingLineState
     {
@@ -31,7 +31,6 @@ public sealed class HookController_22 : Component
     public float angle;
     public int times = 5;
     public bool isSaved;
-    public bool isWon;
     public FishingLineState curFishingLineState = FishingLineState.Oscillate;
 
     protected override void OnStarted() => rectTransform = Rect;
@@ -48,7 +47,7 @@ public sealed class HookController_22 : Component
             {
                 Oscillate();
             }
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
             return;
         }
         switch (curFishingLineState)

@@ -31,6 +31,9 @@ public static class Level22_HookTheDog
     public const float CatchTilt = 0.5f;
     public const float SwimAcrossAt = 4.7f;
 
+    /// <summary>What wins: the shark lunges where the dog was, and the line throws where it now is.</summary>
+    public const string HintWords = "Wait on the left. When the shark swims under the dog, swim right into the line";
+
     public static LevelDefinition Definition { get; } = new(
         22,
         "HookTheDog",
@@ -68,7 +71,7 @@ public static class Level22_HookTheDog
         ghost.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.45f);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", 0, SeaY + 160, 110, 110);
         Motion.Pulse(arrow);
-        Ui.Label(hint, "Note", "Wait on the left; when the line flies out, swim right", 0, 470, 980, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, HintWords, 0, 470, 980);
         LevelKit.Hint(root, hint);
         return root;
     }

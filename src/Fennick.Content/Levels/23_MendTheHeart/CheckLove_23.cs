@@ -5,7 +5,7 @@ namespace Fennick;
 /// target's colliders). From then on, every frame, the dog smiles and the pieces sit exactly on
 /// their targets. Pieces beyond the third are neither tested nor snapped.
 /// </summary>
-public sealed class CheckLove_23 : Component
+public sealed class CheckLove_23 : LevelScript
 {
     public const int Count = 3;
 
@@ -14,7 +14,6 @@ public sealed class CheckLove_23 : Component
     public SceneObject? cryDog;
     public SceneObject? cryDog2;
     public SceneObject? smileDog;
-    public bool isWon;
 
     private int _lastMissing = -1;
 
@@ -24,7 +23,7 @@ public sealed class CheckLove_23 : Component
         {
             return;
         }
-        LevelOutcome.Win(ref isWon);
+        WinLevel();
         cryDog?.SetActive(false);
         cryDog2?.SetActive(false);
         smileDog?.SetActive(true);

@@ -92,7 +92,7 @@ public static class Level23_MendTheHeart
                 .Track("", AnimatedProperty.PositionX, new Keyframe(0, Pieces[i].Start.X), new Keyframe(1.1f, Target(i).X), new Keyframe(1.5f, Target(i).X))
                 .Track("", AnimatedProperty.PositionY, new Keyframe(0, Pieces[i].Start.Y), new Keyframe(1.1f, Target(i).Y), new Keyframe(1.5f, Target(i).Y)));
         }
-        Ui.Label(hint, "Note", "Presents won't help: mend its heart", 0, -120, 1000, 60, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Presents won't help: mend its heart", 0, -120, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

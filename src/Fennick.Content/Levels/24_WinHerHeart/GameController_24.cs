@@ -4,7 +4,7 @@ namespace Fennick;
 /// A dog courts another with a bone, a flower or love. Each pick runs the verification ring with
 /// every input locked, then shows how the other dog takes it; only the bone wins.
 /// </summary>
-public sealed class GameController_24 : Component
+public sealed class GameController_24 : LevelScript
 {
     public const float FillRate = 50;
 
@@ -20,7 +20,6 @@ public sealed class GameController_24 : Component
     public Template? verification_pref;
     public SceneObject? noti;
     public SceneObject? verification_obj;
-    public bool isWon;
 
     public void OnBoneClick() => StartSequence(Bone());
 
@@ -50,8 +49,7 @@ public sealed class GameController_24 : Component
         Show(fail: false, gift: bone);
         if (!isWon)
         {
-            LevelManager.Instance?.Win();
-            isWon = true;
+            WinLevel();
         }
     }
 

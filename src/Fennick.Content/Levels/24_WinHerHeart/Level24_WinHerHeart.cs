@@ -39,7 +39,7 @@ public static class Level24_WinHerHeart
         var game = root.AddComponent(new GameController_24
         {
             verification_pref = VerificationKit.Ring,
-            wrong_pref = VerificationKit.WrongNotice,
+            wrong_pref = VerificationKit.WrongBanner,
         });
 
         // The suitor can be walked a little closer or further; nothing else listens to it.
@@ -85,7 +85,7 @@ public static class Level24_WinHerHeart
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var glow = Ui.Shape(hint, "Glow", ImageShape.RoundedRectangle, Palette.DangerYellow, -ChoiceSpacing, ChoicesY, 310, 220, outline: 6, radius: 40);
         Motion.Pulse(glow, 0.95f, 1.05f);
-        Ui.Label(hint, "Note", "She's a dog. What do dogs like best?", 0, -440, 960, 60, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "She's a dog. What do dogs like best?", 0, -440, 960);
         var choices = Ui.Node(root, "Choices", 0, ChoicesY, 1080, 200);
         game.buttons.Add(Choice(choices, "Bone", "bone", "Bone", -ChoiceSpacing, 130, 65, game.OnBoneClick));
         game.buttons.Add(Choice(choices, "Flower", "flower_red", "Flower", 0, 70, 116, game.OnFlowerClick));

@@ -5,7 +5,7 @@ namespace Fennick;
 /// stays within <see cref="maxTorque"/>), it eats the bones its mouth meets, and it wins on a frame
 /// when it has eaten exactly six. Touching the ground before that loses.
 /// </summary>
-public sealed class Dog_25 : Component
+public sealed class Dog_25 : LevelScript
 {
     public const int BonesToWin = 6;
     public const float ReplayDelay = 2;
@@ -17,7 +17,6 @@ public sealed class Dog_25 : Component
     public Rigidbody? rig;
     public float curTorque;
     public int cnt;
-    public bool isWon;
 
     protected override void OnStarted() => rig = GetComponent<Rigidbody>();
 
@@ -29,7 +28,7 @@ public sealed class Dog_25 : Component
         }
         if (cnt == BonesToWin)
         {
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
         }
     }
 
@@ -58,7 +57,7 @@ public sealed class Dog_25 : Component
         {
             bed.Enabled = false;
         }
-        LevelManager.Instance?.ReloadLevelHasDelay(ReplayDelay);
+        LoseLevel(ReplayDelay);
     }
 
     protected override void OnTriggerEnter(Collider other)

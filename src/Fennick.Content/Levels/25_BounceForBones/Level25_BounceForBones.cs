@@ -109,14 +109,17 @@ public static class Level25_BounceForBones
         var xSign = FailureMarker.Build(root, "XSign", 0, 0, 160).Inactive();
         var eater = dog.AddComponent(new Dog_25 { maxForces = MaxSpeed, xSign = xSign, bed = drag });
         var count = Ui.Label(root, "Eaten", "", 0, 560, 600, 70, Ui.ButtonTextSize, Palette.Title, outline: 5);
-        root.AddComponent(new BoneCounter { Dog = eater, Label = count });
+        // Each bone eaten makes the count jump, so a bone taken on the way down is seen being counted.
+        var pop = count.Object.AddComponent(new AnimationPlayer()).Add(new AnimationClip(BoneCounter.PopClip, 0.3f)
+            .Track("", AnimatedProperty.Scale, new Keyframe(0, 1), new Keyframe(0.1f, 1.4f), new Keyframe(0.3f, 1)));
+        root.AddComponent(new BoneCounter { Dog = eater, Label = count, Pop = pop });
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         // The hand slides the bed as the solution does: a little left, then far right.
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", BedStart.X, BedStart.Y - 40, 110, 110);
         Motion.Play(hand, new AnimationClip("slide", 3f) { Loop = true }
             .Track("", AnimatedProperty.PositionX, new Keyframe(0, BedStart.X), new Keyframe(0.5f, Moves[0].X), new Keyframe(1.5f, Moves[0].X), new Keyframe(2.2f, Moves[1].X), new Keyframe(3f, Moves[1].X)));
-        Ui.Label(hint, "Note", "The dog flies off the side of the mat it lands on. The stuck pair counts 2: go right first", 0, -250, 980, 120, Ui.SmallTextSize, Color.White, outline: 5).Wrap = true;
+        LevelKit.HintNote(hint, "The dog flies off the side of the mat it lands on. The stuck pair counts 2: go right first", 0, -250, 980);
         LevelKit.Hint(root, hint);
         return root;
     }
@@ -127,6 +130,10 @@ public static class Level25_BounceForBones
         public Dog_25? Dog { get; init; }
 
         public Text? Label { get; init; }
+
+        public AnimationPlayer? Pop { get; init; }
+
+        public const string PopClip = "pop";
 
         // "0 / 6" … "6 / 6" made once; only a dog that overeats needs a new one.
         private static readonly string[] Texts = Enumerable.Range(0, Dog_25.BonesToWin + 1)
@@ -139,6 +146,11 @@ public static class Level25_BounceForBones
             if (Dog == null || Label == null || Dog.cnt == _shown)
             {
                 return;
+            }
+            if (_shown >= 0)
+            {
+                Pop?.Play(PopClip);
+                SoundManager.Instance?.Play(SoundManager.SoundType.Correct);
             }
             _shown = Dog.cnt;
             Label.Value = _shown >= 0 && _shown < Texts.Length ? Texts[_shown] : FormattableString.Invariant($"{_shown} / {Dog_25.BonesToWin}");

@@ -4,7 +4,7 @@ namespace Fennick;
 /// The reaper level's verdict. The first lifted finger calls the reaper in a puff of smoke; with the
 /// reaper struck down, the dog keeping still for more than <see cref="delayTime"/> seconds in all wins.
 /// </summary>
-public sealed class GameController_26 : Component
+public sealed class GameController_26 : LevelScript
 {
     public const float SmokeBeforeReaper = 0.2f;
     public const float LossDelay = 4;
@@ -19,7 +19,6 @@ public sealed class GameController_26 : Component
     public bool isDogDie;
     public float delayTime = 2;
     public float curDelayTime;
-    public bool isWon;
     public bool isDeathAppeared;
 
     // The diagnostic is written when the reaper's state changes, not every frame.
@@ -31,7 +30,7 @@ public sealed class GameController_26 : Component
         isDogDie = isDead;
         if (isDead)
         {
-            LevelOutcome.Lose(wrong_pref, Object, ref noti, LossDelay);
+            LoseLevel(LossDelay, wrong_pref, Object, ref noti);
         }
     }
 
@@ -54,7 +53,7 @@ public sealed class GameController_26 : Component
     {
         if (IsWin() && !isWon)
         {
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
         }
         if (!isDeathAppeared && Input.PointerUp && Input.PointerBeganFrame > _startedAt)
         {

@@ -116,7 +116,7 @@ public static class Level26_StopTheReaper
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         Ui.Sprite(hint, "Hand", "icon_hand", Rope.X + 70, Rope.Y - 80, 110, 110);
-        Ui.Label(hint, "Note", "Cut the rope just before the reaper is under the anvil", 0, 120, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Cut the rope just before the reaper is under the anvil", 0, 120, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -1,12 +1,11 @@
 namespace Fennick;
 
 /// <summary>The dog is dragged inside a band of heights; reaching the band's top wins, and then it stays put.</summary>
-public sealed class GameController_27 : Component
+public sealed class GameController_27 : LevelScript
 {
     public RectTransform? dog;
     public float minY;
     public float maxY;
-    public bool isWon;
 
     /// <summary>On the dog's drag events.</summary>
     public void OnFixPos()
@@ -29,8 +28,7 @@ public sealed class GameController_27 : Component
         var atTop = dog.AnchoredPosition.Y >= maxY;
         if (atTop && !isWon)
         {
-            LevelManager.Instance?.Win();
-            isWon = true;
+            WinLevel();
         }
         if ((atTop || isWon) && dog.Object.GetComponent<DragDropCanvas>() is { Enabled: true } drag)
         {

@@ -67,7 +67,7 @@ public static class Level27_OutOfTheHole
             .Track("", AnimatedProperty.PositionX, new Keyframe(0, Slide[0].X + 40))
             .Track("", AnimatedProperty.PositionY, new Keyframe(0, Slide[0].Y - 40), new Keyframe(1.2f, Slide[1].Y - 40), new Keyframe(1.6f, Slide[1].Y - 40));
         Motion.Play(hand, up);
-        Ui.Label(hint, "Note", "Slide the dog itself up", 0, 330, 900, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Slide the dog itself up", 0, 330, 900);
         LevelKit.Hint(root, hint);
         return root;
     }

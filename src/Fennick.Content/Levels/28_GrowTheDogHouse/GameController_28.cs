@@ -7,7 +7,7 @@ namespace Fennick;
 /// <see cref="BigEnoughWidth"/> the house drops behind the dog and falls free; wider than
 /// <see cref="WinWidth"/> the level is won.
 /// </summary>
-public sealed class GameController_28 : Component
+public sealed class GameController_28 : LevelScript
 {
     public const float BigEnoughWidth = 335.78f;
     public const float WinWidth = 500;
@@ -17,11 +17,14 @@ public sealed class GameController_28 : Component
     public List<RectTransform> des = [];
     public SceneObject? thinking;
     public float minY;
+
+    /// <summary>The widest the pinch makes the house, and how far from the middle its sides may go: it stays on the screen.</summary>
+    public float maxWidth = float.MaxValue;
+    public float halfScreenWidth = float.MaxValue;
     public int curDesIndex;
     public Vector2 startTouch1;
     public Vector2 startTouch2;
     public Vector2 startSize;
-    public bool isWon;
 
     // The two diagnostics are written when they become true, not on every frame they stay true.
     private bool _saidBigEnough;
@@ -52,6 +55,7 @@ public sealed class GameController_28 : Component
         {
             _saidBigEnough = false;
         }
+        KeepOnScreen();
         if (house.Size.X > WinWidth)
         {
             if (house.Object.GetComponent<DragDropCanvas>() is { Enabled: true } drag)
@@ -60,8 +64,7 @@ public sealed class GameController_28 : Component
             }
             if (!isWon)
             {
-                LevelManager.Instance?.Win();
-                isWon = true;
+                WinLevel();
             }
             return;
         }
@@ -131,6 +134,28 @@ public sealed class GameController_28 : Component
         // Fingers that began on one point give no ratio: the house keeps its size.
         var startDistance = Vector2.Distance(startTouch1, startTouch2);
         var ratio = startDistance > 0 ? Vector2.Distance(p1, p2) / startDistance : 1;
-        house!.SizeDelta = startSize * ratio;
+        var size = startSize * ratio;
+        if (size.X > maxWidth && size.X > 0)
+        {
+            size *= maxWidth / size.X;
+        }
+        house!.SizeDelta = size;
+    }
+
+    /// <summary>A grown house stays whole on the screen: it is moved in from the side it pokes out of.</summary>
+    private void KeepOnScreen()
+    {
+        var half = house!.Size.X / 2;
+        var limit = halfScreenWidth - half;
+        if (limit < 0)
+        {
+            return;
+        }
+        var p = house.AnchoredPosition;
+        var x = Math.Clamp(p.X, -limit, limit);
+        if (x != p.X)
+        {
+            house.AnchoredPosition = p with { X = x };
+        }
     }
 }

@@ -15,6 +15,9 @@ public static class Level28_GrowTheDogHouse
     public const float HouseStart = 150;
     public const float BubbleUp = 250;
 
+    // Big enough to win, small enough to stand whole in the garden.
+    public const float HouseMaxWidth = 600;
+
     /// <summary>The solution's pinch, about the house's centre: spreading the fingers four times as far.</summary>
     public const float PinchFrom = 100;
     public const float PinchTo = 400;
@@ -65,6 +68,8 @@ public static class Level28_GrowTheDogHouse
             des = [right.Rect, left.Rect],
             thinking = thinking,
             minY = GroundTop + 40,
+            maxWidth = HouseMaxWidth,
+            halfScreenWidth = 540,
         });
         var drag = house.AddComponent(new DragDropCanvas { allowMultiTouch = true });
         drag.OnTouch.Add(game.OnFixHousePos);
@@ -82,7 +87,7 @@ public static class Level28_GrowTheDogHouse
         spread.Track("Left", AnimatedProperty.PositionX, new Keyframe(0, -PinchFrom / 2), new Keyframe(1f, -PinchTo / 2), new Keyframe(1.4f, -PinchTo / 2))
             .Track("Right", AnimatedProperty.PositionX, new Keyframe(0, PinchFrom / 2), new Keyframe(1f, PinchTo / 2), new Keyframe(1.4f, PinchTo / 2));
         Motion.Play(hands, spread);
-        Ui.Label(hint, "Note", "Pinch the house out to grow it (right-drag with the mouse)", 0, 300, 980, 120, Ui.SmallTextSize, Color.White, outline: 5).Wrap = true;
+        LevelKit.HintNote(hint, "Pinch the house out to grow it (right-drag with the mouse)", 0, 300, 980);
         LevelKit.Hint(root, hint);
         return root;
     }

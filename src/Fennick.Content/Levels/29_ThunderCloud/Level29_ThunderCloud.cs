@@ -86,7 +86,7 @@ public static class Level29_ThunderCloud
             .Track("", AnimatedProperty.PositionX, new Keyframe(0, Cloud1At.X + 40), new Keyframe(1.4f, Cloud2At.X - 100), new Keyframe(2f, Cloud2At.X - 100))
             .Track("", AnimatedProperty.PositionY, new Keyframe(0, Cloud1At.Y - 40), new Keyframe(1.4f, Cloud2At.Y - 60), new Keyframe(2f, Cloud2At.Y - 60));
         Motion.Play(hand, push);
-        Ui.Label(hint, "Note", "Push the clouds together, then keep the storm over the zombie", 0, 180, 1000, 110, Ui.SmallTextSize, Color.White, outline: 5).Wrap = true;
+        LevelKit.HintNote(hint, "Push the clouds together, then keep the storm over the zombie", 0, 180, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

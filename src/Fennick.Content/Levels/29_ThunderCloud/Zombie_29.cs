@@ -6,7 +6,7 @@ namespace Fennick;
 /// The zombie walks to the dog. Each bolt that reaches it costs a point of health; at none it plays
 /// its dying clip and the level is won when that ends. Staying on the dog bites it first.
 /// </summary>
-public sealed class Zombie_29 : Component
+public sealed class Zombie_29 : LevelScript
 {
     public const string DieClip = "zomDie";
     public const string BoltName = "Thunder";
@@ -22,7 +22,6 @@ public sealed class Zombie_29 : Component
     public Image? process;
     public SceneObject? noti;
     public float curTimeToKill = 1;
-    public bool isWon;
     public int curHealth;
 
     protected override void OnStarted()
@@ -64,7 +63,7 @@ public sealed class Zombie_29 : Component
         {
             other.Object.Destroy();
             zomdog?.SetActive(true);
-            LevelOutcome.Lose(wrong_pref, level ?? Object, ref noti, ReloadDelay);
+            LoseLevel(ReloadDelay, wrong_pref, level ?? Object, ref noti);
         }
         else
         {
@@ -95,7 +94,7 @@ public sealed class Zombie_29 : Component
         }
         if (noti == null && !isWon)
         {
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
         }
     }
 }

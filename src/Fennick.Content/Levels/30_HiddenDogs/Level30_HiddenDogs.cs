@@ -72,7 +72,7 @@ public static class Level30_HiddenDogs
         Motion.Play(hand, new AnimationClip("push", 1.2f) { Loop = true }
             .Track("", AnimatedProperty.PositionX, new Keyframe(0, CrateStart.X + 40), new Keyframe(0.8f, CrateAside.X + 40), new Keyframe(1.2f, CrateAside.X + 40))
             .Track("", AnimatedProperty.PositionY, new Keyframe(0, CrateStart.Y - 40), new Keyframe(0.8f, CrateAside.Y - 40), new Keyframe(1.2f, CrateAside.Y - 40)));
-        Ui.Label(hint, "Note", "Look in the tree, behind things, and under the crate", 0, -40, 1000, 120, Ui.SmallTextSize, Color.White, outline: 5).Wrap = true;
+        LevelKit.HintNote(hint, "Look in the tree, behind things, and under the crate", 0, -40, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

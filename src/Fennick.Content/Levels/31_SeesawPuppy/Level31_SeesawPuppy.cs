@@ -117,7 +117,7 @@ public static class Level31_SeesawPuppy
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         DogBoard.DragHand(hint, BigDogStart, Drop);
         Ui.Shape(hint, "Spot", ImageShape.Ellipse, Color.White.WithAlpha(0.5f), Drop.X, OnPlank(Drop.X - Pivot.X, 0).Y + 70, 120, 40, outline: 5);
-        Ui.Label(hint, "Note", "Drop the big dog on the high end", 0, 440, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Drop the big dog on the high end", 0, 440, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -4,14 +4,13 @@ namespace Fennick;
 /// Sixteen dogs on a 4 x 4 grid; <c>dogs[i]</c> stands on <c>cells[i]</c>. Dogs on cells that share
 /// a side trade places; won when no row and no column holds two dogs of one name.
 /// </summary>
-public sealed class GameController_32 : Component
+public sealed class GameController_32 : LevelScript
 {
     public const int Side = 4;
 
     public List<SceneObject> cells = [];
     public List<SceneObject> dogs = [];
     public int n;
-    public bool isWon;
 
     protected override void OnStarted()
     {
@@ -24,8 +23,7 @@ public sealed class GameController_32 : Component
         SendDogsToCells();
         if (IsWin() && !isWon)
         {
-            LevelManager.Instance?.Win();
-            isWon = true;
+            WinLevel();
         }
     }
 

@@ -78,7 +78,7 @@ public static class Level32_NoTwoAlike
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var first = Solution[0];
         DogBoard.DragHand(hint, SquareAt(first.From), SquareAt(first.To));
-        Ui.Label(hint, "Note", "Only next-door dogs can trade places", 0, 460, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Only next-door dogs can trade places", 0, 460, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

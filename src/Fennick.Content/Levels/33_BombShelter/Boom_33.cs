@@ -43,10 +43,7 @@ public sealed class Boom_33 : Component
             {
                 continue;
             }
-            if (gameController_33 != null)
-            {
-                gameController_33.isLost = true;
-            }
+            gameController_33?.KillDog();
             if (dog.GetComponent<Image>() is { } image && dogdie_spri != null)
             {
                 image.Sprite = dogdie_spri;

@@ -3,10 +3,10 @@ namespace Fennick;
 /// <summary>
 /// The shelter and the bombing: the objects are handed out one at a time, last first, each dragged
 /// into place and let go to fall. Letting go of the first object starts the bomber, which drops
-/// <see cref="nBoom"/> + 1 bombs <see cref="reloadTime"/> apart; after the last one's wait, a dog
-/// that was hit loses the level, an unhurt one wins it.
+/// <see cref="nBoom"/> + 1 bombs <see cref="reloadTime"/> apart. The dog's first hit loses the level
+/// there and then; a dog still unhurt after the last one's wait wins it.
 /// </summary>
-public sealed class GameController_33 : Component
+public sealed class GameController_33 : LevelScript
 {
     public const float PrepareDelay = 1;
     public const float ReloadDelay = 2;
@@ -19,8 +19,6 @@ public sealed class GameController_33 : Component
     public float reloadTime;
     public Template? wrong_pref;
     public int curIndex;
-    public bool isWon;
-    public bool isLost;
 
     protected override void OnStarted()
     {
@@ -51,8 +49,21 @@ public sealed class GameController_33 : Component
         }
     }
 
-    /// <summary>Any other harm to the dog the content wires.</summary>
-    public void KillDog() => isLost = true;
+    /// <summary>
+    /// The dog is hurt (a blast, or any other harm the content wires): lost at once, so the cross
+    /// comes while the player still sees the dog flung. A hurt after the win changes nothing.
+    /// </summary>
+    public void KillDog()
+    {
+        if (isWon)
+        {
+            return;
+        }
+        if (LoseLevel(ReloadDelay, wrong_pref, Object))
+        {
+            Log.Info("The dog was hit");
+        }
+    }
 
     private IEnumerator<Wait?> PrepareObject(int index)
     {
@@ -103,14 +114,9 @@ public sealed class GameController_33 : Component
             {
                 continue;
             }
-            if (isLost)
+            if (!isLost)
             {
-                Log.Info("The dog was hit");
-                LevelOutcome.LoseEveryTime(wrong_pref, Object, ReloadDelay);
-            }
-            else
-            {
-                LevelOutcome.Win(ref isWon);
+                WinLevel();
             }
         }
     }

@@ -35,10 +35,11 @@ public static class Level33_BombShelter
         "BombShelter",
         "A bomber is coming! Keep the dog safe!",
         Build,
-        WinScript: "# a crate either side of the dog, the plank on top\n" + Script(Shelter),
-        LossScript: "# let each piece go where it comes: the bombs find the dog\n" + Script([CrateSpawn, CrateSpawn, PlankSpawn]));
+        WinScript: "# a crate either side of the dog, the plank on top\n" + Script(Shelter, 5),
+        LossScript: "# let each piece go where it comes: the bombs find the dog\n" + Script([CrateSpawn, CrateSpawn, PlankSpawn], 2.5f));
 
-    private static string Script(Vector2[] to)
+    /// <summary>The three pieces let go at <paramref name="to"/>, then <paramref name="settle"/> seconds of bombing.</summary>
+    private static string Script(Vector2[] to, float settle)
     {
         Vector2[] from = [CrateSpawn, CrateSpawn, PlankSpawn];
         var s = "wait 1.2\n";
@@ -49,7 +50,8 @@ public static class Level33_BombShelter
                 : string.Create(CultureInfo.InvariantCulture, $"drag {from[i].X} {from[i].Y} {to[i].X} {to[i].Y} 0.6\n");
             s += "wait 1.3\n";
         }
-        return s + "wait 5\n";
+        // A hit loses at once and the level replays 2 s later, so the loss is watched for less time.
+        return s + string.Create(CultureInfo.InvariantCulture, $"wait {settle}\n");
     }
 
     private static SceneObject Build()
@@ -116,7 +118,7 @@ public static class Level33_BombShelter
             ghost.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.4f);
         }
         Ui.Shape(hint, "GhostPlank", ImageShape.RoundedRectangle, Palette.Wood.WithAlpha(0.4f), Shelter[2].X, GroundTop + CrateSize + PlankHeight / 2, PlankWidth, PlankHeight, outline: 0, radius: 8);
-        Ui.Label(hint, "Note", "A crate each side of the dog, the plank on top", 0, 340, 960, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "A crate each side of the dog, the plank on top", 0, 340, 960);
         LevelKit.Hint(root, hint);
         return root;
     }

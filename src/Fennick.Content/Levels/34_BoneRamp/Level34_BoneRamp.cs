@@ -4,13 +4,14 @@ namespace Fennick.Content.Levels;
 
 /// <summary>
 /// Level 34: a bone hangs from a branch high on the left; the hungry dog waits by its bowl low on
-/// the right. The bone drops when the first line is finished (or after a short wait): a ramp drawn
-/// under it rolls it into the bowl. A bone that reaches the grass is lost.
+/// the right. The bone drops when the first line is finished (or after a short wait, swinging on its
+/// string for a moment first): a ramp drawn under it rolls it into the bowl. A bone that reaches the
+/// grass is lost.
 /// </summary>
 public static class Level34_BoneRamp
 {
     public const float GroundTop = -560;
-    public const float DropAfter = 3;
+    public const float DropAfter = 4;
     public const float GiveUpAfterDrop = 6;
 
     /// <summary>A ramp from under the bone down towards the bowl.</summary>
@@ -22,7 +23,7 @@ public static class Level34_BoneRamp
         "Draw a ramp so the bone lands in the bowl",
         Build,
         WinScript: "# a ramp under the bone, down to the bowl\n" + DrawingKit.Stroke(0.5f, Ramp) + "wait 3\n",
-        LossScript: "# draw nothing: the bone drops onto the grass\nwait 5\n");
+        LossScript: "# draw nothing: the bone swings from 2.5 s and drops onto the grass at 4 s\nwait 6\n");
 
     private static SceneObject Build()
     {
@@ -68,6 +69,7 @@ public static class Level34_BoneRamp
 
         // The bone drops at the first finished line, or on its own after a short wait; once it
         // has dropped, a bone caught on a line for good also ends the try.
+        var warn = Motion.WarnBetween(bone, DropAfter - Motion.WarningSeconds, DropAfter, degrees: 10);
         var wait = root.AddComponent(new ZK_TimerEvents { seconds = DropAfter });
         var giveUp = root.AddComponent(new ZK_TimerEvents { seconds = GiveUpAfterDrop, Enabled = false });
         giveUp.OnTimeUp.Add(end.Lose);
@@ -79,6 +81,7 @@ public static class Level34_BoneRamp
             {
                 return;
             }
+            warn.Stop();
             dropper.OnSetBodytype(false);
             snap.OnSetActiveComponents(false);
             giveUp.Enabled = true;
@@ -101,7 +104,7 @@ public static class Level34_BoneRamp
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         DrawingArea.Ghost(hint, Ramp);
-        Ui.Label(hint, "Note", "Start under the bone, end above the bowl", 0, -650, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Start under the bone, end above the bowl", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

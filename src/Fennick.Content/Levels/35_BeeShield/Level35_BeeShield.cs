@@ -5,12 +5,16 @@ namespace Fennick.Content.Levels;
 /// <summary>
 /// Level 35: a hive hangs high on the right and a swarm of bees flies straight at the dog sitting
 /// low on the left, one bee after another. A wall drawn between them bounces the bees away; the
-/// dog is safe once the time runs out. One sting and the level starts again.
+/// dog is safe once the time runs out. One sting and the level starts again. The hive shakes for a
+/// moment before the first bee comes out, once the player has had time to read.
 /// </summary>
 public static class Level35_BeeShield
 {
     public const float GroundTop = -560;
-    public const float SurviveSeconds = 7;
+    public const float SurviveSeconds = 8.8f;
+
+    /// <summary>When the first bee leaves the hive.</summary>
+    public const float FirstBeeAt = 3f;
     public const int BeeLayer = 8;
     public const string BeeName = "Bee";
     public static readonly Vector2 DogAt = new(-300, GroundTop + 140);
@@ -19,11 +23,11 @@ public static class Level35_BeeShield
     /// <summary>Each bee: where it leaves the hive, when (seconds after the start) and how fast (world units a second).</summary>
     public static readonly (Vector2 From, float At, float Speed)[] Swarm =
     [
-        (new(350, 280), 1.2f, 4.5f),
-        (new(410, 290), 1.8f, 5.0f),
-        (new(370, 250), 2.4f, 4.2f),
-        (new(330, 300), 3.0f, 5.2f),
-        (new(420, 260), 3.6f, 4.6f),
+        (new(350, 280), FirstBeeAt, 4.5f),
+        (new(410, 290), FirstBeeAt + 0.6f, 5.0f),
+        (new(370, 250), FirstBeeAt + 1.2f, 4.2f),
+        (new(330, 300), FirstBeeAt + 1.8f, 5.2f),
+        (new(420, 260), FirstBeeAt + 2.4f, 4.6f),
     ];
 
     /// <summary>A wall across the bees' way, well clear of the dog.</summary>
@@ -34,8 +38,8 @@ public static class Level35_BeeShield
         "BeeShield",
         "Bees! Draw a wall to protect the dog",
         Build,
-        WinScript: "# a wall across the bees' way\n" + DrawingKit.Stroke(0.5f, Wall) + "wait 7\n",
-        LossScript: "# draw nothing: the first bee stings the dog\nwait 4.5\n");
+        WinScript: "# a wall across the bees' way\n" + DrawingKit.Stroke(0.5f, Wall) + "wait 8.8\n",
+        LossScript: "# draw nothing: the hive shakes, then the first bee stings the dog\nwait 6.3\n");
 
     private static SceneObject Build()
     {
@@ -65,8 +69,10 @@ public static class Level35_BeeShield
         // The hive on its branch, out of reach of the pen; the bees come out from behind it.
         Ui.Shape(root, "Branch", ImageShape.RoundedRectangle, Palette.Wood, 400, 480, 340, 44, radius: 20).Rotated(4);
         Ui.Shape(root, "Stalk", ImageShape.Rectangle, Palette.Outline, 380, 440, 8, 60, outline: 0, radius: 0);
-        var hive = Ui.Sprite(root, "Hive", "beehive", 380, 330, 210, 250).NoDrawing(new Vector2(260, 360));
+        var sway = Ui.Node(root, "HiveSway", 380, 330, 210, 250);
+        var hive = Ui.Sprite(sway, "Hive", "beehive", 0, 0, 210, 250).NoDrawing(new Vector2(260, 360));
         Motion.Pulse(hive, 0.97f, 1.04f, 0.5f);
+        Motion.WarnBetween(sway, FirstBeeAt - Motion.WarningSeconds, FirstBeeAt, degrees: 6);
 
         var shield = ShieldDog.Build(root, DogAt.X, DogAt.Y, 260, BeeName, SurviveSeconds);
         Ui.Shape(shield.Hurt, "Bump", ImageShape.Ellipse, Palette.DangerRed, 40, 95, 40, 34, outline: 5);
@@ -86,7 +92,7 @@ public static class Level35_BeeShield
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         DrawingArea.Ghost(hint, Wall);
-        Ui.Label(hint, "Note", "One long line between the hive and the dog", 0, -650, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "One long line between the hive and the dog", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -4,7 +4,7 @@ namespace Fennick;
 /// A choice among countries: each country button says whether it is the right one. A pick runs the
 /// verification ring with every input locked; a right one wins, a wrong one shows the notice.
 /// </summary>
-public sealed class GameController_36 : Component
+public sealed class GameController_36 : LevelScript
 {
     public const float FillRate = 50;
 
@@ -13,7 +13,6 @@ public sealed class GameController_36 : Component
     public List<Button> buttons = [];
     public SceneObject? noti;
     public SceneObject? verification_obj;
-    public bool isWon;
 
     // The wait for one frame's time, kept while the frame time stays the same: the ring fills
     // through many frames, and a new wait each frame is garbage.
@@ -48,8 +47,7 @@ public sealed class GameController_36 : Component
         }
         else if (!isWon)
         {
-            LevelManager.Instance?.Win();
-            isWon = true;
+            WinLevel();
         }
     }
 

@@ -53,7 +53,7 @@ public static class Level36_NoRedPlease
         var answer = Countries.First(c => c.IsCorrect).At;
         var glow = Ui.Shape(hint, "Glow", ImageShape.RoundedRectangle, Palette.DangerYellow, answer.X, answer.Y, ButtonSize.X + 50, ButtonSize.Y + 50, outline: 6, radius: 40);
         Motion.Pulse(glow, 0.97f, 1.03f);
-        Ui.Label(hint, "Note", "Look for red in every flag", 0, 190, 900, 60, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Look for red in every flag", 0, 190, 900);
         var countries = Ui.Node(root, "Countries", 0, 0, 1080, 1200);
         foreach (var (name, flag, at, isCorrect) in Countries)
         {

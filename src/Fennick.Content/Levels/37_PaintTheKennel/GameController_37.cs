@@ -4,7 +4,7 @@ namespace Fennick;
 /// Five parts of a figure, painted all at once except those under a cover. Won when every part has
 /// its answer colour (each channel on the same side of one half) and nothing is covered.
 /// </summary>
-public sealed class GameController_37 : Component
+public sealed class GameController_37 : LevelScript
 {
     public const int PartCount = 5;
 
@@ -14,7 +14,6 @@ public sealed class GameController_37 : Component
     public List<Color> answer = [];
     public List<Image> parts = [];
     public HashSet<Image> coveredParts = [];
-    public bool isWon;
 
     private static readonly Color Cover0Tint = Color.Hex("#FFA2A5");
     private static readonly Color Cover3Tint = Color.Hex("#A3FFA4");
@@ -123,8 +122,7 @@ public sealed class GameController_37 : Component
         }
         if (IsWin())
         {
-            LevelManager.Instance?.Win();
-            isWon = true;
+            WinLevel();
         }
     }
 

@@ -107,8 +107,7 @@ public static class Level37_PaintTheKennel
         }
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        Ui.Shape(hint, "Panel", ImageShape.RoundedRectangle, Color.White.WithAlpha(0.94f), -190, 530, 640, 170, outline: 8);
-        Ui.Label(hint, "Note", "Cover the window, paint blue; cover the door, paint yellow; cover the wall, paint red; then take the covers off", -190, 530, 610, 160, Ui.SmallTextSize - 4).Wrap = true;
+        LevelKit.HintNote(hint, "Cover the window, paint blue; cover the door, paint yellow; cover the wall, paint red; then take the covers off", 0, 660, 1060, Ui.SmallTextSize);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", -416 + 4 * 208, CoverRowY + 110, 90, 90).Rotated(-90);
         Motion.Pulse(arrow);
         LevelKit.Hint(root, hint);

@@ -4,7 +4,7 @@ namespace Fennick;
 /// Wins when the first three containers are full at the same moment; once the supply is gone, a
 /// short grace follows, then the attempt is lost.
 /// </summary>
-public sealed class GameController_38 : Component
+public sealed class GameController_38 : LevelScript
 {
     public const float LossDelay = 2;
 
@@ -12,7 +12,6 @@ public sealed class GameController_38 : Component
     public List<SceneObject> oks = [];
     public WaterTapController_38? waterTapController;
     public Template? wrong_pref;
-    public bool isWon;
     public float lossCouter = 3;
     public SceneObject? noti;
 
@@ -21,7 +20,7 @@ public sealed class GameController_38 : Component
         var win = IsWin();
         if (win && !isWon)
         {
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
         }
         if (win)
         {
@@ -33,7 +32,7 @@ public sealed class GameController_38 : Component
         }
         if (noti == null && lossCouter <= 0)
         {
-            LevelOutcome.Lose(wrong_pref, Object, ref noti, LossDelay);
+            LoseLevel(LossDelay, wrong_pref, Object, ref noti);
         }
     }
 

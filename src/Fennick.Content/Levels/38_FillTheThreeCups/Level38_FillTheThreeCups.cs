@@ -79,7 +79,7 @@ public static class Level38_FillTheThreeCups
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         HintDrag(hint, "One", RightFrom, RightTo, "1");
         HintDrag(hint, "Two", LeftFrom, LeftTo, "2");
-        Ui.Label(hint, "Note", "Open the tap, then slide the gutters under the water", 0, -700, 1000, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Open the tap, then slide the gutters under the water", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

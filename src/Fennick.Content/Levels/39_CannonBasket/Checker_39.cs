@@ -7,7 +7,7 @@ namespace Fennick;
 /// last ball is fired a 3 s grace runs; when it is out, the level is lost and the failure marker
 /// also blocks any later win.
 /// </summary>
-public sealed class Checker_39 : Component
+public sealed class Checker_39 : LevelScript
 {
     public const float GraceSeconds = 3;
     public const float ReloadDelay = 2;
@@ -17,7 +17,6 @@ public sealed class Checker_39 : Component
     public Text? need_text;
     public GameController_39? controller;
     public Template? wrong_pref;
-    public bool isWon;
     public SceneObject? noti;
     public float couter = GraceSeconds;
 
@@ -37,12 +36,12 @@ public sealed class Checker_39 : Component
         {
             if (noti == null)
             {
-                LevelOutcome.Lose(wrong_pref, controller?.Object ?? Object, ref noti, ReloadDelay);
+                LoseLevel(ReloadDelay, wrong_pref, controller?.Object ?? Object, ref noti);
             }
         }
         else if (need == set.Count && noti == null && !isWon)
         {
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
         }
         if (!isWon && controller != null && controller.remainBullet == 0)
         {

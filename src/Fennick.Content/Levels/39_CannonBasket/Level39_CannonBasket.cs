@@ -95,7 +95,7 @@ public static class Level39_CannonBasket
         {
             Ui.Shape(aim, "Dot" + i, ImageShape.Ellipse, Color.White, 0, -250 - 70 * i, 26, 26, outline: 5);
         }
-        Ui.Label(hint, "Note", "Hold the finger down when it points at the basket", 0, 560, 1000, 60, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Hold the finger down when it points at the basket", 0, 560, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

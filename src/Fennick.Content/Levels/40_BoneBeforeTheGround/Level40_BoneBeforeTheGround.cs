@@ -84,7 +84,7 @@ public static class Level40_BoneBeforeTheGround
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         LevelKit.HintDrag(hint, BoneAt, Catch);
-        Ui.Label(hint, "Note", "Bring the bone up to the dog, quick", 0, 560, 900, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Bring the bone up to the dog, quick", 0, 560, 900);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -111,7 +111,7 @@ public static class Level41_ConveyorBelt
         var ghost = Ui.Sprite(hint, "Ghost", "bone", DogAt.X - 20, DogAt.Y, 150, 75);
         ghost.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.5f);
         LevelKit.HintDrag(hint, GrabAt, DogAt);
-        Ui.Label(hint, "Note", "Grab the bone as it rides past", 0, 330, 900, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Grab the bone as it rides past", 0, 330, 900);
         LevelKit.Hint(root, hint);
         return root;
     }

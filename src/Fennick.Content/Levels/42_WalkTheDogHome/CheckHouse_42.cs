@@ -1,13 +1,12 @@
 namespace Fennick;
 
 /// <summary>The house's door: the dog (by name) coming in cheers it up and wins.</summary>
-public sealed class CheckHouse_42 : Component
+public sealed class CheckHouse_42 : LevelScript
 {
     public const string DogName = "Dog";
 
     public SceneObject? sadDog;
     public SceneObject? runDog;
-    public bool isWon;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -17,6 +16,6 @@ public sealed class CheckHouse_42 : Component
         }
         sadDog?.SetActive(false);
         runDog?.SetActive(true);
-        LevelOutcome.Win(ref isWon);
+        WinLevel();
     }
 }

@@ -76,7 +76,7 @@ public static class Level42_WalkTheDogHome
         Motion.Pulse(hand);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", (SausageAt.X + LeadTo.X) / 2, SausageAt.Y + 170, 140, 110);
         Motion.Pulse(arrow);
-        Ui.Label(hint, "Note", "The dog follows its nose", 0, 120, 900, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "The dog follows its nose", 0, 120, 900);
         LevelKit.Hint(root, hint);
         return root;
     }

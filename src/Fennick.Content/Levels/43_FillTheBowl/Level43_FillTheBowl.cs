@@ -49,7 +49,7 @@ public static class Level43_FillTheBowl
     public static void HintNote(SceneObject hint, SceneObject board, string text)
     {
         var bottom = board.Rect.AnchoredPosition.Y - board.Rect.SizeDelta.Y / 2;
-        Ui.Label(hint, "Note", text, 0, bottom - 70, 960, 70, Ui.SmallTextSize + 8, Color.White, outline: 5);
+        LevelKit.HintNote(hint, text, 0, bottom - 70, 960);
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace Fennick;
 /// No path left wins; a tap that finds the dog on an edge cell sends it running off the board.
 /// Odd rows sit half a cell to the right of even rows, which is what the neighbour rule follows.
 /// </summary>
-public sealed class GameController_45 : Component
+public sealed class GameController_45 : LevelScript
 {
     public const float ReloadDelay = 2;
     public const float ObstacleInterval = 0.1f;
@@ -28,7 +28,6 @@ public sealed class GameController_45 : Component
     public List<List<Vector2>> cellsPos = [];
     public int nRow;
     public int nCol;
-    public bool isWon;
     public string s = "";
     public int st = int.MaxValue;
     public Vector2Int[] delta = [new(-1, 0), new(-1, 1), new(0, 1), new(1, 1), new(1, 0), new(0, -1)];
@@ -94,8 +93,7 @@ public sealed class GameController_45 : Component
         {
             if (!isWon)
             {
-                LevelManager.Instance?.Win();
-                isWon = true;
+                WinLevel();
             }
             return;
         }
@@ -192,8 +190,7 @@ public sealed class GameController_45 : Component
         {
             dogTranslater.SetDestination(dog_recttrans.WorldPosition + EscapeRun * dir);
         }
-        wrong_pref?.Instantiate(Object);
-        LevelManager.Instance?.ReloadLevelHasDelay(ReloadDelay);
+        LoseLevel(ReloadDelay, wrong_pref, Object);
     }
 
     private bool IsDogOnEscapableCell() =>

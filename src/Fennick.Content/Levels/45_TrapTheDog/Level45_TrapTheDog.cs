@@ -84,7 +84,7 @@ public static class Level45_TrapTheDog
         var cmd = new SceneEvent();
         cmd.Add(markers.SetActive, true);
         hint.AddComponent(new Hint45 { cmd = cmd });
-        Ui.Label(hint, "Note", "Close the ring in this order", 0, -650, 960, 70, Ui.SmallTextSize + 8, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Close the ring in this order", 0, -650, 960);
         LevelKit.Hint(root, hint);
 
         var keeper = Ui.Node(root, "Obstacles", 0, 0, 1080, 1920);

@@ -81,7 +81,7 @@ public static class Level46_DefuseTheBomb
         DrawingArea.Ghost(hint, Line);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", TubeX - 40, 10, 110, 110).Rotated(-90);
         Motion.Pulse(arrow);
-        Ui.Label(hint, "Note", "A short line over the tube falls on the button", 0, 470, 960, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "A short line over the tube falls on the button", 0, 470, 960);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -3,13 +3,12 @@ using System.Globalization;
 namespace Fennick;
 
 /// <summary>Find five differences; the counter text says how many are left.</summary>
-public sealed class GameController_47 : Component
+public sealed class GameController_47 : LevelScript
 {
     public const int DifferenceCount = 5;
 
     public Text? findDiff_text;
     public HashSet<int> set = [];
-    public bool isWon;
 
     public void OnFindOut(int id)
     {
@@ -26,8 +25,7 @@ public sealed class GameController_47 : Component
         }
         if (left == 0 && !isWon)
         {
-            LevelManager.Instance?.Win();
-            isWon = true;
+            WinLevel();
         }
     }
 

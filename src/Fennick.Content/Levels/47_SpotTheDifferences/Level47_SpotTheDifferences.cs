@@ -42,6 +42,8 @@ public static class Level47_SpotTheDifferences
 
         var upper = Picture(root, "Upper", 300, changed: false);
         var lower = Picture(root, "Lower", -300, changed: true);
+        Miss(upper);
+        Miss(lower);
         foreach (var (id, at, size) in Spots)
         {
             var rings = new[] { Ring(upper, id, at, size), Ring(lower, id, at, size) };
@@ -69,7 +71,7 @@ public static class Level47_SpotTheDifferences
             var glow = Ui.Shape(hint, "Glow" + id, ImageShape.Ellipse, Palette.DangerYellow.WithAlpha(0.35f), at.X, at.Y - 300, glowSize, glowSize, outline: 6);
             Motion.Pulse(glow);
         }
-        Ui.Label(hint, "Note", "Look at the sky and the ball", 0, -740, 900, 60, Ui.SmallTextSize, Palette.Outline);
+        LevelKit.HintNote(hint, "Look at the sky and the ball", 0, -700, 900);
         LevelKit.Hint(root, hint);
         return root;
     }
@@ -111,5 +113,22 @@ public static class Level47_SpotTheDifferences
         Ui.Sprite(p, "FlowerA", changed ? "flower_yellow" : "flower_red", 360, -150, 70, 100);
         Ui.Sprite(p, "FlowerB", "flower_yellow", 430, -180, 60, 90);
         return p;
+    }
+
+    /// <summary>A tap on the picture outside every spot: a cross pops where it landed, and the picture shakes.</summary>
+    private static void Miss(SceneObject picture)
+    {
+        picture.GetComponent<Image>()!.RaycastTarget = true;
+        var mark = Ui.Sprite(picture, "Miss", "icon_cross", 0, 0, 90, 90).Inactive();
+        var pop = new AnimationClip("miss", 0.7f)
+            .Track("", AnimatedProperty.Scale, new Keyframe(0, 0.2f), new Keyframe(0.12f, 1.15f), new Keyframe(0.2f, 1))
+            .Track("", AnimatedProperty.Alpha, new Keyframe(0, 1), new Keyframe(0.4f, 1), new Keyframe(0.7f, 0));
+        pop.Tracks.Add(new AnimationTrack("", AnimatedProperty.Active, new Keyframe(0, 1), new Keyframe(0.7f, 0)));
+        var markPlayer = mark.AddComponent(new AnimationPlayer()).Add(pop, asDefault: true);
+        var x = picture.Rect.AnchoredPosition.X;
+        var shake = picture.AddComponent(new AnimationPlayer()).Add(new AnimationClip("shake", 0.3f)
+            .Track("", AnimatedProperty.PositionX, new Keyframe(0, x), new Keyframe(0.07f, x - 10), new Keyframe(0.15f, x + 10), new Keyframe(0.22f, x - 5), new Keyframe(0.3f, x)), asDefault: true);
+        var miss = picture.AddComponent(new MissMark_47 { mark = mark, markPlayer = markPlayer, shake = shake });
+        picture.AddComponent(new Button()).OnClick.Add(miss.OnMiss);
     }
 }

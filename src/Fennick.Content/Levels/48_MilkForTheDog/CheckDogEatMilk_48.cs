@@ -1,13 +1,12 @@
 namespace Fennick;
 
 /// <summary>The dog: the milk bowl itself reaching it wins, and the bowl can't be moved again.</summary>
-public sealed class CheckDogEatMilk_48 : Component
+public sealed class CheckDogEatMilk_48 : LevelScript
 {
     public SceneObject? milkBowl;
     public SceneObject? stupidDog;
     public SceneObject? dogEatMilk;
     public DragDropCanvas? bowl_drag;
-    public bool isWon;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -17,7 +16,7 @@ public sealed class CheckDogEatMilk_48 : Component
         }
         dogEatMilk?.SetActive(true);
         stupidDog?.SetActive(false);
-        LevelOutcome.Win(ref isWon);
+        WinLevel();
         if (bowl_drag != null)
         {
             bowl_drag.Enabled = false;

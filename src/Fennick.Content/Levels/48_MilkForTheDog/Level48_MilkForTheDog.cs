@@ -66,7 +66,7 @@ public static class Level48_MilkForTheDog
         ghost.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.5f);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", DripAt.X + 50, DripAt.Y - 60, 110, 110);
         Motion.Pulse(hand);
-        Ui.Label(hint, "Note", "Fill the bowl under the drips first", 0, 120, 900, 70, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Fill the bowl under the drips first", 0, 120, 900);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -7,7 +7,7 @@ namespace Fennick;
 /// "Round N" banner with both dogs off. Three won rounds in a row win the level; a lost round
 /// sends the contest back to round 1.
 /// </summary>
-public sealed class GameController_49 : Component
+public sealed class GameController_49 : LevelScript
 {
     public const int LastRound = 3;
 
@@ -18,7 +18,6 @@ public sealed class GameController_49 : Component
     public List<SceneObject> botControllers = [];
     public SceneObject? curRound_obj;
     public int curRound = 1;
-    public bool isWon;
 
     protected override void OnStarted() => StartRound(1);
 
@@ -29,8 +28,7 @@ public sealed class GameController_49 : Component
         {
             if (!isWon)
             {
-                LevelManager.Instance?.Win();
-                isWon = true;
+                WinLevel();
             }
             return;
         }

@@ -51,6 +51,7 @@ public static class Level49_RingContest
 
         var stars = Ui.Node(root, "Stars", 0, 540, 400, 90);
         var shown = stars.AddComponent(new RoundStars { game = game });
+        game.OnWon.Add(shown.OnGameWon);
         for (var i = 0; i < GameController_49.LastRound; i++)
         {
             var x = (i - 1) * 110f;
@@ -61,7 +62,7 @@ public static class Level49_RingContest
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", 300, -620, 130, 130);
         Motion.Pulse(hand, 0.85f, 1.05f, 0.9f);
-        Ui.Label(hint, "Note", "Your dog is bigger now. Hold to dash when it faces the other dog!", 0, -760, 1000, 110, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Your dog is bigger now. Hold to dash when it faces the other dog!", 0, -650, 1000);
         LevelKit.Hint(root, hint);
 
         for (var i = 0; i < Rounds.Length; i++)
@@ -155,13 +156,18 @@ public static class Level49_RingContest
         public GameController_49? game;
         public List<SceneObject> won = [];
 
+        // Every star lights at the win, whatever round the contest stopped on.
+        private bool _allWon;
+
+        public void OnGameWon() => _allWon = true;
+
         protected override void OnFrame()
         {
             if (game == null)
             {
                 return;
             }
-            var count = game.isWon ? won.Count : game.curRound - 1;
+            var count = _allWon ? won.Count : game.curRound - 1;
             for (var i = 0; i < won.Count; i++)
             {
                 if (won[i].ActiveSelf != i < count)

@@ -6,7 +6,7 @@ namespace Fennick;
 /// The runner's dog: a sideways drag steers it (one and a half times the finger's travel), it rises
 /// and sinks with a fifth of the boss's vertical movement, and an obstacle knocks it away.
 /// </summary>
-public sealed class DogController_50 : Component
+public sealed class DogController_50 : LevelScript
 {
     public const float SteerFactor = 1.5f;
     public const float BossFollow = 0.2f;
@@ -27,14 +27,19 @@ public sealed class DogController_50 : Component
     // (held through the replay) starts where it is instead of from the screen's corner.
     private bool _steering;
 
-    protected override void OnEnabled() => Input.MultiTouchEnabled = false;
+    // The input this component holds single touch on, let go of on the same one when it is disabled.
+    private InputState? _singleTouch;
+
+    protected override void OnEnabled()
+    {
+        _singleTouch = Input;
+        _singleTouch.HoldSingleTouch(this);
+    }
 
     protected override void OnDisabled()
     {
-        if (Object.Runtime != null)
-        {
-            Input.MultiTouchEnabled = true;
-        }
+        _singleTouch?.ReleaseSingleTouch(this);
+        _singleTouch = null;
     }
 
     protected override void OnStarted()
@@ -78,7 +83,7 @@ public sealed class DogController_50 : Component
         {
             return;
         }
-        LevelManager.Instance?.ReloadLevelHasDelay(ReplayDelay);
+        LoseLevel(ReplayDelay);
         if (GetComponent<Rigidbody>() is { } rigid)
         {
             rigid.IsKinematic = false;

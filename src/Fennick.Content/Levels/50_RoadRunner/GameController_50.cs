@@ -7,7 +7,7 @@ namespace Fennick;
 /// attacks, withdraws, and a last burst of obstacles on four lanes follows. Surviving to
 /// <see cref="attackTime"/> + 53 s wins.
 /// </summary>
-public sealed class GameController_50 : Component
+public sealed class GameController_50 : LevelScript
 {
     public const float RoadGap = 1300;
     public const float Acceleration = 40;
@@ -35,7 +35,6 @@ public sealed class GameController_50 : Component
     public float maxObsSpawnTime = 3;
     public float minObsSpawnTime = 1;
     public bool startFightingBoss;
-    public bool isWon;
     public bool isDogDie;
     public float counter;
     public float curSpeed;
@@ -163,8 +162,7 @@ public sealed class GameController_50 : Component
         }
         else if (!isDogDie && !isWon)
         {
-            LevelManager.Instance?.Win();
-            isWon = true;
+            WinLevel();
         }
         waitingForObstacleSpawned = Random.Range(minObsSpawnTime, maxObsSpawnTime);
     }

@@ -90,7 +90,7 @@ public static class Level50_RoadRunner
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", 0, -560, 130, 130);
         Motion.SlideLoop(hand, -150, 150, 1.4f, -560);
-        Ui.Label(hint, "Note", "Slide left and right. The crow throws where its cone stops!", 0, -700, 1000, 110, Ui.SmallTextSize, Color.White, outline: 5);
+        LevelKit.HintNote(hint, "Slide left and right. The crow throws where its cone stops!", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -1,11 +1,10 @@
 namespace Fennick;
 
 /// <summary>Round the sleeping dog: a bone (by tag) that reaches it wakes it up happy and wins.</summary>
-public sealed class CheckBone_51 : Component
+public sealed class CheckBone_51 : LevelScript
 {
     public const string BoneTag = "Bone";
 
-    public bool isWon;
     public SceneObject? loveDog;
     public SceneObject? sleepDog;
 
@@ -17,6 +16,6 @@ public sealed class CheckBone_51 : Component
         }
         loveDog?.SetActive(true);
         sleepDog?.SetActive(false);
-        LevelOutcome.Win(ref isWon);
+        WinLevel();
     }
 }

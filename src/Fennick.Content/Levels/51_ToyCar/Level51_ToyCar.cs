@@ -114,7 +114,7 @@ public static class Level51_ToyCar
         Motion.Pulse(hand);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", DropAt.X + 20, (BoneAt.Y + GroundTop + 170) / 2, 120, 100).Rotated(-90);
         Motion.Pulse(arrow);
-        var note = Ui.Label(hint, "Note", "The toy car goes where your hand can't", -230, 60, 560, 140, Ui.SmallTextSize, Color.White, outline: 5);
+        var note = LevelKit.HintNote(hint, "The toy car goes where your hand can't", -230, 60, 560);
         note.Wrap = true;
         LevelKit.Hint(root, hint);
         return root;

@@ -4,7 +4,7 @@ namespace Fennick;
 /// Four dogs on four cells in a row; a dog dropped on another's cell trades places with it. Won
 /// when they stand, first cell to last, in the order of <see cref="WinningOrder"/>.
 /// </summary>
-public sealed class GameController_3 : Component
+public sealed class GameController_3 : LevelScript
 {
     /// <summary>The dogs' names, first cell to fourth, that win.</summary>
     public static readonly string[] WinningOrder = ["Corgi", "Husky", "Pome", "Shiba"];
@@ -18,7 +18,6 @@ public sealed class GameController_3 : Component
     }
 
     public Cell[] cells = [];
-    public bool isWon;
 
     protected override void OnStarted() => SetDestination();
 
@@ -26,11 +25,7 @@ public sealed class GameController_3 : Component
     {
         if (IsWin())
         {
-            if (!isWon)
-            {
-                LevelManager.Instance?.Win();
-            }
-            isWon = true;
+            WinLevel();
         }
     }
 

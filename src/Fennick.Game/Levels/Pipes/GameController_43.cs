@@ -8,7 +8,7 @@ namespace Fennick;
 /// dog walks from its source along the pipes; when as many dogs have arrived as there are
 /// destinations, the level is won.
 /// </summary>
-public sealed class GameController_43 : Component
+public sealed class GameController_43 : LevelScript
 {
     public int nCol;
     public int nRow;
@@ -24,7 +24,6 @@ public sealed class GameController_43 : Component
     public List<Vector2Int> desIndex = [];
     public Vector2[,] shadowDecorPos = new Vector2[0, 0];
     public bool isAnswerCorrect;
-    public bool isWon;
     public int cntDogMoveFinish;
 
     private static readonly CellController_43.Cell FromBase = new(false, false, false, false, true, false);
@@ -55,8 +54,7 @@ public sealed class GameController_43 : Component
         {
             if (cntDogMoveFinish == desIndex.Count && !isWon)
             {
-                LevelManager.Instance?.Win();
-                isWon = true;
+                WinLevel();
             }
             return;
         }

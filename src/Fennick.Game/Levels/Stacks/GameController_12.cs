@@ -5,12 +5,11 @@ namespace Fennick;
 /// one kind (dogs of a kind share a name). It also draws the dogs stack by stack, bottom dog first,
 /// and shows each ice cream's dog count.
 /// </summary>
-public sealed class GameController_12 : Component
+public sealed class GameController_12 : LevelScript
 {
     public List<IceHolder_12> icecreams = [];
     public List<Text?> counters = [];
     public int maxSizeOneIcecream;
-    public bool isWon;
 
     // "x0" … "x15" made once, so the counters cost nothing per frame.
     private static readonly string[] CountTexts = Enumerable.Range(0, 16).Select(n => "x" + n).ToArray();
@@ -19,7 +18,7 @@ public sealed class GameController_12 : Component
     {
         if (IsWin() && !isWon)
         {
-            LevelOutcome.Win(ref isWon);
+            WinLevel();
         }
         var order = 0;
         foreach (var ice in icecreams)
