@@ -27,10 +27,13 @@ internal sealed class FrameStats
     private readonly Histogram _loadingDriver = new();
     private readonly Histogram _loadingFrame = new();
     private readonly Histogram _fill = new();
+    private readonly Histogram _submission = new();
     private readonly int _fps;
     private long _start;
     private long _updated;
     private long _swap;
+    private long _submitStart;
+    private long _submitEnd;
     private float _frameFill;
     private long _previousStart;
     private bool _previousPlaying;
@@ -63,6 +66,9 @@ internal sealed class FrameStats
     /// <summary>The game's work is done, the frame submitted; what follows is the driver's fill and the swap.</summary>
     public void SwapStart(long now) => _swap = now;
 
+    /// <summary>The draw list is being sent to GL, from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public void Submitted(long start, long end) => (_submitStart, _submitEnd) = (start, end);
+
     /// <summary>The frame's triangles fill this many screens of pixels.</summary>
     public void Filled(float screens) => _frameFill = screens;
 
@@ -89,6 +95,7 @@ internal sealed class FrameStats
         if (playing)
         {
             _fill.Add(_frameFill);
+            _submission.Add(Milliseconds(_submitEnd - _submitStart));
         }
         _previousPlaying = playing;
     }
@@ -119,6 +126,7 @@ internal sealed class FrameStats
         output.WriteLine(Invariant($"frame stats: {_game.Count} frames after the scene \"{GameLoader.GameSceneName}\" became active (the loading frames, to the one that put it in place, apart), {rate:0.0} frames per second, cap {(_fps == 0 ? "none (vsync off)" : _fps.ToString(CultureInfo.InvariantCulture))}"));
         output.WriteLine(Line("  game (input, update, drawing, submission)", _game));
         output.WriteLine(Line("    of it input and update                 ", _update));
+        output.WriteLine(Line("    of it the submission to GL             ", _submission));
         output.WriteLine(Line("  GL (fill and present, at the swap)       ", _driver));
         output.WriteLine(Line("  whole frame                              ", _frame));
         output.WriteLine(Invariant($"fill: median {_fill.Percentile(0.5):0.00} screens of pixels a frame, worst {_fill.Worst:0.00}"));

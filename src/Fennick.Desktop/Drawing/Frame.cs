@@ -83,7 +83,9 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
                 Raylib.ClearBackground(Blank);
             }
             Rlgl.DisableBackfaceCulling();
+            var submitting = Stopwatch.GetTimestamp();
             Painter.Submit(_list, stream, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), new Vector2(offset.X, offset.Y));
+            stats?.Submitted(submitting, Stopwatch.GetTimestamp());
             Raylib.EndScissorMode();
         }
         stats?.Filled(_list.Fill);
