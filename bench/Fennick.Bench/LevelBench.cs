@@ -3,11 +3,13 @@ using System.Globalization;
 
 namespace Fennick.Bench;
 
-internal sealed record BenchSettings(int WarmFrames, int IdleFrames, int Reloads)
+// WarmSeconds: each level is played through its solution and then idles until this much wall time
+// has passed, so the code measured is the tiered-up code the game runs, not its first compile.
+internal sealed record BenchSettings(int WarmFrames, int IdleFrames, int Reloads, double WarmSeconds)
 {
-    public static BenchSettings Full { get; } = new(120, 1200, 1000);
+    public static BenchSettings Full { get; } = new(120, 1200, 1000, 1.0);
 
-    public static BenchSettings Quick { get; } = new(30, 120, 20);
+    public static BenchSettings Quick { get; } = new(30, 120, 20, 0.1);
 }
 
 internal sealed record LevelResult(string Name, Measure Idle, Measure Solution, double ReloadsPerSecond, double MegabytesAfter, int Errors)
@@ -47,7 +49,7 @@ internal static class LevelBench
     {
         var levels = LevelRegistry.All;
         // One short, unreported run first, so that the first level measured pays no first-call costs.
-        RunLevel(levels[0], 1, settings with { WarmFrames = 10, IdleFrames = 30, Reloads = 2 });
+        RunLevel(levels[0], 1, settings with { WarmFrames = 10, IdleFrames = 30, Reloads = 2, WarmSeconds = 0 });
         for (var i = 0; i < levels.Count; i++)
         {
             if (only != null && levels[i].Name != only)
@@ -60,6 +62,7 @@ internal static class LevelBench
 
     private static LevelResult RunLevel(LevelDefinition level, int position, BenchSettings settings)
     {
+        Warm(level, position, settings);
         using var game = new BenchGame();
         game.Start();
         var manager = LevelManager.Instance!;
@@ -87,6 +90,28 @@ internal static class LevelBench
         return new LevelResult(level.Name, idle, solution, settings.Reloads / Math.Max(seconds, 1e-9), megabytes, errors);
     }
 
+    // The level's solution once, then idle frames until the warm-up time is up; in a game of its
+    // own, so the game measured has not been won (the compiled code is the process's, and shared).
+    private static void Warm(LevelDefinition level, int position, BenchSettings settings)
+    {
+        var t0 = Stopwatch.GetTimestamp();
+        using var game = new BenchGame();
+        game.Start();
+        LevelManager.Instance!.LoadLevel(position);
+        game.Host.RunFrames(2);
+        var script = new ScriptPlayer(game.Runtime, InputScript.Parse(level.WinScript));
+        var dt = game.Host.FrameTime;
+        while (script.BeforeFrame(dt))
+        {
+            game.Runtime.Frame(dt);
+        }
+        LevelManager.Instance!.LoadLevel(position);
+        while (Stopwatch.GetElapsedTime(t0).TotalSeconds < settings.WarmSeconds)
+        {
+            game.Host.RunFrames(10);
+        }
+    }
+
     /// <summary>Runs frames one at a time, timing each; with a script, until the script ends.</summary>
     private static Measure Frames(BenchGame game, int count, ScriptPlayer? script)
     {
@@ -110,16 +135,23 @@ internal static class LevelBench
     }
 }
 
-/// <summary>The whole game headless on a throw-away data folder, with the daily reward closed.</summary>
+/// <summary>
+/// The whole game headless on a throw-away data folder, with the daily reward closed, its saves
+/// written on a worker as the program writes them. The folder is on tmpfs where there is one, so
+/// the figures are the game's cost and not the disk's.
+/// </summary>
 internal sealed class BenchGame : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fennick-bench", Guid.NewGuid().ToString("N"));
+    public static readonly string DataRoot = Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
+
+    private readonly string _dataDir = Path.Combine(DataRoot, "fennick-bench", Guid.NewGuid().ToString("N"));
 
     public BenchGame(IAllocationProbe? probe = null)
     {
         Runtime = new Runtime(new RuntimeOptions
         {
             Device = new TestDevice(_dataDir),
+            FileWorker = new ThreadFileWorker(),
             Clock = GameClock.Fixed(new DateOnly(2026, 12, 20)),
             Seed = 1,
             AllocationProbe = probe,

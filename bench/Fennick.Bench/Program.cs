@@ -15,11 +15,12 @@ if (args.Length > 0 && args[0] == "--window")
 }
 var quick = args.Contains("--quick");
 var byComponent = args.Contains("--alloc-by-component");
+var heapOnly = args.Contains("--heap");
 var levelAt = Array.IndexOf(args, "--level");
 var only = levelAt >= 0 && levelAt + 1 < args.Length ? args[levelAt + 1] : null;
-if ((levelAt >= 0 && only == null) || args.Where((a, i) => i != levelAt + 1 || levelAt < 0).Any(a => a is not ("--quick" or "--level" or "--alloc-by-component")))
+if ((levelAt >= 0 && only == null) || args.Where((a, i) => i != levelAt + 1 || levelAt < 0).Any(a => a is not ("--quick" or "--level" or "--alloc-by-component" or "--heap")))
 {
-    Console.Error.WriteLine("usage: Fennick.Bench [--quick] [--level NAME] [--alloc-by-component] | --window [GAME_FOLDER...]");
+    Console.Error.WriteLine("usage: Fennick.Bench [--quick] [--level NAME] [--alloc-by-component] [--heap] | --window [GAME_FOLDER...]");
     return 2;
 }
 if (only != null && !LevelRegistry.All.Any(l => l.Name == only))
@@ -36,11 +37,16 @@ if (byComponent)
     AllocationReport.Run(settings, only);
     return 0;
 }
+if (heapOnly)
+{
+    Console.WriteLine(HeapBench.Run());
+    return 0;
+}
 var start = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 var startup = LevelBench.StartUp();
 var firstFrame = (DateTime.UtcNow - start).TotalMilliseconds;
 
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# Fennick benchmark ({(quick ? "quick" : "full")}: {settings.IdleFrames} idle frames, {settings.Reloads} reloads a level)"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"# Fennick benchmark ({(quick ? "quick" : "full")}: {settings.IdleFrames} idle frames, {settings.Reloads} reloads a level, each warmed {settings.WarmSeconds:F1} s; data folder in {BenchGame.DataRoot})"));
 Console.WriteLine();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Start-up: process start to the first headless frame {firstFrame:F0} ms; build of the game scene {startup.BuildMs:F1} ms"));
 Console.WriteLine();
@@ -66,6 +72,7 @@ if (results.Count > 0)
 if (only == null)
 {
     Console.WriteLine(StrokeBench.Run());
+    Console.WriteLine(HeapBench.Run());
 }
 DrawBench.Print(settings, only);
 return failed > 0 ? 1 : 0;

@@ -25,8 +25,8 @@ internal static class GameSession
         {
             log.Info($"Random seed {seed} (replay with --seed {seed})");
         }
-        var clock = options.Today is { } day ? GameClock.Fixed(day) : new GameClock(TimeProvider.System);
-        var runtime = new Runtime(new RuntimeOptions { Device = device, Clock = clock, Seed = seed, Audio = audio, Log = log });
+        var clock = options.Today is { } day ? GameClock.Fixed(day) : SystemClock(log);
+        var runtime = new Runtime(new RuntimeOptions { Device = device, Clock = clock, Seed = seed, Audio = audio, Log = log, FileWorker = new ThreadFileWorker() });
         try
         {
             setup.Register(runtime);
@@ -39,6 +39,16 @@ internal static class GameSession
             throw;
         }
         return runtime;
+    }
+
+    private static GameClock SystemClock(GameLog log)
+    {
+        var clock = GameClock.System(out var problem);
+        if (problem != null)
+        {
+            log.Warning($"The local time zone can't be read: {problem}; dates are taken in UTC");
+        }
+        return clock;
     }
 
     /// <summary>A recorder for --record, or null; it writes the options a replay needs at its top.</summary>
@@ -64,5 +74,7 @@ internal static class GameSession
         {
             errors.WriteLine($"fennick: error while shutting down: {e}");
         }
+        // Whatever was saved on the way out is on disk before the process ends.
+        runtime.FileWorker.WaitIdle();
     }
 }

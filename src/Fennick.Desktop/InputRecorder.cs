@@ -115,39 +115,19 @@ internal sealed class InputRecorder
 
     /// <summary>
     /// Writes the script to <paramref name="path"/> through a file of its own name in the same
-    /// folder, renamed over it, so a link or a half-written file is never left at that name.
+    /// folder, renamed over it, so a link or a half-written file is never left at that name, and
+    /// only a regular file is ever replaced.
     /// </summary>
     public bool Save(string path, TextWriter errors)
     {
-        var shown = Printable.Escape(path);
-        var text = Text();
-        string? temp = null;
         try
         {
-            var full = Path.GetFullPath(path);
-            temp = Path.Combine(Path.GetDirectoryName(full) ?? ".", "." + Path.GetFileName(full) + "." + Guid.NewGuid().ToString("N") + ".tmp");
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                var bytes = Encoding.UTF8.GetBytes(text);
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
+            OutputFile.Replace(path, Encoding.UTF8.GetBytes(Text()));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"fennick: the recording could not be written to '{shown}': {Printable.Escape(e.Message)}");
-            if (temp != null)
-            {
-                try
-                {
-                    File.Delete(temp);
-                }
-                catch (Exception d) when (d is IOException or UnauthorizedAccessException)
-                {
-                }
-            }
+            errors.WriteLine($"fennick: the recording could not be written to '{Printable.Escape(path)}': {Printable.Escape(e.Message)}");
             return false;
         }
     }
@@ -174,6 +154,12 @@ internal sealed class InputRecorder
         if (_idleFrames == 0)
         {
             return;
+        }
+        // A script's wait is at most a day: a longer idle stretch is written as several.
+        const int MostFrames = (int)(InputScript.MaxSeconds * 60) - 60;
+        for (; _idleFrames > MostFrames; _idleFrames -= MostFrames)
+        {
+            _text.Append(CultureInfo.InvariantCulture, $"wait {Seconds(MostFrames)}\n");
         }
         _text.Append(CultureInfo.InvariantCulture, $"wait {Seconds(_idleFrames)}\n");
         _idleFrames = 0;

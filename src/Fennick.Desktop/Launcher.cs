@@ -22,10 +22,13 @@ internal static class Launcher
             return ExitCode.Ok;
         }
 
-        if (options.RecordPath != null && options.ScriptPath != null && Path.GetFullPath(options.RecordPath) == Path.GetFullPath(options.ScriptPath))
+        foreach (var (option, path) in new[] { ("--record", options.RecordPath), ("--screenshot", options.ScreenshotPath) })
         {
-            errors.WriteLine("fennick: --record would write over the --script it plays; give it another file");
-            return ExitCode.BadInput;
+            if (path != null && OutputFile.Refusal(option, path, options) is { } refusal)
+            {
+                errors.WriteLine($"fennick: {refusal}");
+                return ExitCode.BadInput;
+            }
         }
 
         InputScript? script = null;
@@ -38,28 +41,26 @@ internal static class Launcher
             }
         }
 
-        foreach (var (option, path) in new[] { ("--screenshot", options.ScreenshotPath), ("--record", options.RecordPath) })
-        {
-            if (path != null && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
-            {
-                errors.WriteLine($"fennick: {option}: there is no folder '{Printable.Escape(folder)}'");
-                return ExitCode.BadInput;
-            }
-        }
-        if (options.RecordPath != null && Directory.Exists(options.RecordPath))
-        {
-            errors.WriteLine($"fennick: --record: '{Printable.Escape(options.RecordPath)}' is a folder");
-            return ExitCode.BadInput;
-        }
-
         try
         {
             Directory.CreateDirectory(options.DataDir);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
         {
             errors.WriteLine($"fennick: can't use the data folder '{Printable.Escape(options.DataDir)}': {Printable.Escape(e.Message)}");
             return ExitCode.BadInput;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game still runs: the record lives in memory and the player sees that progress can't be saved.
+            errors.WriteLine($"fennick: can't use the data folder '{Printable.Escape(options.DataDir)}': {Printable.Escape(e.Message.TrimEnd('.'))}; progress will not be saved");
+        }
+
+        using var folderLock = DataFolderLock.Take(options.DataDir);
+        if (folderLock == null)
+        {
+            errors.WriteLine($"fennick: the game is already running with the data folder '{Printable.Escape(options.DataDir)}'");
+            return ExitCode.Failed;
         }
 
         try

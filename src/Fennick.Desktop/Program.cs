@@ -5,8 +5,9 @@ internal static class Program
     private static int Main(string[] args)
     {
         FrameStats.MainStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        StandardStreams.Prepare();
         MakeAhead();
-        return Launcher.Run(args, new SceneSetup(FennickGame.Register, FennickGame.FirstScene), Console.Out, Console.Error);
+        return Launcher.Run(args, new SceneSetup(FennickGame.Register, FennickGame.FirstScene), StandardStreams.Output, StandardStreams.Errors);
     }
 
     /// <summary>

@@ -6,15 +6,6 @@ public sealed class GameRun : RuntimeFixture
     public GameRun(DateOnly? today = null, string? dataDir = null)
         : base(today: today, dataDir: dataDir) => FennickGame.Register(Runtime);
 
-    /// <summary>A win on the last level unlocks one past the end, which the save refuses with "Out of level".</summary>
-    public void ExpectLastLevelWin(int position)
-    {
-        if (position == LevelRegistry.All.Count)
-        {
-            ExpectError("Out of level");
-        }
-    }
-
     public LevelManager Manager => LevelManager.Instance!;
 
     public EventsGame Events => Runtime.FindFirst<EventsGame>()!;

@@ -28,6 +28,33 @@ public class ReloadMemoryTests
         Assert.False(first.IsAlive, $"{name}: the level it replaced is still reachable");
     }
 
+    [Fact]
+    public void Levels_played_through_in_a_lap_are_freed_when_the_next_lap_plays_them_again()
+    {
+        // Taps, drags, physics, streams, boards and the runner, each won, so every service they
+        // touch (the win, the fireworks, the hints, the save) has had its chance to hold on.
+        int[] positions = [1, 3, 9, 12, 20, 25, 38, 43, 45, 50];
+        using var run = new GameRun().StartGame();
+        var firstLap = new List<(int Position, WeakReference Level)>();
+        foreach (var position in positions)
+        {
+            run.Open(position);
+            firstLap.Add((position, WeakOf(run, position)));
+            run.Play(LevelRegistry.All[position - 1].WinScript);
+        }
+        foreach (var position in positions)
+        {
+            run.Open(position);
+            run.Play(LevelRegistry.All[position - 1].WinScript);
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Empty(firstLap.Where(l => l.Level.IsAlive).Select(l => LevelRegistry.All[l.Position - 1].Name));
+        Assert.Empty(run.Errors);
+    }
+
     // Not inlined, so no reference to the level is left on the test's own stack.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference WeakOf(GameRun run, int position) => new(run.Manager.levels[position - 1]);

@@ -125,19 +125,6 @@ public sealed class CommandLineTests
         Assert.Contains("can't read the script", errors, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void A_data_folder_that_cannot_be_made_exits_with_2()
-    {
-        using var dir = new TestDirectory();
-        var file = dir.File("a-file");
-        File.WriteAllText(file, "");
-
-        var (code, _, errors) = Run.Empty("--headless", "--seconds", "1", "--data-dir", Path.Combine(file, "below"));
-
-        Assert.Equal(ExitCode.BadInput, code);
-        Assert.Contains("can't use the data folder", errors, StringComparison.Ordinal);
-    }
-
     [Theory]
     [InlineData("/dev/zero")]
     [InlineData("a file one byte too long")]

@@ -52,3 +52,25 @@ public sealed class LetterboxTests
         Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y));
     }
 }
+
+public sealed class ShowableTargetTests
+{
+    [Theory]
+    // A window of 8,000 pixels and more draws at most at what the monitor shows, and never below 1080 x 1920.
+    [InlineData(8000, 14000, 1920, 1080, 1)]
+    [InlineData(8000, 14000, 2160, 3840, 2)]
+    [InlineData(30000, 30000, 0, 0, 2)]
+    // Windows the monitor can show are drawn at their own size.
+    [InlineData(540, 960, 1920, 1080, 0.5)]
+    [InlineData(2160, 3840, 2160, 3840, 2)]
+    [InlineData(1400, 2500, 1280, 1024, 1)]
+    public void The_drawing_target_stops_at_what_the_monitor_can_show(int windowWidth, int windowHeight, int monitorWidth, int monitorHeight, float scale)
+    {
+        var box = Letterbox.Fit(windowWidth, windowHeight);
+
+        var shown = Frame.Showable(box, monitorWidth, monitorHeight);
+
+        Assert.Equal(MathF.Min(box.Scale, scale), shown.Scale, 4);
+        Assert.Equal(box.Offset, shown.Offset);
+    }
+}

@@ -27,10 +27,21 @@ internal sealed class ProgramRun(IReadOnlyList<string> expectedErrors)
     /// Runs the real program as a child process, for what would take the test host down with it.
     /// The environment's entries replace the test's own; a null value removes the variable.
     /// </summary>
-    public (int Code, string Output, string Errors) Program(IReadOnlyDictionary<string, string?> environment, params string[] args)
+    public (int Code, string Output, string Errors) Program(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Shell("", environment, args);
+
+    /// <summary>
+    /// As <see cref="Program"/>, started by a shell with its standard streams redirected as in
+    /// <paramref name="redirections"/> (say "2&gt;&amp;-"); what the program writes to a stream that
+    /// stays redirected to the test is returned.
+    /// </summary>
+    public (int Code, string Output, string Errors) Shell(string redirections, IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var log = RunLog.Before(args);
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        var info = new ProcessStartInfo("bash") { RedirectStandardError = true, RedirectStandardOutput = true };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add("exec dotnet \"$@\" " + redirections);
+        info.ArgumentList.Add("bash");
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Fennick.Desktop.dll"));
         foreach (var arg in args)
         {

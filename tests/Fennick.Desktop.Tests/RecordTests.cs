@@ -49,13 +49,17 @@ public sealed class RecordTests
         wait 0.1
         """;
 
-    [Fact]
-    public void A_recorded_headless_run_replays_to_the_same_input_in_every_frame()
+    [Theory]
+    [InlineData(Busy)]
+    // Touches far beyond the screen reach the game, and the recording, as finite numbers.
+    [InlineData("pinch 0 0 -3e38 3e38 0.2\nback\nwait 0.05")]
+    [InlineData("drag -3e38 3e38 3e38 -3e38 0.1\ntap 3.4e38 -3.4e38\nmove 1e30 1e30\nback")]
+    public void A_recorded_headless_run_replays_to_the_same_input_in_every_frame(string played)
     {
         using var first = new TestDirectory();
         using var second = new TestDirectory();
         var script = first.File("busy.txt");
-        File.WriteAllText(script, Busy);
+        File.WriteAllText(script, played);
         var recording = first.File("rec.txt");
 
         var recorded = Run.With(InputScene, "--headless", "--script", script, "--data-dir", first.Path, "--record", recording);
@@ -65,7 +69,28 @@ public sealed class RecordTests
         Assert.True(replayed.Code == ExitCode.Ok, replayed.Errors);
         var expected = InputLines(first);
         Assert.Contains(expected, l => l.Contains("back True", StringComparison.Ordinal));
+        Assert.DoesNotContain(expected, l => l.Contains("Infinity", StringComparison.Ordinal) || l.Contains("NaN", StringComparison.Ordinal));
         Assert.Equal(expected, InputLines(second));
+    }
+
+    [Fact]
+    public void An_idle_stretch_longer_than_a_script_may_wait_is_recorded_as_waits_a_script_takes()
+    {
+        using var dir = new TestDirectory();
+        var recorder = new InputRecorder(1, new DateOnly(2026, 12, 20), noInterstitials: false);
+        var raw = new RawInput();
+        // A day and a little: what "wait 86400" after one action records.
+        const int Frames = 60 * 86400 + 2;
+        for (var i = 0; i < Frames; i++)
+        {
+            recorder.Capture(raw);
+        }
+
+        Assert.True(recorder.Save(dir.File("rec.txt"), TextWriter.Null));
+
+        var script = InputScript.Parse(File.ReadAllText(dir.File("rec.txt")));
+        Assert.All(script.Commands, c => Assert.Equal("wait", c.Verb));
+        Assert.Equal(Frames, script.Commands.Sum(c => (int)MathF.Round(c.Numbers[0] * 60)));
     }
 
     [Fact]

@@ -21,4 +21,8 @@ internal static class Run
 
     public static (int Code, string Output, string Errors) Program(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         Clean.Program(environment, args);
+
+    /// <summary>As <see cref="Program"/>, with the standard streams redirected by a shell as in <paramref name="redirections"/> (say "2&gt;&amp;-").</summary>
+    public static (int Code, string Output, string Errors) Shell(string redirections, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Clean.Shell(redirections, environment, args);
 }

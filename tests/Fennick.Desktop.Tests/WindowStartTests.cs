@@ -39,4 +39,39 @@ public sealed class WindowStartTests
         Assert.DoesNotContain(line, c => char.IsControl(c));
         Assert.Equal("", output);
     }
+
+    [WindowFact]
+    public void A_screen_the_server_does_not_have_is_said_so_rather_than_crashing()
+    {
+        using var dir = new TestDirectory();
+        var display = Environment.GetEnvironmentVariable("DISPLAY")!.Split('.')[0] + ".7";
+
+        var (code, output, errors) = Run.Program(new Dictionary<string, string?> { ["DISPLAY"] = display }, "--seconds", "1", "--data-dir", dir.Path);
+
+        Assert.True(code == ExitCode.Failed, $"exit code {code}: {errors}{output}");
+        Assert.Equal($"fennick: no window could be opened: the X server on DISPLAY={display} has no such screen (or use --headless)", errors.Trim());
+    }
+
+    [WindowFact]
+    public void Six_copies_started_at_once_on_one_display_all_open_their_windows()
+    {
+        // Each its own data folder: a second copy on one folder is refused by the folder's lock.
+        var dirs = Enumerable.Range(0, 6).Select(_ => new TestDirectory()).ToArray();
+        try
+        {
+            var runs = dirs.Select(dir => Task.Factory.StartNew(
+                () => Run.Program(new Dictionary<string, string?>(), "--seconds", "2", "--seed", "5", "--data-dir", dir.Path),
+                TaskCreationOptions.LongRunning)).ToArray();
+            Task.WaitAll(runs);
+
+            Assert.All(runs, run => Assert.True(run.Result.Code == ExitCode.Ok, $"exit code {run.Result.Code}: {run.Result.Errors}"));
+        }
+        finally
+        {
+            foreach (var dir in dirs)
+            {
+                dir.Dispose();
+            }
+        }
+    }
 }

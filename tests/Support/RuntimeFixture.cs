@@ -12,12 +12,13 @@ public class RuntimeFixture : IDisposable
     // A folder handed in by the test outlives the run: the next run reads the save file left in it.
     private readonly bool _ownsDataDir;
 
-    public RuntimeFixture(int seed = 1, DateOnly? today = null, float frameTime = 1f / 60f, string? dataDir = null)
+    // Saves are written at once on the caller unless a file worker is given.
+    public RuntimeFixture(int seed = 1, DateOnly? today = null, float frameTime = 1f / 60f, string? dataDir = null, IFileWorker? fileWorker = null)
     {
         _ownsDataDir = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "fennick-tests", Guid.NewGuid().ToString("N"));
         Device = new TestDevice(DataDir);
-        Runtime = new Runtime(new RuntimeOptions { Device = Device, Seed = seed, Clock = GameClock.Fixed(today ?? DefaultToday) });
+        Runtime = new Runtime(new RuntimeOptions { Device = Device, Seed = seed, Clock = GameClock.Fixed(today ?? DefaultToday), FileWorker = fileWorker ?? new InlineFileWorker() });
         Host = new HeadlessHost(Runtime, frameTime);
         ErrorLines = new ErrorLines(Runtime.Log);
     }

@@ -59,7 +59,8 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
     /// </summary>
     public void Draw(Runtime runtime, Letterbox box, bool screenshot, FrameStats? stats = null)
     {
-        Settle(box.Scale);
+        // Sprites are made for at most what the monitor can show; a larger window draws them scaled.
+        Settle(Showable(box).Scale);
         _lastWasFull = screenshot;
         if (screenshot)
         {
@@ -208,7 +209,7 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
             }
             try
             {
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size).ToArray());
+                OutputFile.Replace(path, new ReadOnlySpan<byte>(png, size));
             }
             finally
             {
@@ -225,6 +226,28 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    /// <summary>
+    /// <paramref name="box"/> at most as large as the monitor can show. A window can be made far
+    /// larger than any screen (8,000 pixels and more), and a target and sprites at that size take
+    /// gigabytes for pixels nobody sees. Without a monitor to ask, twice the virtual screen.
+    /// </summary>
+    private static Letterbox Showable(Letterbox box)
+    {
+        if (box.Scale <= 1)
+        {
+            return box;
+        }
+        var monitor = Raylib.GetCurrentMonitor();
+        return Showable(box, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    /// <summary><paramref name="box"/> at most at the scale of a monitor of this size (0 when unknown), and never capped below the full 1080 x 1920.</summary>
+    internal static Letterbox Showable(Letterbox box, int monitorWidth, int monitorHeight)
+    {
+        var most = monitorWidth > 0 && monitorHeight > 0 ? MathF.Max(1, Letterbox.Fit(monitorWidth, monitorHeight).Scale) : 2;
+        return box.Scale <= most ? box : box with { Scale = most };
     }
 
     /// <summary>Once the window has kept a new size a little while, the sprites are made again for it.</summary>

@@ -11,7 +11,7 @@ internal sealed class RaylibInputSource(X11Clicks? clicks) : IInputSource
         ButtonReport left, right;
         if (clicks != null)
         {
-            var (l, r) = clicks.Drain(Raylib.IsCursorOnScreen());
+            var (l, r) = clicks.Drain(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.IsCursorOnScreen());
             left = new ButtonReport(Raylib.IsMouseButtonDown(MouseButton.Left), l);
             right = new ButtonReport(Raylib.IsMouseButtonDown(MouseButton.Right), r);
         }

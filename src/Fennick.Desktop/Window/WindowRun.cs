@@ -20,8 +20,10 @@ internal static unsafe class WindowRun
 
     public static int Run(DesktopOptions options, InputScript? script, SceneSetup setup, TextWriter output, TextWriter errors)
     {
+        var turn = WindowStart.Take();
         if (XDisplay.Problem() is { } problem)
         {
+            turn.Dispose();
             errors.WriteLine($"fennick: no window could be opened: {problem}");
             return ExitCode.Failed;
         }
@@ -44,9 +46,12 @@ internal static unsafe class WindowRun
 
         // Uncapped means as fast as it goes: vsync would cap it at the display's rate.
         Raylib.SetConfigFlags(options.Fps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(WindowWidth, WindowHeight, Title);
+        WindowStart.InitWindow(WindowWidth, WindowHeight, Title, errors);
         var (log, memory, sprites) = ahead.GetAwaiter().GetResult();
         using var logged = log;
+        // The clicks' own connection is made in the same turn, as a refused one would lose them.
+        var clicks = Raylib.IsWindowReady() ? X11Clicks.Open(log) : null;
+        turn.Dispose();
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine("fennick: no window could be opened: raylib could not start one on this display (no usable OpenGL?)");
@@ -85,7 +90,7 @@ internal static unsafe class WindowRun
         {
             runtime = GameSession.Start(options, setup, log, audio, device, out var seed);
             recorder = GameSession.Recorder(options, runtime, seed);
-            code = Loop(runtime, options, script, recorder, stats, audio as RaylibAudio, frame, memory, errors);
+            code = Loop(runtime, options, script, recorder, stats, audio as RaylibAudio, frame, memory, clicks, errors);
             if (stats != null)
             {
                 stats.Sprites = (sprites.Missed, sprites.TextureCount);
@@ -100,6 +105,7 @@ internal static unsafe class WindowRun
             }
             // Also after a crash: the play up to it is kept.
             code = GameSession.SaveRecording(recorder, options, code, errors);
+            clicks?.Dispose();
             frame.Dispose();
             stream?.Dispose();
             sprites.Dispose();
@@ -111,10 +117,9 @@ internal static unsafe class WindowRun
         return code;
     }
 
-    private static int Loop(Runtime runtime, DesktopOptions options, InputScript? script, InputRecorder? recorder, FrameStats? stats, RaylibAudio? audio, Frame frame, WindowMemory memory, TextWriter errors)
+    private static int Loop(Runtime runtime, DesktopOptions options, InputScript? script, InputRecorder? recorder, FrameStats? stats, RaylibAudio? audio, Frame frame, WindowMemory memory, X11Clicks? clicks, TextWriter errors)
     {
         var player = script == null ? null : new ScriptPlayer(runtime, script);
-        using var clicks = X11Clicks.Open(runtime.Log);
         var input = new DesktopInput(new RaylibInputSource(clicks));
         var screenshotDue = options.ScreenshotPath != null;
         var period = options.Fps > 0 ? Stopwatch.Frequency / options.Fps : 0;

@@ -21,6 +21,7 @@ internal sealed unsafe class X11Clicks : IDisposable
     private readonly int _opcode;
     private readonly List<bool> _left = [];
     private readonly List<bool> _right = [];
+    private (nint Window, nint TopLevel)? _window;
 
     private X11Clicks(nint display, int opcode)
     {
@@ -67,13 +68,18 @@ internal sealed unsafe class X11Clicks : IDisposable
 
     /// <summary>
     /// The presses and releases of the left and right buttons since the last call, in order.
-    /// Raw events come from the whole screen: presses count only while <paramref name="pointerOnWindow"/>,
+    /// Raw events come from the whole screen: presses count only when the pointer is on
+    /// the game's window (<paramref name="width"/> by <paramref name="height"/>),
     /// releases always, as a press on the window keeps the button until its release, wherever that is.
+    /// Where the pointer is comes from the server when a press arrives, not from whether the window
+    /// was told the pointer entered it: that news comes on raylib's connection, and a tap that
+    /// enters the window from outside can be here before it.
     /// </summary>
-    public (IReadOnlyList<bool> Left, IReadOnlyList<bool> Right) Drain(bool pointerOnWindow)
+    public (IReadOnlyList<bool> Left, IReadOnlyList<bool> Right) Drain(int width, int height, bool pointerOnWindow)
     {
         _left.Clear();
         _right.Clear();
+        bool? onWindow = null;
         var ev = stackalloc byte[256];
         while (XPending(_display) > 0)
         {
@@ -88,7 +94,11 @@ internal sealed unsafe class X11Clicks : IDisposable
             var button = *(int*)(*(byte**)(ev + 48) + 56);
             XFreeEventData(_display, ev);
             var press = evtype == RawButtonPress;
-            if ((!press && evtype != RawButtonRelease) || (press && !pointerOnWindow))
+            if (!press && evtype != RawButtonRelease)
+            {
+                continue;
+            }
+            if (press && !(onWindow ??= pointerOnWindow || PointerOn(width, height)))
             {
                 continue;
             }
@@ -98,6 +108,115 @@ internal sealed unsafe class X11Clicks : IDisposable
     }
 
     public void Dispose() => _ = XCloseDisplay(_display);
+
+    /// <summary>Whether the pointer is on the game's window now and no other window is over it there.</summary>
+    private bool PointerOn(int width, int height)
+    {
+        // Another client's window can go between two of these calls; Xlib's own answer to that
+        // error is to end the process, so while they run errors are ignored (as GLFW does it).
+        var previous = XSetErrorHandler(&IgnoreError);
+        try
+        {
+            return PointerOnWindow(width, height);
+        }
+        finally
+        {
+            _ = XSync(_display, 0);
+            _ = XSetErrorHandler(previous);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    private static int IgnoreError(nint display, nint error) => 0;
+
+    private bool PointerOnWindow(int width, int height)
+    {
+        _window ??= FindWindow();
+        var (window, topLevel) = _window.Value;
+        if (window == 0
+            || XQueryPointer(_display, XDefaultRootWindow(_display), out _, out var under, out _, out _, out _, out _, out _) == 0
+            || under != topLevel)
+        {
+            return false;
+        }
+        return XQueryPointer(_display, window, out _, out _, out _, out _, out var x, out var y, out _) != 0
+            && x >= 0 && y >= 0 && x < width && y < height;
+    }
+
+    /// <summary>
+    /// The game's X window, by the process id its toolkit puts on it, and the top-level window
+    /// holding it (itself, or a window manager's frame); zeros when there is none.
+    /// </summary>
+    private (nint Window, nint TopLevel) FindWindow()
+    {
+        var pidAtom = XInternAtom(_display, "_NET_WM_PID", 1);
+        if (pidAtom == 0)
+        {
+            return (0, 0);
+        }
+        var root = XDefaultRootWindow(_display);
+        foreach (var top in Children(root))
+        {
+            if (Find(top, pidAtom, depth: 3) is var found && found != 0)
+            {
+                return (found, top);
+            }
+        }
+        return (0, 0);
+    }
+
+    private nint Find(nint window, nint pidAtom, int depth)
+    {
+        if (PidOf(window, pidAtom) == Environment.ProcessId)
+        {
+            return window;
+        }
+        if (depth > 0)
+        {
+            foreach (var child in Children(window))
+            {
+                if (Find(child, pidAtom, depth - 1) is var found && found != 0)
+                {
+                    return found;
+                }
+            }
+        }
+        return 0;
+    }
+
+    private long PidOf(nint window, nint pidAtom)
+    {
+        const nint Cardinal = 6;
+        if (XGetWindowProperty(_display, window, pidAtom, 0, 1, 0, Cardinal, out _, out var format, out var count, out _, out var data) != 0 || data == 0)
+        {
+            return -1;
+        }
+        try
+        {
+            // 32-bit properties come back as C longs.
+            return format == 32 && count == 1 ? *(long*)data : -1;
+        }
+        finally
+        {
+            _ = XFree(data);
+        }
+    }
+
+    private nint[] Children(nint window)
+    {
+        if (XQueryTree(_display, window, out _, out _, out var children, out var count) == 0 || children == 0)
+        {
+            return [];
+        }
+        try
+        {
+            return new ReadOnlySpan<nint>((void*)children, (int)count).ToArray();
+        }
+        finally
+        {
+            _ = XFree(children);
+        }
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask
@@ -133,6 +252,27 @@ internal sealed unsafe class X11Clicks : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XFlush(nint display);
+
+    [DllImport("libX11.so.6")]
+    private static extern delegate* unmanaged[Cdecl]<nint, nint, int> XSetErrorHandler(delegate* unmanaged[Cdecl]<nint, nint, int> handler);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XSync(nint display, int discard);
+
+    [DllImport("libX11.so.6")]
+    private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, int delete, nint type, out nint actualType, out int actualFormat, out nuint count, out nuint bytesAfter, out nint data);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XFree(nint data);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XQueryPointer(nint display, nint window, out nint root, out nint child, out int rootX, out int rootY, out int windowX, out int windowY, out uint mask);
 
     [DllImport("libXi.so.6")]
     private static extern int XIQueryVersion(nint display, ref int major, ref int minor);

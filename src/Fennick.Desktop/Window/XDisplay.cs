@@ -18,6 +18,19 @@ internal static unsafe class XDisplay
 
     private const string Xlib = "libX11.so.6";
 
+    /// <summary>xcb's error for a connection the server closed or never took.</summary>
+    private const int ConnectionError = 1;
+
+    /// <summary>xcb's error for a DISPLAY whose screen number the server does not have (checked only when the screen is asked for).</summary>
+    private const int InvalidScreen = 6;
+
+    /// <summary>
+    /// How long a server that refuses connections is asked again. A server taking several new
+    /// clients at once resets some of them (seen with six copies of the game started together),
+    /// so one refusal does not mean there is no server.
+    /// </summary>
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(2);
+
     /// <summary>The DISPLAY a server last answered on.</summary>
     private static string? _answered;
 
@@ -56,12 +69,12 @@ internal static unsafe class XDisplay
             {
                 return $"{Xcb} is not the X library it should be (or use --headless)";
             }
-            // Null: the same DISPLAY the window will be opened on.
-            var connection = ((delegate* unmanaged<nint, nint, nint>)connect)(0, 0);
-            var failed = ((delegate* unmanaged<nint, int>)hasError)(connection) != 0;
-            // Even a failed connection is an object to be freed.
-            ((delegate* unmanaged<nint, void>)disconnect)(connection);
-            if (failed)
+            var problem = Ask((delegate* unmanaged<nint, int*, nint>)connect, (delegate* unmanaged<nint, int>)hasError, (delegate* unmanaged<nint, void>)disconnect);
+            if (problem == InvalidScreen)
+            {
+                return $"the X server on DISPLAY={Printable.Escape(display)} has no such screen (or use --headless)";
+            }
+            if (problem != 0)
             {
                 return $"no X server answers on DISPLAY={Printable.Escape(display)} (or use --headless)";
             }
@@ -71,6 +84,29 @@ internal static unsafe class XDisplay
         finally
         {
             NativeLibrary.Free(xcb);
+        }
+    }
+
+    /// <summary>xcb's error for a connection to DISPLAY, 0 when the server took it; a refusal is asked again for a while.</summary>
+    private static int Ask(delegate* unmanaged<nint, int*, nint> connect, delegate* unmanaged<nint, int> hasError, delegate* unmanaged<nint, void> disconnect)
+    {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var wait = TimeSpan.FromMilliseconds(10);
+        while (true)
+        {
+            int screen;
+            // Null: the same DISPLAY the window will be opened on; with the screen asked for, xcb checks the server has it.
+            var connection = connect(0, &screen);
+            var error = hasError(connection);
+            // Even a failed connection is an object to be freed.
+            disconnect(connection);
+            if (error != ConnectionError || System.Diagnostics.Stopwatch.GetElapsedTime(start) + wait > Patience)
+            {
+                return error;
+            }
+            using var pause = new ManualResetEventSlim();
+            pause.Wait(wait);
+            wait *= 2;
         }
     }
 }

@@ -10,8 +10,10 @@ namespace Fennick.Engine.Canvas;
 /// </summary>
 public sealed class RectTransform
 {
-    // Matrices, sizes and rotations are kept until any transform changes (see TransformEpoch):
-    // physics and drawing read them many times a frame, and most frames change few or none.
+    // Matrices, sizes and rotations are kept until something they are made from changes: while the
+    // global count (TransformEpoch) holds they are good at once, and when it moved a walk up the
+    // parents reading the change counts they keep tells whether this one's chain changed. Physics
+    // and drawing read them many times a frame, and most changes are elsewhere.
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _anchoredPosition;
@@ -30,24 +32,57 @@ public sealed class RectTransform
 
     internal RectTransform(SceneObject owner) => Object = owner;
 
-    private static void Set(ref Vector2 field, Vector2 value)
+    /// <summary>The transform count at this transform's last change of any kind (its parent's included).</summary>
+    internal long MovedAt { get; private set; }
+
+    /// <summary>At its last turn (<see cref="Rotation"/>).</summary>
+    internal long TurnedAt { get; private set; }
+
+    /// <summary>At its last change of scale, squash, size, anchors or parent: what a body's colliders are built from.</summary>
+    internal long ShapedAt { get; private set; }
+
+    /// <summary>Scaled unevenly or squashed: a turn below it skews what it holds.</summary>
+    internal bool Skews => _scale.X != _scale.Y || _rotationY != 0;
+
+    private void Set(ref Vector2 field, Vector2 value, bool shape)
     {
-        var changed = field != value;
-        field = value;
-        if (changed)
+        if (field != value)
         {
-            TransformEpoch.Bump();
+            field = value;
+            Changed(shape, turn: false);
         }
     }
 
-    private static void Set(ref float field, float value)
+    private void Set(ref float field, float value, bool shape, bool turn)
     {
-        var changed = field != value;
-        field = value;
-        if (changed)
+        if (field != value)
         {
-            TransformEpoch.Bump();
+            field = value;
+            Changed(shape, turn);
         }
+    }
+
+    private void Changed(bool shape, bool turn)
+    {
+        var at = TransformEpoch.Bump();
+        MovedAt = at;
+        if (turn)
+        {
+            TurnedAt = at;
+        }
+        if (shape)
+        {
+            ShapedAt = at;
+        }
+    }
+
+    /// <summary>The object moved to another parent: everything about its place may differ.</summary>
+    internal void Reparented()
+    {
+        var at = TransformEpoch.BumpParent();
+        MovedAt = at;
+        TurnedAt = at;
+        ShapedAt = at;
     }
 
     public SceneObject Object { get; }
@@ -55,26 +90,26 @@ public sealed class RectTransform
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set => Set(ref _anchorMin, value);
+        set => Set(ref _anchorMin, value, shape: true);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set => Set(ref _anchorMax, value);
+        set => Set(ref _anchorMax, value, shape: true);
     }
 
     public Vector2 AnchoredPosition
     {
         get => _anchoredPosition;
-        set => Set(ref _anchoredPosition, value);
+        set => Set(ref _anchoredPosition, value, shape: false);
     }
 
     /// <summary>Size minus the stretched part: the size itself when both anchors are one point.</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set => Set(ref _sizeDelta, value);
+        set => Set(ref _sizeDelta, value, shape: true);
     }
 
     /// <summary>Depth of the anchored position; kept for code that reads and restores it.</summary>
@@ -84,20 +119,20 @@ public sealed class RectTransform
     public float Rotation
     {
         get => _rotation;
-        set => Set(ref _rotation, value);
+        set => Set(ref _rotation, value, shape: false, turn: true);
     }
 
     /// <summary>Turn about the vertical axis, degrees: drawn as a horizontal squash.</summary>
     public float RotationY
     {
         get => _rotationY;
-        set => Set(ref _rotationY, value);
+        set => Set(ref _rotationY, value, shape: true, turn: false);
     }
 
     public Vector2 Scale
     {
         get => _scale;
-        set => Set(ref _scale, value);
+        set => Set(ref _scale, value, shape: true);
     }
 
     public Vector3 AnchoredPosition3D
@@ -117,8 +152,11 @@ public sealed class RectTransform
             var epoch = TransformEpoch.Current;
             if (_sizeEpoch != epoch)
             {
-                var parent = ParentSize;
-                _size = SizeDelta + (AnchorMax - AnchorMin) * parent;
+                if (ShapedAt > _sizeEpoch || TransformChanges.ParentsShapedSince(Object, _sizeEpoch))
+                {
+                    var parent = ParentSize;
+                    _size = SizeDelta + (AnchorMax - AnchorMin) * parent;
+                }
                 _sizeEpoch = epoch;
             }
             return _size;
@@ -158,14 +196,14 @@ public sealed class RectTransform
         get
         {
             var epoch = TransformEpoch.Current;
-            if (_localEpoch != epoch)
+            if (_localEpoch != epoch && (MovedAt > _localEpoch || TransformChanges.ParentsShapedSince(Object, _localEpoch)))
             {
                 var squash = MathF.Cos(RotationY * MathF.PI / 180f);
                 _localMatrix = Matrix3x2.CreateScale(Scale.X * squash, Scale.Y)
                     * Matrix3x2.CreateRotation(Rotation * MathF.PI / 180f)
                     * Matrix3x2.CreateTranslation(AnchorReference + AnchoredPosition);
-                _localEpoch = epoch;
             }
+            _localEpoch = epoch;
             return _localMatrix;
         }
     }
@@ -176,7 +214,7 @@ public sealed class RectTransform
         get
         {
             var epoch = TransformEpoch.Current;
-            if (_canvasEpoch != epoch)
+            if (_canvasEpoch != epoch && TransformChanges.MovedSince(Object, _canvasEpoch))
             {
                 var m = LocalMatrix;
                 for (var p = Object.Parent; p != null; p = p.Parent)
@@ -184,8 +222,8 @@ public sealed class RectTransform
                     m *= p.Rect.LocalMatrix;
                 }
                 _canvasMatrix = m;
-                _canvasEpoch = epoch;
             }
+            _canvasEpoch = epoch;
             return _canvasMatrix;
         }
     }
@@ -216,7 +254,7 @@ public sealed class RectTransform
         get
         {
             var epoch = TransformEpoch.Current;
-            if (_rotationEpoch != epoch)
+            if (_rotationEpoch != epoch && TransformChanges.TurnedSince(Object, _rotationEpoch))
             {
                 var r = Rotation;
                 for (var p = Object.Parent; p != null; p = p.Parent)
@@ -224,8 +262,8 @@ public sealed class RectTransform
                     r += p.Rect.Rotation;
                 }
                 _worldRotation = r;
-                _rotationEpoch = epoch;
             }
+            _rotationEpoch = epoch;
             return _worldRotation;
         }
         set

@@ -44,6 +44,9 @@ public abstract class Component
 
     internal bool IsEnabledCalled { get; set; }
 
+    /// <summary>The fill of the live set this component was put in last (see <see cref="LiveSets"/>).</summary>
+    internal long LiveFill { get; set; } = -1;
+
     public bool IsDestroyed { get; internal set; }
 
     public string Name => Object.Name;

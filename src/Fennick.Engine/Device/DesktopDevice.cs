@@ -10,7 +10,15 @@ public sealed class DesktopDevice : IDevice
     {
         DataFolder = dataFolder;
         ApplicationId = applicationId;
-        Directory.CreateDirectory(dataFolder);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that can't be made (a file in its place, no write access) means a run that
+            // can't save, not no run: the save system says so to the player.
+        }
     }
 
     public string DataFolder { get; }

@@ -7,7 +7,7 @@ public enum FileKind
 {
     Missing,
     Regular,
-    /// <summary>A directory, a pipe, a device or a socket: nothing a save can be read from.</summary>
+    /// <summary>A directory, a pipe, a device, a socket or a loop of links: nothing a save can be read from.</summary>
     NotRegular,
     /// <summary>The path could not be looked at (no permission on the folder, an I/O error).</summary>
     Unreadable,
@@ -27,6 +27,10 @@ public static class FileKinds
     private const int RegularType = 0x8000;
     private const int NoEntry = 2;
     private const int NotDirectory = 20;
+    private const int TooManyLinks = 40;
+    private const uint StatxInode = 0x100;
+    private const int InodeOffset = 32;
+    private const int DeviceOffset = 136;
 
     public static FileKind Of(string path, out string? error)
     {
@@ -71,6 +75,11 @@ public static class FileKinds
                 case NoEntry or NotDirectory:
                     kind = FileKind.Missing;
                     return true;
+                case TooManyLinks:
+                    // A loop of links, or a chain too long to follow: never a file, and no reason
+                    // to stop a save from replacing it.
+                    kind = FileKind.NotRegular;
+                    return true;
                 case 38 or 1: // not implemented, not permitted: the call is unavailable here
                     return false;
                 default:
@@ -81,6 +90,51 @@ public static class FileKinds
         var mode = BitConverter.ToUInt16(buffer, ModeOffset);
         kind = (mode & TypeMask) == RegularType ? FileKind.Regular : FileKind.NotRegular;
         return true;
+    }
+
+    /// <summary>
+    /// Whether two paths name one file, links followed: the same file where one exists, else the
+    /// same name in the same folder. Used to keep an output from landing on a file it must not.
+    /// </summary>
+    public static bool SameFile(string a, string b)
+    {
+        var fullA = Path.GetFullPath(a);
+        var fullB = Path.GetFullPath(b);
+        if (fullA == fullB)
+        {
+            return true;
+        }
+        if (!OperatingSystem.IsLinux())
+        {
+            return false;
+        }
+        var idA = Identity(fullA);
+        var idB = Identity(fullB);
+        if (idA != null || idB != null)
+        {
+            return idA != null && idA == idB;
+        }
+        // Neither is there yet: the same name in the same folder is the same file to be.
+        var folderA = Identity(Path.GetDirectoryName(fullA) ?? "/");
+        return folderA != null && folderA == Identity(Path.GetDirectoryName(fullB) ?? "/") && Path.GetFileName(fullA) == Path.GetFileName(fullB);
+    }
+
+    /// <summary>The device and inode of what the path names, links followed; null when there is nothing.</summary>
+    private static (uint Major, uint Minor, ulong Inode)? Identity(string path)
+    {
+        var buffer = new byte[256];
+        try
+        {
+            if (statx(AtCurrentDirectory, path, 0, StatxType | StatxInode, buffer) != 0)
+            {
+                return null;
+            }
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return null;
+        }
+        return (BitConverter.ToUInt32(buffer, DeviceOffset), BitConverter.ToUInt32(buffer, DeviceOffset + 4), BitConverter.ToUInt64(buffer, InodeOffset));
     }
 
     // The statx record has the same layout on every Linux architecture; the mode is the 16 bits at 28.

@@ -42,6 +42,9 @@ public sealed class InputScript
 
     public const int MaxFinger = 9;
 
+    /// <summary>The longest time an action may take: a day of game time is more than any script plays, and far less than would never end.</summary>
+    public const float MaxSeconds = 24 * 60 * 60;
+
     private InputScript(IReadOnlyList<ScriptCommand> commands) => Commands = commands;
 
     public IReadOnlyList<ScriptCommand> Commands { get; }
@@ -115,6 +118,10 @@ public sealed class InputScript
         if (verb is "wait" or "drag" or "move" or "pinch" && numbers.Count > 0 && numbers[^1] < 0)
         {
             throw new InputScriptException($"line {line}: a time can't be negative");
+        }
+        if (verb is "wait" or "drag" or "move" or "pinch" && numbers.Count > 0 && numbers[^1] > MaxSeconds)
+        {
+            throw new InputScriptException($"line {line}: a time can't be longer than a day ({MaxSeconds:0} seconds)");
         }
         if (verb == "finger" && (numbers[0] is < 0 or > MaxFinger || numbers[0] != MathF.Floor(numbers[0])))
         {

@@ -14,6 +14,14 @@ public sealed class RawInput
     // dictionary would, and the frame's input capture walks it without allocating.
     private readonly List<KeyValuePair<int, Vector2>> _byId = [];
     private readonly FingerMap _fingers;
+    private Vector2 _hover = new(540, 960);
+
+    /// <summary>
+    /// How far from the screen, in pixels, a touch can be. A script may name any finite point (a pinch
+    /// of 3e38 apart), which the game would see as infinity; held within this, every position is a
+    /// finite number a recording can write and replay.
+    /// </summary>
+    public const float Reach = 1_000_000;
 
     public RawInput() => _fingers = new FingerMap(_byId);
 
@@ -22,7 +30,7 @@ public sealed class RawInput
 
     internal List<KeyValuePair<int, Vector2>> FingersById => _byId;
 
-    public Vector2 Hover { get; set; } = new(540, 960);
+    public Vector2 Hover { get => _hover; set => _hover = Within(value); }
 
     /// <summary>The accelerometer in units of gravity; a phone lying flat reads (0, 0, -1).</summary>
     public Vector3 Acceleration { get; set; } = new(0, 0, -1);
@@ -65,8 +73,14 @@ public sealed class RawInput
         _byId.Clear();
     }
 
+    /// <summary>A position kept within <see cref="Reach"/> of the screen; a coordinate that is not a number becomes 0.</summary>
+    public static Vector2 Within(Vector2 position) => new(Within(position.X), Within(position.Y));
+
+    private static float Within(float v) => float.IsNaN(v) ? 0 : Math.Clamp(v, -Reach, Reach);
+
     private void Put(int finger, Vector2 position)
     {
+        position = Within(position);
         var at = IndexOf(_byId, finger);
         if (at < _byId.Count && _byId[at].Key == finger)
         {

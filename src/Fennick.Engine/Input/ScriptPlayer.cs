@@ -182,7 +182,8 @@ public sealed class ScriptPlayer
                     var n = Frames(seconds);
                     for (var i = 1; i <= n; i++)
                     {
-                        var d = from + (to - from) * i / n;
+                        // In double: two distances far apart differ by more than a float holds.
+                        var d = (float)(from + ((double)to - from) * i / n);
                         Raw.Move(0, centre - half * d);
                         Raw.Move(1, centre + half * d);
                         yield return true;

@@ -13,6 +13,9 @@ public sealed class GameLog : IDisposable
     // not grow the store; past that it grows by doubling up to the kept count.
     private const int FirstRoom = 1024;
 
+    /// <summary>A closed or full standard error loses the echo, never the line or the run.</summary>
+    private static readonly TextWriter StandardError = new GuardedWriter(Console.Error);
+
     private readonly Queue<LogLine> _lines;
     private readonly object _gate = new();
     private LogFile? _file;
@@ -53,14 +56,17 @@ public sealed class GameLog : IDisposable
     }
 
     /// <summary>Appends the run's lines to a file that is rotated when full; a file that cannot be opened is reported once and skipped.</summary>
-    public void OpenFile(string path, long maxBytes = LogFile.DefaultMaxBytes)
+    public void OpenFile(string path, long maxBytes = LogFile.DefaultMaxBytes) => OpenFile(path, maxBytes, null);
+
+    /// <summary>As <see cref="OpenFile(string, long)"/>, with the file seen through <paramref name="wrap"/>, so a test can make its writes fail.</summary>
+    internal void OpenFile(string path, long maxBytes, Func<Stream, Stream>? wrap)
     {
         LogFile file;
         try
         {
-            file = LogFile.Open(path, maxBytes);
+            file = LogFile.Open(path, maxBytes, wrap);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (LogFile.IsWriteFailure(e) || e is ArgumentException)
         {
             Warning($"Log file not written ({path}): {e.Message}");
             return;
@@ -90,16 +96,13 @@ public sealed class GameLog : IDisposable
         lock (_gate)
         {
             Keep(level, text);
-            try
+            if (_file != null && !_file.TryWriteLine(Prefix(level) + text, out var error))
             {
-                _file?.WriteLine(Prefix(level) + text);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                var path = _file?.Path;
-                _file?.Dispose();
+                // Dropped once, with one notice; the run goes on with the lines kept here and on standard error.
+                var path = _file.Path;
+                _file.Dispose();
                 _file = null;
-                Keep(LogLevel.Warning, $"Log file no longer written ({path}): {LogText.Escape(e.Message)}");
+                Keep(LogLevel.Warning, $"Log file no longer written ({path}): {LogText.Escape(error ?? "")}");
             }
         }
     }
@@ -120,7 +123,7 @@ public sealed class GameLog : IDisposable
         _lines.Enqueue(new LogLine(level, text));
         if (EchoToStandardError)
         {
-            Console.Error.WriteLine(Prefix(level) + text);
+            StandardError.WriteLine(Prefix(level) + text);
         }
     }
 }

@@ -19,12 +19,21 @@ internal sealed class BodySync
     private readonly List<PhysicsBody> _bodies = [];
     private PhysicsBody[] _order = [];
     private long[] _depthKeys = [];
+    // The write-back order holds while no body came or went and nothing was reparented.
+    private long _bodyChanges;
+    private long _orderedAt = -1;
+    private long _orderedParents = -1;
 
     public BodySync(AWorld world, JointSync joints)
     {
         _world = world;
         _joints = joints;
     }
+
+    /// <summary>Counts bodies moved (by the step, a carry or a teleport) and bodies coming and going: overlaps stand while it holds.</summary>
+    public long Moves => _moves + _bodyChanges;
+
+    private long _moves;
 
     /// <summary>Bodies in creation order.</summary>
     public List<PhysicsBody> All => _bodies;
@@ -52,6 +61,7 @@ internal sealed class BodySync
         var b = _world.CreateBody(ToA(pose.Position), Rad(pose.Rotation), type);
         var body = new PhysicsBody(b, obj, rb, ownCollider) { LastPose = pose };
         _bodies.Add(body);
+        _bodyChanges++;
         if (rb != null)
         {
             Attach(rb, body, type);
@@ -114,6 +124,7 @@ internal sealed class BodySync
         ParkedCount++;
         body.Carrying = false;
         _bodies.Remove(body);
+        _bodyChanges++;
         if (body.Rigidbody is { } rb && rb.Body == body)
         {
             rb.Body = null;
@@ -134,6 +145,7 @@ internal sealed class BodySync
                 if (f.Body == b)
                 {
                     b.Remove(f);
+                    f.Tag = null;
                 }
             }
             stale.Clear();
@@ -149,6 +161,7 @@ internal sealed class BodySync
                     if (f.Body == b)
                     {
                         b.Remove(f);
+                        f.Tag = null;
                     }
                 }
                 state.Reset();
@@ -160,7 +173,9 @@ internal sealed class BodySync
         body.Parked = false;
         ParkedCount--;
         body.LastPose = pose;
+        body.PoseSeenAt = -1;
         _bodies.Add(body);
+        _bodyChanges++;
     }
 
     /// <summary>Takes the body, its joints and its colliders' fixtures out of the world; the colliders are rebuilt wherever they land next.</summary>
@@ -188,7 +203,15 @@ internal sealed class BodySync
             _world.Remove(body.Body);
         }
         _bodies.Remove(body);
+        _bodyChanges++;
         body.Parked = false;
+        // The library keeps stale references to bodies it has dropped (its island search's stack),
+        // so the body lets go of our side: otherwise a dropped level stays reachable through it.
+        body.Body.Tag = null;
+        foreach (var f in body.Body.FixtureList)
+        {
+            f.Tag = null;
+        }
         if (body.Rigidbody is { } rb)
         {
             if (rb.Body == body)
@@ -205,12 +228,17 @@ internal sealed class BodySync
     /// <summary>Before the step: every body whose object code moved or turned is carried or teleported there.</summary>
     public void SyncPoses(float dt)
     {
+        var now = TransformEpoch.Current;
+        var sweepStill = AnyNeedsSweep();
         foreach (var body in _bodies)
         {
-            var pose = PoseOf(body.Object);
             var b = body.Body;
-            if (pose != body.LastPose)
+            SetSweep(body, sweepStill);
+            // Only a change on the object's chain can move it: the rest are not read again.
+            if (body.PoseSeenAt != now && TransformChanges.MovedSince(body.Object, body.PoseSeenAt)
+                && PoseOf(body.Object) is var pose && pose != body.LastPose)
             {
+                _moves++;
                 var current = BodyPose(b);
                 var move = pose.Position - current.Position;
                 var turn = pose.Rotation - current.Rotation;
@@ -230,6 +258,7 @@ internal sealed class BodySync
                 }
                 body.LastPose = pose;
             }
+            body.PoseSeenAt = now;
             if (body.Rigidbody is { } rb && b.BodyType == ABodyType.Dynamic && rb.GravityScale != 1 && rb.GravityScale != 0 && b.Awake)
             {
                 b.ApplyForce(_world.Gravity * (rb.GravityScale * b.Mass), b.WorldCenter);
@@ -239,27 +268,39 @@ internal sealed class BodySync
         }
     }
 
+    // The library sweeps a moving body against a still one unless the still one is told not to
+    // (its flag on the moving body does nothing), so pieces without continuous collision only go
+    // unswept while no moving body in the world wants the sweep; then still bodies skip it too.
+    private bool AnyNeedsSweep()
+    {
+        foreach (var body in _bodies)
+        {
+            if (body.Body.BodyType == ABodyType.Dynamic && body.Rigidbody is { ContinuousCollision: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static void SetSweep(PhysicsBody body, bool sweepStill)
+    {
+        var b = body.Body;
+        var ignore = b.BodyType == ABodyType.Dynamic ? body.Rigidbody is { ContinuousCollision: false } : !sweepStill;
+        if (b.IgnoreCCD != ignore)
+        {
+            b.IgnoreCCD = ignore;
+        }
+    }
+
     /// <summary>After the step: bodies the step moved write their pose into their objects; carried bodies end where code put them.</summary>
     public void WriteBack()
     {
-        // Parents first, so a child body writes its own pose after its parent moved it; bodies of one
-        // depth keep their creation order. Sorted by a key array each step, since code may reparent.
         var count = _bodies.Count;
-        if (_order.Length < count)
-        {
-            _order = new PhysicsBody[count * 2];
-            _depthKeys = new long[count * 2];
-        }
-        for (var i = 0; i < count; i++)
-        {
-            _order[i] = _bodies[i];
-            _depthKeys[i] = ((long)Depth(_bodies[i].Object) << 32) | (uint)i;
-        }
-        Array.Sort(_depthKeys, _order, 0, count);
+        Order();
         for (var i = 0; i < count; i++)
         {
             var body = _order[i];
-            _order[i] = null!;
             var b = body.Body;
             if (body.Carrying)
             {
@@ -282,6 +323,7 @@ internal sealed class BodySync
             {
                 continue;
             }
+            _moves++;
             if (moved)
             {
                 body.Object.Rect.WorldPosition = after.Position;
@@ -291,7 +333,34 @@ internal sealed class BodySync
                 body.Object.Rect.WorldRotation = after.Rotation;
             }
             body.LastPose = PoseOf(body.Object);
+            body.PoseSeenAt = TransformEpoch.Current;
         }
+    }
+
+    // Parents first, so a child body writes its own pose after its parent moved it; bodies of one
+    // depth keep their creation order. Sorted again only when a body came or went or code reparented.
+    private void Order()
+    {
+        var parents = TransformEpoch.ParentChanges;
+        if (_orderedAt == _bodyChanges && _orderedParents == parents)
+        {
+            return;
+        }
+        var count = _bodies.Count;
+        if (_order.Length < count)
+        {
+            _order = new PhysicsBody[count * 2];
+            _depthKeys = new long[count * 2];
+        }
+        Array.Clear(_order);
+        for (var i = 0; i < count; i++)
+        {
+            _order[i] = _bodies[i];
+            _depthKeys[i] = ((long)Depth(_bodies[i].Object) << 32) | (uint)i;
+        }
+        Array.Sort(_depthKeys, _order, 0, count);
+        _orderedAt = _bodyChanges;
+        _orderedParents = parents;
     }
 
     private static int Depth(SceneObject obj)

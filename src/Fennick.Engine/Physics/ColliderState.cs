@@ -46,6 +46,13 @@ internal sealed class ColliderState
     /// <summary>The edge collider only gained points at its end since it was built.</summary>
     public bool ChainGrew { get; set; }
 
+    /// <summary>The trigger search's marks: the find its <see cref="Bounds"/> are from, and the last query that found it.</summary>
+    public long BoundsFind { get; set; } = -1;
+
+    public nkast.Aether.Physics2D.Collision.AABB? Bounds { get; set; }
+
+    public long NearQuery { get; set; } = -1;
+
     /// <summary>A collider enabled again with its fixtures kept: they are checked against it at the next sync.</summary>
     public void Reopen()
     {

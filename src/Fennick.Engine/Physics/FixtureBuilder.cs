@@ -1,47 +1,46 @@
 using System.Numerics;
 using ACategory = nkast.Aether.Physics2D.Dynamics.Category;
-using ACircle = nkast.Aether.Physics2D.Collision.Shapes.CircleShape;
-using AEdge = nkast.Aether.Physics2D.Collision.Shapes.EdgeShape;
-using APolygon = nkast.Aether.Physics2D.Collision.Shapes.PolygonShape;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
-using AVertices = nkast.Aether.Physics2D.Common.Vertices;
 using static Fennick.Engine.Physics.AetherConvert;
 
 namespace Fennick.Engine.Physics;
 
 /// <summary>
-/// Puts each collider on the body it belongs to and builds its fixtures from its pieces, again
-/// whenever its shape, size, place on the body, layer or the layer matrix changed.
+/// Puts each collider on the body it belongs to and decides what its fixtures need: nothing, a
+/// reshape in place, the growth of a chain or of kept pieces, a new filter, or a whole build.
 /// </summary>
 internal sealed class FixtureBuilder
 {
-    private const float Weld = 0.0025f;
-    private const float MinPolygonArea = 1e-6f;
     private const float MatrixTolerance = 1e-4f;
 
     private readonly GameLog _log;
     private readonly LayerMatrix _layers;
     private readonly BodySync _bodies;
-    private readonly PlannedShapes _planned = new();
+    private readonly FixtureReshaper _reshaper;
 
     public FixtureBuilder(GameLog log, LayerMatrix layers, BodySync bodies)
     {
         _log = log;
         _layers = layers;
         _bodies = bodies;
+        _reshaper = new FixtureReshaper(layers);
     }
+
+    /// <summary>Counts changes to any collider's fixtures (built, reshaped, filtered, taken off): trigger overlaps stand while it holds.</summary>
+    public long Changes { get; private set; }
 
     /// <summary>The collider on its rigid body's body, or on a static body of its own, with fixtures that match it now.</summary>
     public void Sync(Collider collider, long structure)
     {
         var state = collider.State!;
         var epoch = TransformEpoch.Current;
-        // Nothing moved, nothing came or went and the collider is as built: this is most colliders
-        // at most steps and queries.
-        if (!state.Dirty && state.Body != null && state.SyncedEpoch == epoch && state.SyncedStructure == structure
-            && state.BuiltLayer == collider.Object.Layer && state.BuiltMaskVersion == _layers.Version)
+        // Nothing between the collider and its body changed, nothing came or went and the collider
+        // is as built: this is most colliders at most steps and queries, moving bodies' included.
+        if (!state.Dirty && state.Body is { } body && state.SyncedStructure == structure
+            && state.BuiltLayer == collider.Object.Layer && state.BuiltMaskVersion == _layers.Version
+            && (state.SyncedEpoch == epoch || !TransformChanges.ChangedOnBodySince(collider.Object, body.Object, state.SyncedEpoch)))
         {
+            state.SyncedEpoch = epoch;
             return;
         }
         state.SyncedEpoch = epoch;
@@ -85,8 +84,9 @@ internal sealed class FixtureBuilder
         {
             Grow(collider, state, matrix);
         }
-        else if ((state.Dirty || moved) && !newBody && Reshape(collider, state, matrix))
+        else if ((state.Dirty || moved) && !newBody && _reshaper.Reshape(collider, state, matrix))
         {
+            Changes++;
         }
         else if (state.Dirty || moved)
         {
@@ -120,8 +120,9 @@ internal sealed class FixtureBuilder
         }
     }
 
-    private static void RemoveFixtures(ColliderState state)
+    private void RemoveFixtures(ColliderState state)
     {
+        Changes++;
         foreach (var f in state.Fixtures)
         {
             if (f.Body?.Tag is PhysicsBody { Parked: true } parked)
@@ -131,95 +132,13 @@ internal sealed class FixtureBuilder
             else
             {
                 f.Body?.Remove(f);
+                // Let go of the collider: the library may keep a stale reference to a fixture it dropped.
+                f.Tag = null;
             }
         }
         state.Fixtures.Clear();
         state.BaseDensities.Clear();
         state.PieceFixtures.Clear();
-    }
-
-    /// <summary>
-    /// A circle, box or capsule that keeps its make-up (as many shapes of the same kinds) but changed
-    /// size or place on its body, as an animation scaling or turning it does at every step: its shapes
-    /// are changed in place, exactly as new ones would be built, so nothing is allocated and its
-    /// contacts stay. False, with nothing changed, when the collider must be built again.
-    /// </summary>
-    private bool Reshape(Collider collider, ColliderState state, Matrix3x2 matrix)
-    {
-        var fixtures = state.Fixtures;
-        if (fixtures.Count == 0 || state.BuiltLayer != collider.Object.Layer || state.BuiltMaskVersion != _layers.Version)
-        {
-            return false;
-        }
-        // Contacts keep the sensor flag, friction and bounciness they were made with: such changes build anew.
-        foreach (var f in fixtures)
-        {
-            if (f.IsSensor != collider.IsTrigger || f.Friction != collider.Friction || f.Restitution != collider.Bounciness)
-            {
-                return false;
-            }
-        }
-        var planned = _planned;
-        planned.Begin(matrix);
-        if (!collider.WritePieces(planned) || !planned.Fits(state))
-        {
-            return false;
-        }
-        var density = MathF.Max(0, collider.Density);
-        for (var i = 0; i < fixtures.Count; i++)
-        {
-            var shape = planned.Shapes[i];
-            var changed = false;
-            if (fixtures[i].Shape is ACircle circle)
-            {
-                changed = circle.Radius != shape.Radius || circle.Position != shape.Centre;
-                circle.Radius = shape.Radius;
-                circle.Position = shape.Centre;
-                circle.Density = density;
-            }
-            else
-            {
-                var polygon = (APolygon)fixtures[i].Shape;
-                var vertices = polygon.Vertices;
-                for (var k = 0; k < shape.Count; k++)
-                {
-                    var v = planned.Points[shape.First + k];
-                    changed |= vertices[k] != v;
-                    vertices[k] = v;
-                }
-                if (vertices.Count <= 3)
-                {
-                    vertices.ForceCounterClockWise();
-                }
-                var normals = polygon.Normals;
-                for (var k = 0; k < vertices.Count; k++)
-                {
-                    var edge = vertices[k + 1 < vertices.Count ? k + 1 : 0] - vertices[k];
-                    var normal = new AVector2(edge.Y, -edge.X);
-                    normal.Normalize();
-                    normals[k] = normal;
-                }
-                polygon.Density = density;
-            }
-            state.BaseDensities[i] = density;
-            if (changed)
-            {
-                PhysicsQueries.ShapeChanged(fixtures[i].Shape);
-            }
-        }
-        state.BuiltMatrix = matrix;
-        state.BuiltSize = collider.SizeKey;
-        state.Dirty = false;
-        state.ChainGrew = false;
-        state.KeptPieces = int.MaxValue;
-        var body = state.Body!;
-        body.MassDirty = true;
-        // Puts the fixtures' broadphase boxes round their new shapes and finds what they now reach.
-        var b = body.Body;
-        var position = b.Position;
-        b.SetTransform(ref position, b.Rotation);
-        body.WakeWithNeighbours();
-        return true;
     }
 
     private void Rebuild(Collider collider, ColliderState state, Matrix3x2 matrix)
@@ -241,6 +160,7 @@ internal sealed class FixtureBuilder
         for (var i = keep; i < state.Fixtures.Count; i++)
         {
             state.Fixtures[i].Body?.Remove(state.Fixtures[i]);
+            state.Fixtures[i].Tag = null;
         }
         state.Fixtures.RemoveRange(keep, state.Fixtures.Count - keep);
         state.BaseDensities.RemoveRange(keep, state.BaseDensities.Count - keep);
@@ -259,20 +179,21 @@ internal sealed class FixtureBuilder
         var source = edge.Points;
         for (var i = state.ChainSourceCount; i < source.Count; i++)
         {
-            WeldOn(points, Vector2.Transform(source[i] + edge.Offset, matrix));
+            FixtureShapes.WeldOn(points, Vector2.Transform(source[i] + edge.Offset, matrix));
         }
         state.ChainSourceCount = source.Count;
         var firstNew = Math.Max(0, state.Fixtures.Count - 1);
         for (var i = firstNew; i < state.Fixtures.Count; i++)
         {
             state.Fixtures[i].Body?.Remove(state.Fixtures[i]);
+            state.Fixtures[i].Tag = null;
         }
         state.Fixtures.RemoveRange(firstNew, state.Fixtures.Count - firstNew);
         state.BaseDensities.RemoveRange(firstNew, state.BaseDensities.Count - firstNew);
         var shapes = new List<AShape>();
         for (var i = firstNew; i + 1 < points.Count; i++)
         {
-            shapes.Add(Edge(points, i));
+            shapes.Add(FixtureShapes.Edge(points, i));
         }
         state.PieceFixtures[0] = firstNew + shapes.Count;
         state.ChainGrew = false;
@@ -305,7 +226,7 @@ internal sealed class FixtureBuilder
         var shapes = new List<AShape>();
         try
         {
-            Shapes(collider, matrix, firstPiece, shapes, state.PieceFixtures, state.ChainPoints);
+            FixtureShapes.Make(collider, matrix, firstPiece, shapes, state.PieceFixtures, state.ChainPoints);
         }
         catch (Exception e) when (e is ArithmeticException or ArgumentException or InvalidOperationException or IndexOutOfRangeException)
         {
@@ -340,6 +261,7 @@ internal sealed class FixtureBuilder
 
     private void ApplyFilter(Collider collider, ColliderState state)
     {
+        Changes++;
         var layer = collider.Object.Layer;
         var category = (ACategory)unchecked((int)(1u << layer));
         var mask = (ACategory)unchecked((int)_layers.MaskOf(layer));
@@ -350,88 +272,6 @@ internal sealed class FixtureBuilder
         }
         state.BuiltLayer = layer;
         state.BuiltMaskVersion = _layers.Version;
-    }
-
-    /// <summary>The collider's pieces as Aether shapes in body-local world units; degenerate pieces are left out.</summary>
-    private static void Shapes(Collider collider, Matrix3x2 matrix, int firstPiece, List<AShape> shapes, List<int> pieceFixtures, List<Vector2> chainPoints)
-    {
-        var density = MathF.Max(0, collider.Density);
-        var scale = MathF.Max(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
-        foreach (var piece in collider.Pieces(firstPiece))
-        {
-            var before = shapes.Count;
-            switch (piece.Kind)
-            {
-                case ColliderPieceKind.Circle:
-                {
-                    var radius = piece.Radius * scale;
-                    var centre = Vector2.Transform(piece.Centre, matrix);
-                    if (radius > Weld && float.IsFinite(radius) && float.IsFinite(centre.X) && float.IsFinite(centre.Y))
-                    {
-                        shapes.Add(new ACircle(radius, density) { Position = ToA(centre) });
-                    }
-                    break;
-                }
-                case ColliderPieceKind.Polygon:
-                {
-                    var hull = ConvexSplitter.Hull(piece.Points.Select(p => Vector2.Transform(p, matrix)), Weld);
-                    if (hull.Count >= 3 && ConvexSplitter.SignedArea(hull) > MinPolygonArea)
-                    {
-                        foreach (var fan in ConvexSplitter.Fans(hull))
-                        {
-                            if (ConvexSplitter.SignedArea(fan) > MinPolygonArea)
-                            {
-                                shapes.Add(new APolygon(new AVertices(fan.Select(ToA)), density));
-                            }
-                        }
-                    }
-                    break;
-                }
-                case ColliderPieceKind.Chain:
-                    AddChain(piece, matrix, shapes, chainPoints);
-                    break;
-            }
-            pieceFixtures.Add(shapes.Count - before);
-        }
-    }
-
-    /// <summary>One edge per segment, each knowing its neighbours so that a body slides over the joins; the welded points go to <paramref name="points"/>.</summary>
-    private static void AddChain(ColliderPiece piece, Matrix3x2 matrix, List<AShape> shapes, List<Vector2> points)
-    {
-        points.Clear();
-        foreach (var p in piece.Points)
-        {
-            WeldOn(points, Vector2.Transform(p, matrix));
-        }
-        for (var i = 0; i + 1 < points.Count; i++)
-        {
-            shapes.Add(Edge(points, i));
-        }
-    }
-
-    // A point joins the chain unless it is not finite or sits on the last one.
-    private static void WeldOn(List<Vector2> points, Vector2 p)
-    {
-        if (float.IsFinite(p.X) && float.IsFinite(p.Y) && (points.Count == 0 || Vector2.Distance(points[^1], p) > 2 * Weld))
-        {
-            points.Add(p);
-        }
-    }
-
-    private static AEdge Edge(List<Vector2> points, int i)
-    {
-        var edge = new AEdge(ToA(points[i]), ToA(points[i + 1]));
-        if (i > 0)
-        {
-            edge.HasVertex0 = true;
-            edge.Vertex0 = ToA(points[i - 1]);
-        }
-        if (i + 2 < points.Count)
-        {
-            edge.HasVertex3 = true;
-            edge.Vertex3 = ToA(points[i + 2]);
-        }
-        return edge;
     }
 
     /// <summary>Object-local canvas units to body-local world units (the body's origin is its object's pivot and rotation).</summary>
@@ -448,175 +288,4 @@ internal sealed class FixtureBuilder
         && MathF.Abs(a.M21 - b.M21) <= MatrixTolerance && MathF.Abs(a.M22 - b.M22) <= MatrixTolerance
         && MathF.Abs(a.M31 - b.M31) <= MatrixTolerance && MathF.Abs(a.M32 - b.M32) <= MatrixTolerance;
 
-    /// <summary>
-    /// The shapes a collider's pieces would be built into (<see cref="Shapes"/>, with the same tests),
-    /// kept in lists that are reused, and with each polygon's vertices in the order Aether's polygon
-    /// puts them.
-    /// </summary>
-    private sealed class PlannedShapes : IPieceWriter
-    {
-        private readonly List<Vector2> _input = [];
-        private readonly List<Vector2> _unique = [];
-        private readonly List<Vector2> _hull = [];
-        private readonly List<int> _wrap = [];
-        private Matrix3x2 _matrix;
-        private float _scale;
-        private bool _unfit;
-
-        /// <summary>Circles (no points) and polygons (their points' span).</summary>
-        public List<(AVector2 Centre, float Radius, int First, int Count)> Shapes { get; } = [];
-
-        public List<AVector2> Points { get; } = [];
-
-        /// <summary>How many shapes each piece gave, in piece order.</summary>
-        public List<int> PieceShapes { get; } = [];
-
-        public void Begin(Matrix3x2 matrix)
-        {
-            _matrix = matrix;
-            _scale = MathF.Max(new Vector2(matrix.M11, matrix.M12).Length(), new Vector2(matrix.M21, matrix.M22).Length());
-            _unfit = false;
-            Shapes.Clear();
-            Points.Clear();
-            PieceShapes.Clear();
-        }
-
-        public void Circle(Vector2 centre, float radius)
-        {
-            var r = radius * _scale;
-            var c = Vector2.Transform(centre, _matrix);
-            var made = r > Weld && float.IsFinite(r) && float.IsFinite(c.X) && float.IsFinite(c.Y);
-            if (made)
-            {
-                Shapes.Add((ToA(c), r, 0, 0));
-            }
-            PieceShapes.Add(made ? 1 : 0);
-        }
-
-        public void Polygon(ReadOnlySpan<Vector2> points)
-        {
-            _input.Clear();
-            foreach (var p in points)
-            {
-                _input.Add(Vector2.Transform(p, _matrix));
-            }
-            ConvexSplitter.Hull(_input, Weld, _unique, _hull);
-            var made = 0;
-            if (_hull.Count >= 3 && ConvexSplitter.SignedArea(_hull) > MinPolygonArea)
-            {
-                if (_hull.Count > ConvexSplitter.MaxVertices)
-                {
-                    // Fans: left to a whole build.
-                    _unfit = true;
-                }
-                else if (ConvexSplitter.SignedArea(_hull) > MinPolygonArea)
-                {
-                    AddPolygon();
-                    made = 1;
-                }
-            }
-            PieceShapes.Add(made);
-        }
-
-        /// <summary>Whether the planned shapes match the collider's fixtures one for one: same pieces, kinds and vertex counts.</summary>
-        public bool Fits(ColliderState state)
-        {
-            if (_unfit || PieceShapes.Count != state.PieceFixtures.Count || Shapes.Count != state.Fixtures.Count)
-            {
-                return false;
-            }
-            for (var i = 0; i < PieceShapes.Count; i++)
-            {
-                if (PieceShapes[i] != state.PieceFixtures[i])
-                {
-                    return false;
-                }
-            }
-            for (var i = 0; i < Shapes.Count; i++)
-            {
-                var fits = state.Fixtures[i].Shape switch
-                {
-                    ACircle => Shapes[i].Count == 0,
-                    APolygon polygon => Shapes[i].Count > 0 && polygon.Vertices.Count == Shapes[i].Count && polygon.Normals.Count == Shapes[i].Count,
-                    _ => false,
-                };
-                if (!fits)
-                {
-                    return false;
-                }
-            }
-            return true;
-        }
-
-        /// <summary>
-        /// The hull's vertices as Aether's polygon orders them: more than three are gift-wrapped from the
-        /// rightmost (then lowest) one; three or fewer stay as they are, turned counter-clockwise when written.
-        /// </summary>
-        private void AddPolygon()
-        {
-            var first = Points.Count;
-            var n = _hull.Count;
-            if (n <= 3)
-            {
-                foreach (var p in _hull)
-                {
-                    Points.Add(ToA(p));
-                }
-                Shapes.Add((default, 0, first, n));
-                return;
-            }
-            var start = 0;
-            var maxX = _hull[0].X;
-            for (var i = 1; i < n; i++)
-            {
-                var x = _hull[i].X;
-                if (x > maxX || (x == maxX && _hull[i].Y < _hull[start].Y))
-                {
-                    start = i;
-                    maxX = x;
-                }
-            }
-            _wrap.Clear();
-            var current = start;
-            int next;
-            do
-            {
-                if (_wrap.Count == n)
-                {
-                    // Never for a convex hull; a whole build deals with it.
-                    _unfit = true;
-                    return;
-                }
-                _wrap.Add(current);
-                next = 0;
-                var from = ToA(_hull[current]);
-                for (var j = 1; j < n; j++)
-                {
-                    if (next == current)
-                    {
-                        next = j;
-                        continue;
-                    }
-                    var a = ToA(_hull[next]) - from;
-                    var b = ToA(_hull[j]) - from;
-                    var cross = nkast.Aether.Physics2D.Common.MathUtils.Cross(ref a, ref b);
-                    if (cross < 0f)
-                    {
-                        next = j;
-                    }
-                    if (cross == 0f && b.LengthSquared() > a.LengthSquared())
-                    {
-                        next = j;
-                    }
-                }
-                current = next;
-            }
-            while (next != start);
-            foreach (var i in _wrap)
-            {
-                Points.Add(ToA(_hull[i]));
-            }
-            Shapes.Add((default, 0, first, _wrap.Count));
-        }
-    }
 }

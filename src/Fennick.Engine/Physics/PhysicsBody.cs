@@ -37,6 +37,9 @@ internal sealed class PhysicsBody
     /// <summary>The object's pose as last seen by the physics world (set after each sync and write-back).</summary>
     public Pose LastPose { get; set; }
 
+    /// <summary>The transform count when <see cref="LastPose"/> was last known to hold: while nothing on the object's chain changed since, its pose is not read again.</summary>
+    public long PoseSeenAt { get; set; } = -1;
+
     /// <summary>The body's pose right after the pre-step sync, to tell whether the step moved it.</summary>
     public Pose BodyPoseBeforeStep { get; set; }
 

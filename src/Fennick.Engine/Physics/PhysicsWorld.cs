@@ -41,6 +41,8 @@ public sealed class PhysicsWorld
     private long _order;
     // Counts rigid bodies and colliders coming and going: which body a collider belongs on may change.
     private long _structure;
+    // What trigger overlaps depend on, as of the last search: while it holds, the pairs stand.
+    private (long Moves, long Fixtures, long Structure, long Layers) _overlapsAt = (-1, -1, -1, -1);
 
     internal PhysicsWorld(Runtime runtime)
     {
@@ -276,7 +278,9 @@ public sealed class PhysicsWorld
         HashSet<(long, long)> touching;
         try
         {
-            overlapping = _triggers.Find(_colliders);
+            var at = (_bodies.Moves, _fixtures.Changes, _structure, (long)_layers.Version);
+            overlapping = at == _overlapsAt ? _triggers.Unchanged() : _triggers.Find(_colliders);
+            _overlapsAt = at;
             (touching, starts) = _collisions.Find();
         }
         catch (Exception e)

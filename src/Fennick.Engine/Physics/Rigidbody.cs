@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     private bool _freezeRotation;
     private float _linearDamping;
     private float _angularDamping = 0.05f;
+    private bool _continuousCollision = true;
 
     public BodyType BodyType
     {
@@ -115,6 +116,17 @@ public sealed class Rigidbody : Component
     {
         get => _angularDamping;
         set => SetSetting(ref _angularDamping, value);
+    }
+
+    /// <summary>
+    /// On (the default), a fast body is swept against still ones between steps so it can't pass
+    /// through a thin wall. Off for small pieces that never move a wall's thickness in one step:
+    /// the sweep costs time and memory at every step while they are awake next to something still.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set => SetSetting(ref _continuousCollision, value);
     }
 
     private void SetSetting<T>(ref T field, T value)

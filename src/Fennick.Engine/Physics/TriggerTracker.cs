@@ -8,16 +8,19 @@ namespace Fennick.Engine.Physics;
 /// Trigger overlaps: after each step, every pair of overlapping colliders of which one is a trigger,
 /// and how that set changed since the step before. Each trigger asks Aether's broadphase for the
 /// fixtures near its bounds, so the cost follows the triggers and what lies near them rather than
-/// every pair of colliders; the overlap itself is Aether's shape overlap test.
+/// every pair of colliders; the overlap itself is Aether's shape overlap test. A step after which
+/// nothing moved, no fixture changed and no collider came or went keeps the pairs it had, and the
+/// per-step marks (bounds, what a query found) live on the colliders, so there is no set to clear.
 /// </summary>
 internal sealed class TriggerTracker
 {
     private readonly PhysicsWorld _owner;
     private readonly AWorld _world;
     private readonly LayerMatrix _layers;
-    private readonly Dictionary<Collider, AAABB?> _bounds = [];
-    private readonly HashSet<(long, long)> _tested = [];
-    private readonly HashSet<Collider> _near = [];
+    private readonly List<Collider> _near = [];
+    // Counts the finds: a collider's bounds and "found by this query" marks are good for one.
+    private long _find;
+    private long _query;
     private readonly AQueryCallback _collectNear;
     private readonly List<ColliderPair> _left = [];
     private readonly List<ColliderPair> _entered = [];
@@ -33,8 +36,9 @@ internal sealed class TriggerTracker
         _layers = layers;
         _collectNear = f =>
         {
-            if (f.Tag is Collider c)
+            if (f.Tag is Collider { State: { } state } c && state.NearQuery != _query)
             {
+                state.NearQuery = _query;
                 _near.Add(c);
             }
             return true;
@@ -44,8 +48,7 @@ internal sealed class TriggerTracker
     /// <summary>The overlapping pairs now, by creation order; colliders on one object or one body, or on layers that do not collide, never pair.</summary>
     public List<ColliderPair> Find(IReadOnlyList<Collider> colliders)
     {
-        _bounds.Clear();
-        _tested.Clear();
+        _find++;
         var pairs = _found;
         pairs.Clear();
         for (var i = 0; i < colliders.Count; i++)
@@ -58,6 +61,7 @@ internal sealed class TriggerTracker
             // Every fixture's broadphase box holds its shape as it stands after the step (the step
             // and each teleport update them), so nothing that overlaps the trigger is missed.
             _near.Clear();
+            _query++;
             _world.QueryAABB(_collectNear, ref box);
             foreach (var other in _near)
             {
@@ -65,15 +69,29 @@ internal sealed class TriggerTracker
                 {
                     continue;
                 }
+                // Two overlapping triggers find each other (each one's box lies in the other's
+                // broadphase box); the pair is weighed by the earlier one's query.
+                if (other.IsTrigger && other.Order < trigger.Order && BoundsOf(other) != null)
+                {
+                    continue;
+                }
                 var pair = ColliderPair.Of(trigger, other);
-                // Two triggers find each other; the pair is weighed once.
-                if (_tested.Add(pair.Key) && Overlapping(pair.A, pair.B))
+                if (Overlapping(pair.A, pair.B))
                 {
                     pairs.Add(pair);
                 }
             }
         }
         pairs.Sort();
+        return pairs;
+    }
+
+    /// <summary>The pairs of the step before, for a step that changed nothing they depend on.</summary>
+    public List<ColliderPair> Unchanged()
+    {
+        var pairs = _found;
+        pairs.Clear();
+        pairs.AddRange(_pairs);
         return pairs;
     }
 
@@ -128,13 +146,17 @@ internal sealed class TriggerTracker
     /// <summary>The box round all of the collider's fixtures where its body stands; none without fixtures.</summary>
     private AAABB? BoundsOf(Collider collider)
     {
-        if (_bounds.TryGetValue(collider, out var cached))
+        var state = collider.State;
+        if (state == null)
         {
-            return cached;
+            return null;
+        }
+        if (state.BoundsFind == _find)
+        {
+            return state.Bounds;
         }
         AAABB? result = null;
-        var state = collider.State;
-        if (state?.Body != null && state.Fixtures.Count > 0)
+        if (state.Body != null && state.Fixtures.Count > 0)
         {
             var xf = state.Body.Body.GetTransform();
             foreach (var f in state.Fixtures)
@@ -150,7 +172,8 @@ internal sealed class TriggerTracker
                 }
             }
         }
-        _bounds[collider] = result;
+        state.BoundsFind = _find;
+        state.Bounds = result;
         return result;
     }
 }

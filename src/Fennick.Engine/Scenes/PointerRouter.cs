@@ -3,167 +3,313 @@ using System.Numerics;
 namespace Fennick.Engine.Scenes;
 
 /// <summary>
-/// Routes the primary pointer of one runtime, once a frame: a press to the UI object under it
-/// (buttons, pointer events) and to the topmost collider under it; drags and the release go to
-/// what the press hit.
+/// Hands out presses, once a frame: each finger that goes down is hit-tested once, topmost drawn
+/// first, and given to the first thing under it that takes it (a button, pointer events, an
+/// <see cref="IPressTaker"/>, the collider pointer hooks). Only that one hears the finger move and lift.
 /// </summary>
 internal sealed class PointerRouter
 {
+    private enum Kind : byte
+    {
+        Taker,
+        Ui,
+        ColliderHooks,
+    }
+
+    private readonly record struct Owner(int FingerId, SceneObject Object, Component? Taker, Kind Kind, long BeganFrame);
+
     private readonly Runtime _runtime;
     private readonly Lifecycle _lifecycle;
-    private SceneObject? _pressedCollider;
-    private SceneObject? _pressedUi;
-    // Kept between presses: a press allocates nothing once it has grown.
-    private readonly List<Collider> _hits = [];
+    // Kept between presses: a press allocates nothing once they have grown.
+    private readonly List<Owner> _owners = [];
+    private readonly PressHitTest _hitTest;
+    private readonly List<Component> _offered = [];
+    private readonly List<Component> _components = [];
+    // The input frame finger 0's last taken press began in.
+    private long _primaryTakenFrom = -1;
 
     internal PointerRouter(Runtime runtime, Lifecycle lifecycle)
     {
         _runtime = runtime;
         _lifecycle = lifecycle;
+        _hitTest = new PressHitTest(runtime);
     }
 
     internal void Route()
     {
-        var input = _runtime.Input;
-        var screen = input.PointerPosition;
-        var canvas = _runtime.Camera.ScreenToCanvas(screen);
-        if (input.PointerDown)
+        var touches = _runtime.Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
-            Press(screen, canvas);
+            var touch = touches[i];
+            if (touch.Phase == TouchPhase.Began)
+            {
+                Press(touch);
+            }
         }
-        else if (input.PointerHeld && _pressedCollider != null)
+        // In the order the fingers were taken; an ended press leaves the list.
+        var o = 0;
+        while (o < _owners.Count)
         {
-            _lifecycle.DispatchTo(_pressedCollider, Hook.PointerDrag);
-        }
-
-        if (input.PointerUp)
-        {
-            Release(canvas);
+            var owner = _owners[o];
+            var index = IndexOf(touches, owner.FingerId);
+            if (index >= 0 && touches[index].BeganFrame != owner.BeganFrame)
+            {
+                index = -1;
+            }
+            if (index >= 0 && touches[index].Phase == TouchPhase.Began)
+            {
+                o++;
+                continue;
+            }
+            var ended = index < 0 || touches[index].Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            var position = index >= 0 ? touches[index].Position : _runtime.Input.PointerPosition;
+            if (ended)
+            {
+                _owners.RemoveAt(o);
+                End(owner, position);
+            }
+            else
+            {
+                Hold(owner, position);
+                o++;
+            }
         }
     }
 
-    private void Press(Vector2 screen, Vector2 canvas)
+    private static int IndexOf(IReadOnlyList<Touch> touches, int fingerId)
     {
-        // UI does not keep the press from colliders: both get it.
-        _pressedUi = UiHit(canvas);
-        if (_pressedUi != null)
+        for (var i = 0; i < touches.Count; i++)
         {
-            if (_pressedUi.GetComponent<Button>() is { } b && b.Interactable && b.IsActiveAndEnabled)
+            if (touches[i].FingerId == fingerId)
             {
-                b.IsPressed = true;
-            }
-            if (_pressedUi.GetComponent<PointerEvents>() is { IsActiveAndEnabled: true } pe)
-            {
-                pe.OnDown.Invoke();
+                return i;
             }
         }
-
-        _runtime.Physics.OverlapPointAll(_runtime.Camera.ScreenToWorld(screen), _hits);
-        _pressedCollider = TopMost(_hits);
-        _hits.Clear();
-        if (_pressedCollider != null)
-        {
-            _lifecycle.DispatchTo(_pressedCollider, Hook.PointerDown);
-        }
+        return -1;
     }
 
-    private void Release(Vector2 canvas)
+    private void Press(Touch touch)
     {
-        if (_pressedCollider != null)
+        var candidates = _hitTest.Find(touch.Position);
+        _offered.Clear();
+        try
         {
-            var obj = _pressedCollider;
-            _pressedCollider = null;
-            _lifecycle.DispatchTo(obj, Hook.PointerUp);
+            for (var i = candidates.Count - 1; i >= 0; i--)
+            {
+                var candidate = candidates[i];
+                if (Offer(candidate, touch, out var blocked))
+                {
+                    if (touch.FingerId == 0)
+                    {
+                        _primaryTakenFrom = touch.BeganFrame;
+                    }
+                    return;
+                }
+                if (blocked)
+                {
+                    return;
+                }
+            }
         }
-        if (_pressedUi != null)
+        finally
         {
-            var pressed = _pressedUi;
-            _pressedUi = null;
-            var button = pressed.GetComponent<Button>();
-            var wasPressed = button?.IsPressed ?? false;
-            if (button != null)
-            {
-                button.IsPressed = false;
-            }
-            if (pressed.GetComponent<PointerEvents>() is { IsActiveAndEnabled: true } pe)
-            {
-                pe.OnUp.Invoke();
-            }
-            // A click needs the release on the button that took the press.
-            if (button != null && wasPressed && UiHit(canvas) == pressed)
-            {
-                button.Click();
-            }
+            _hitTest.Clear();
+            _offered.Clear();
         }
     }
 
-    /// <summary>The topmost image or button under a canvas point, bubbled up to the first handler; a plain image blocks with null.</summary>
-    internal SceneObject? UiHit(Vector2 canvasPoint)
+    // A picture bubbles up to the first object with a taker, as UI does; a collider is its own object's.
+    private bool Offer(PressHitTest.Candidate candidate, Touch touch, out bool blocked)
     {
-        SceneObject? top = null;
-        foreach (var root in _runtime.Roots)
+        blocked = false;
+        var primary = touch.FingerId == 0;
+        if (!candidate.ByImage)
         {
-            LastCatching(root, canvasPoint, ref top);
+            return OfferTo(candidate.Object, candidate.Object, touch, colliderHit: true, primary);
         }
-        for (var o = top; o != null; o = o.Parent)
+        for (var o = candidate.Object; o != null; o = o.Parent)
         {
-            if (o.GetComponent<Button>() is { IsActiveAndEnabled: true } || o.GetComponent<PointerEvents>() is { IsActiveAndEnabled: true })
+            if (HasTaker(o, primary))
             {
-                return o;
+                if (OfferTo(o, candidate.Object, touch, colliderHit: false, primary))
+                {
+                    return true;
+                }
+                // Pictures stop a press that nothing on them took, so what lies under them stays untouched.
+                blocked = true;
+                return false;
             }
         }
-        return null;
+        blocked = true;
+        return false;
     }
 
-    // Hierarchy order, so the last one found is drawn on top. Nothing below an inactive object is active.
-    private static void LastCatching(SceneObject o, Vector2 canvasPoint, ref SceneObject? top)
+    private static bool HasTaker(SceneObject o, bool primary)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed)
+            {
+                continue;
+            }
+            if (c is IPressTaker || (primary && c is Button or PointerEvents))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool OfferTo(SceneObject o, SceneObject target, Touch touch, bool colliderHit, bool primary)
     {
         if (!o.ActiveInHierarchy)
         {
-            return;
+            return false;
         }
-        var catches = o.GetComponent<Image>() is { IsActiveAndEnabled: true, RaycastTarget: true }
-            || o.GetComponent<Button>() is { IsActiveAndEnabled: true };
-        if (catches && o.Rect.ContainsCanvasPoint(canvasPoint))
+        var press = new Press(touch.FingerId, touch.Position, target, touch.BeganFrame);
+        _components.Clear();
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            top = o;
+            _components.Add(components[i]);
         }
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
+        try
         {
-            LastCatching(children[i], canvasPoint, ref top);
-        }
-    }
-
-    // Topmost is the candidate last in hierarchy order.
-    private SceneObject? TopMost(List<Collider> hits)
-    {
-        if (hits.Count == 0)
-        {
-            return null;
-        }
-        SceneObject? last = null;
-        foreach (var root in _runtime.Roots)
-        {
-            LastHit(root, hits, ref last);
-        }
-        return last;
-    }
-
-    private static void LastHit(SceneObject o, List<Collider> hits, ref SceneObject? last)
-    {
-        for (var i = 0; i < hits.Count; i++)
-        {
-            if (hits[i].Object == o)
+            var hooks = false;
+            for (var i = 0; i < _components.Count; i++)
             {
-                last = o;
+                var c = _components[i];
+                if (!Ready(c) || _offered.Contains(c))
+                {
+                    continue;
+                }
+                _offered.Add(c);
+                if (primary && c is Button or PointerEvents)
+                {
+                    PressUi(o);
+                    _owners.Add(new Owner(touch.FingerId, o, null, Kind.Ui, touch.BeganFrame));
+                    return true;
+                }
+                if (c is IPressTaker taker && Safely(c, taker, press, 0))
+                {
+                    _owners.Add(new Owner(touch.FingerId, o, c, Kind.Taker, touch.BeganFrame));
+                    return true;
+                }
+                hooks |= colliderHit && primary && PressHitTest.OverridesPointerHooks(c.GetType());
+            }
+            if (hooks)
+            {
+                _owners.Add(new Owner(touch.FingerId, o, null, Kind.ColliderHooks, touch.BeganFrame));
+                _lifecycle.DispatchTo(o, Hook.PointerDown);
+                return true;
+            }
+            return false;
+        }
+        finally
+        {
+            _components.Clear();
+        }
+    }
+
+    private static bool Ready(Component c) => c.IsEnabledCalled && c.IsStarted && !c.IsDestroyed && c.Enabled;
+
+    private static void PressUi(SceneObject o)
+    {
+        if (o.GetComponent<Button>() is { } b && b.Interactable && b.IsActiveAndEnabled)
+        {
+            b.IsPressed = true;
+        }
+        if (o.GetComponent<PointerEvents>() is { IsActiveAndEnabled: true } pe)
+        {
+            pe.OnDown.Invoke();
+        }
+    }
+
+    private void Hold(Owner owner, Vector2 position)
+    {
+        switch (owner.Kind)
+        {
+            case Kind.Taker when owner.Taker is IPressTaker taker && Ready(owner.Taker):
+                Safely(owner.Taker, taker, new Press(owner.FingerId, position, owner.Object, owner.BeganFrame), 1);
                 break;
+            case Kind.ColliderHooks:
+                _lifecycle.DispatchTo(owner.Object, Hook.PointerDrag);
+                break;
+        }
+    }
+
+    private void End(Owner owner, Vector2 position)
+    {
+        switch (owner.Kind)
+        {
+            case Kind.Taker when owner.Taker is IPressTaker taker && Ready(owner.Taker):
+                Safely(owner.Taker, taker, new Press(owner.FingerId, position, owner.Object, owner.BeganFrame), 2);
+                break;
+            case Kind.ColliderHooks:
+                _lifecycle.DispatchTo(owner.Object, Hook.PointerUp);
+                break;
+            case Kind.Ui:
+                ReleaseUi(owner.Object, _runtime.Camera.ScreenToCanvas(position));
+                break;
+        }
+    }
+
+    private void ReleaseUi(SceneObject pressed, Vector2 canvas)
+    {
+        var button = pressed.GetComponent<Button>();
+        var wasPressed = button?.IsPressed ?? false;
+        if (button != null)
+        {
+            button.IsPressed = false;
+        }
+        if (pressed.GetComponent<PointerEvents>() is { IsActiveAndEnabled: true } pe)
+        {
+            pe.OnUp.Invoke();
+        }
+        // A click needs the release on the button that took the press.
+        if (button != null && wasPressed && _hitTest.UiHit(canvas) == pressed)
+        {
+            button.Click();
+        }
+    }
+
+    // Like the lifecycle's hooks: the run is current, a throw is logged and counts as "not taken".
+    private bool Safely(Component c, IPressTaker taker, in Press press, int call)
+    {
+        var previous = _runtime.EnterCurrent();
+        var meter = _runtime.Meter;
+        var mark = meter?.Begin() ?? default;
+        try
+        {
+            switch (call)
+            {
+                case 0:
+                    return taker.TakePress(press);
+                case 1:
+                    taker.PressHeld(press);
+                    return true;
+                default:
+                    taker.PressEnded(press);
+                    return true;
             }
         }
-        var children = o.Children;
-        for (var i = 0; i < children.Count; i++)
+        catch (Exception e)
         {
-            LastHit(children[i], hits, ref last);
+            _runtime.Log.Error($"{c.GetType().Name} on '{c.Object?.Path}' failed: {e}");
+            return false;
+        }
+        finally
+        {
+            meter?.EndHook(mark, c, call == 0 ? nameof(IPressTaker.TakePress) : call == 1 ? nameof(IPressTaker.PressHeld) : nameof(IPressTaker.PressEnded));
+            Runtime.RestoreCurrent(previous);
         }
     }
+
+    /// <summary>Whether the primary pointer's press, down or lifting this frame, went to a taker.</summary>
+    internal bool IsPointerTaken => _runtime.Input.PointerBeganFrame == _primaryTakenFrom;
+
+    /// <summary>The topmost image or button under a canvas point, bubbled up to the first handler; a plain image blocks with null.</summary>
+    internal SceneObject? UiHit(Vector2 canvasPoint) => _hitTest.UiHit(canvasPoint);
 }

@@ -22,6 +22,7 @@ public sealed class Runtime
     public Runtime(RuntimeOptions options)
     {
         Device = options.Device;
+        FileWorker = options.FileWorker;
         Clock = options.Clock;
         Random = new GameRandom(options.Seed);
         Audio = options.Audio;
@@ -45,6 +46,9 @@ public sealed class Runtime
     public static Runtime? Current => _current;
 
     public IDevice Device { get; }
+
+    /// <summary>Runs file writes off the frame (see <see cref="RuntimeOptions.FileWorker"/>).</summary>
+    public IFileWorker FileWorker { get; }
 
     public GameClock Clock { get; }
 
@@ -307,12 +311,20 @@ public sealed class Runtime
         _current = this;
         _scenes.UnloadAll();
         Lifecycle.DestroyNow(KeptRoot, keepRoot: true);
+        // What was posted (a save written on the way out) is done before the run ends.
+        FileWorker.WaitIdle();
         IsShutDown = true;
         Log.CloseFile();
     }
 
     /// <summary>The object that catches a press at a canvas point: the topmost image or button under it, bubbled up to a handler.</summary>
     public SceneObject? UiHit(Vector2 canvasPoint) => _pointer.UiHit(canvasPoint);
+
+    /// <summary>
+    /// Whether the primary pointer's current press (or the one lifting this frame) was taken by
+    /// something under it: a screen-wide control (hold anywhere, steer anywhere) leaves such a press alone.
+    /// </summary>
+    public bool IsPointerTaken => _pointer.IsPointerTaken;
 
     internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
 

@@ -4,9 +4,11 @@ public sealed class RuntimeOptions
 {
     public required IDevice Device { get; init; }
 
-#pragma warning disable RS0030 // the real clock, for a run whose date nobody set
-    public GameClock Clock { get; init; } = new(TimeProvider.System);
-#pragma warning restore RS0030
+    /// <summary>Where file writes run: at once on the frame unless the program gives a worker.</summary>
+    public IFileWorker FileWorker { get; init; } = new InlineFileWorker();
+
+    /// <summary>The real clock, for a run whose date nobody set.</summary>
+    public GameClock Clock { get; init; } = GameClock.System(out _);
 
     public int Seed { get; init; } = 1;
 

@@ -123,10 +123,8 @@ public sealed partial class SceneObject
             var list = Parent._children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
-            if (ActiveInHierarchy)
-            {
-                Runtime!.Lifecycle.Touch();
-            }
+            // Inactive too: the live set keeps a hidden subtree's components in their old place.
+            Runtime?.Lifecycle.Touch();
         }
     }
 
@@ -157,7 +155,7 @@ public sealed partial class SceneObject
         Parent?._children.Remove(this);
         Parent = parent;
         // Every kept matrix below here is another one now.
-        TransformEpoch.Bump();
+        Rect.Reparented();
         if (parent != null)
         {
             if (index < 0 || index > parent._children.Count)
@@ -174,9 +172,10 @@ public sealed partial class SceneObject
         {
             (now ? Runtime : oldRuntime)?.Lifecycle.OnActiveChanged(this, now);
         }
-        else if (now)
+        else
         {
-            // Still live, in another place of the hierarchy order.
+            // In another place of the hierarchy order; inactive too, since the live set keeps a
+            // hidden subtree's components where they were.
             oldRuntime?.Lifecycle.Touch();
             var runtime = Runtime;
             if (runtime != oldRuntime)

@@ -3,15 +3,16 @@ using System.Globalization;
 namespace Fennick;
 
 /// <summary>
-/// Fires <see cref="OnDoubleClick"/> when the first touch ends on its object twice within
-/// <see cref="deltaTime"/> seconds of game time. A second tap that comes too late only clears the first.
-/// A touch that was already down when the component was enabled (the release of the button that
-/// loaded the level) is not a tap.
+/// Fires <see cref="OnDoubleClick"/> when two taps on its object end within <see cref="deltaTime"/>
+/// seconds of game time, and <see cref="OnFirstTap"/> when a tap starts a pair (so a lone tap gets an
+/// answer). A second tap that comes too late only clears the first. A touch that was already down
+/// when the component was enabled (the release of the button that loaded the level) is not a tap.
 /// </summary>
-public sealed class DoubleClickCanvas : Component
+public sealed class DoubleClickCanvas : Component, IPressTaker
 {
     public float deltaTime;
     public SceneEvent OnDoubleClick = new();
+    public SceneEvent OnFirstTap = new();
     public float timeTouchFirst = -1;
 
     private long _enabledAt;
@@ -31,20 +32,21 @@ public sealed class DoubleClickCanvas : Component
         _singleTouch = null;
     }
 
-    protected override void OnFrame()
+    public bool TakePress(in Press press) => press.BeganAfter(_enabledAt);
+
+    // Taps count at their end.
+    public void PressEnded(in Press press)
     {
-        if (Input.TouchCount == 0)
-        {
-            return;
-        }
-        var touch = Input.Touches[0];
-        if (touch.Phase != TouchPhase.Ended || !touch.BeganAfter(_enabledAt) || !IsOverMe(touch))
+        // Switched off and on again mid-press: that press began before this enabling. A press slid
+        // off the object before it lifted is no tap.
+        if (!press.BeganAfter(_enabledAt) || !EndsOnMe(press))
         {
             return;
         }
         if (timeTouchFirst == -1)
         {
             timeTouchFirst = (float)Time.Time;
+            OnFirstTap.Invoke();
             return;
         }
         var elapsed = Time.Time - timeTouchFirst;
@@ -56,16 +58,16 @@ public sealed class DoubleClickCanvas : Component
         timeTouchFirst = -1;
     }
 
-    private bool IsOverMe(Touch touch)
+    private bool EndsOnMe(in Press press)
     {
-        var hits = Physics.OverlapPointAll(Camera.ScreenToWorld(touch.Position));
-        for (var i = 0; i < hits.Count; i++)
+        var components = Object.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (hits[i].Object == Object)
+            if (components[i] is Collider { IsActiveAndEnabled: true } c && c.OverlapPoint(press.WorldPosition))
             {
                 return true;
             }
         }
-        return false;
+        return Object.GetComponent<Image>() is { IsActiveAndEnabled: true, RaycastTarget: true } && Rect.ContainsCanvasPoint(press.CanvasPosition);
     }
 }

@@ -3,12 +3,12 @@ using System.Numerics;
 namespace Fennick;
 
 /// <summary>
-/// Lets one finger pick up its object (the first solid collider under a new touch must be its own)
-/// and drag it, keeping the grab offset and optionally one axis. <see cref="OnTouchUp"/> comes on
-/// the first frame the finger is no longer reported, one frame after it lifted. Only a finger that
-/// went down after the component was enabled can pick it up.
+/// Lets one finger pick up its object (the runtime hands it the press when its object is the
+/// topmost taker under the finger) and drag it, keeping the grab offset and optionally one axis.
+/// <see cref="OnTouchUp"/> comes on the first frame the finger is no longer reported, one frame
+/// after it lifted. Only a finger that went down after the component was enabled can pick it up.
 /// </summary>
-public sealed class DragDropCanvas : Component
+public sealed class DragDropCanvas : Component, IPressTaker
 {
     public bool allowMultiTouch;
     public bool isLinearContraint;
@@ -21,6 +21,7 @@ public sealed class DragDropCanvas : Component
     public int followFingerId = -1;
 
     private long _enabledAt;
+    private long _pickedAt = -1;
     // The input this component holds single touch on, let go of on the same one when it is disabled.
     private InputState? _singleTouch;
 
@@ -48,9 +49,9 @@ public sealed class DragDropCanvas : Component
 
     protected override void OnFrame()
     {
-        if (!IsDragging)
+        // The object does not move in the frame it is picked up.
+        if (!IsDragging || _pickedAt == Input.Frame)
         {
-            TryPickUp();
             return;
         }
         var index = FindIndexFingerDragging();
@@ -65,39 +66,20 @@ public sealed class DragDropCanvas : Component
         OnTouch.Invoke();
     }
 
-    private void TryPickUp()
-    {
-        // By index: a foreach over the touches would allocate an enumerator every frame a finger is down.
-        var touches = Input.Touches;
-        for (var i = 0; i < touches.Count; i++)
-        {
-            var touch = touches[i];
-            if (touch.Phase != TouchPhase.Began || !touch.BeganAfter(_enabledAt))
-            {
-                continue;
-            }
-            var w = Camera.ScreenToWorld(touch.Position);
-            var first = FirstSolid(Physics.OverlapPointAll(w));
-            if (first != null && first.Object == Object)
-            {
-                offset = Rect.WorldPosition - w;
-                followFingerId = touch.FingerId;
-                OnTouchDown.Invoke();
-                return;
-            }
-        }
-    }
+    // Picked up by its solid shape: a sensor on the piece is not part of what the player grabs.
+    public bool HitByTriggers => false;
 
-    private static Collider? FirstSolid(IReadOnlyList<Collider> hits)
+    public bool TakePress(in Press press)
     {
-        for (var i = 0; i < hits.Count; i++)
+        if (IsDragging || !press.BeganAfter(_enabledAt))
         {
-            if (!hits[i].IsTrigger)
-            {
-                return hits[i];
-            }
+            return false;
         }
-        return null;
+        offset = Rect.WorldPosition - press.WorldPosition;
+        followFingerId = press.FingerId;
+        _pickedAt = Input.Frame;
+        OnTouchDown.Invoke();
+        return true;
     }
 
     private int FindIndexFingerDragging()

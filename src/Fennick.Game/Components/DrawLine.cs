@@ -7,8 +7,9 @@ namespace Fennick;
 /// Turns one-finger strokes inside its drawing area into line objects: a polyline, an edge
 /// collider along the stroke and a polygon band around it. Strokes end over an "Obstacle" or
 /// outside every "DrawLineSpace"; a released stroke shorter than <see cref="MinLength"/> is thrown away.
+/// A stroke starts when the runtime hands the area a press (nothing above it took the finger).
 /// </summary>
-public sealed class DrawLine : Component
+public sealed class DrawLine : Component, IPressTaker
 {
     public const string ObstacleTag = "Obstacle";
     public const string DrawLineSpaceTag = "DrawLineSpace";
@@ -60,54 +61,60 @@ public sealed class DrawLine : Component
         _singleTouch = null;
     }
 
-    protected override void OnFrame()
+    public bool TakePress(in Press press)
     {
-        // Where the pen is matters only to a press or to the stroke being drawn.
-        if (currentLine == null && !Input.PointerDown)
+        if (currentLine != null || IsBlocked(press.Position))
+        {
+            return false;
+        }
+        CreateLine(press.Position);
+        return currentLine != null;
+    }
+
+    public void PressHeld(in Press press)
+    {
+        if (currentLine == null)
         {
             return;
         }
-        if (IsBlocked())
+        if (IsBlocked(press.Position))
         {
-            if (currentLine != null)
-            {
-                EndStroke();
-            }
-        }
-        else
-        {
-            if (Input.PointerDown)
-            {
-                CreateLine();
-            }
-            if (Input.PointerHeld && currentLine != null && fingerPositions.Count > 0)
-            {
-                var p = ScreenPointToLocalPointInRectangle(Input.PointerPosition);
-                if (Vector2.Distance(p, fingerPositions[^1]) > 0.01f)
-                {
-                    UpdateLine();
-                }
-            }
-        }
-
-        if (Input.PointerUp && currentLine != null)
-        {
-            var line = currentLine;
-            var length = lineRenderer != null ? GetLineRendererLength(lineRenderer) : 0;
             EndStroke();
-            Log.Info("Line length: " + length.ToString(CultureInfo.InvariantCulture));
-            if (length < MinLength)
-            {
-                line.Destroy();
-            }
+            return;
+        }
+        var p = ScreenPointToLocalPointInRectangle(press.Position);
+        if (fingerPositions.Count > 0 && Vector2.Distance(p, fingerPositions[^1]) > 0.01f)
+        {
+            UpdateLine(p);
+        }
+    }
+
+    public void PressEnded(in Press press)
+    {
+        if (currentLine == null)
+        {
+            return;
+        }
+        if (IsBlocked(press.Position))
+        {
+            EndStroke();
+            return;
+        }
+        var line = currentLine;
+        var length = lineRenderer != null ? GetLineRendererLength(lineRenderer) : 0;
+        EndStroke();
+        Log.Info("Line length: " + length.ToString(CultureInfo.InvariantCulture));
+        if (length < MinLength)
+        {
+            line.Destroy();
         }
     }
 
     /// <summary>Blocked over any obstacle, or where no drawing area is; tested on a press and while a stroke is drawn.</summary>
-    private bool IsBlocked()
+    private bool IsBlocked(Vector2 screen)
     {
         var inSpace = false;
-        Physics.OverlapPointAll(Camera.ScreenToWorld(Input.PointerPosition), _hits);
+        Physics.OverlapPointAll(Camera.ScreenToWorld(screen), _hits);
         foreach (var c in _hits)
         {
             var tag = c.Object.Tag;
@@ -129,7 +136,7 @@ public sealed class DrawLine : Component
         currentLine = null;
     }
 
-    private void CreateLine()
+    private void CreateLine(Vector2 screen)
     {
         if (linePrefab == null)
         {
@@ -139,7 +146,7 @@ public sealed class DrawLine : Component
         lineRenderer = currentLine.GetComponent<LineRenderer>();
         edgeCollider = currentLine.GetComponent<EdgeCollider>();
         fingerPositions.Clear();
-        var p = ScreenPointToLocalPointInRectangle(Input.PointerPosition);
+        var p = ScreenPointToLocalPointInRectangle(screen);
         fingerPositions.Add(p);
         fingerPositions.Add(p);
         edgeCollider?.SetPoints([p, p]);
@@ -151,9 +158,8 @@ public sealed class DrawLine : Component
         }
     }
 
-    private void UpdateLine()
+    private void UpdateLine(Vector2 p)
     {
-        var p = ScreenPointToLocalPointInRectangle(Input.PointerPosition);
         if (Vector2.DistanceSquared(p, fingerPositions[^1]) < 1e-10f)
         {
             return;

@@ -1,7 +1,11 @@
 namespace Fennick;
 
-/// <summary>Forwards press, hold and release of the pointer on its object's collider as scene events, only while enabled.</summary>
-public sealed class MyButton : Component
+/// <summary>
+/// Forwards a press on its object, its hold and its release (wherever it is) as scene events, only
+/// while enabled. <see cref="ReleasedOver"/> tells the release's handlers whether the finger was
+/// still on the object's rectangle.
+/// </summary>
+public sealed class MyButton : Component, IPressTaker
 {
     public SceneEvent OnTouchDown = new();
     public SceneEvent OnTouch = new();
@@ -22,9 +26,19 @@ public sealed class MyButton : Component
         _singleTouch = null;
     }
 
-    protected override void OnPointerDown() => OnTouchDown.Invoke();
+    public bool TakePress(in Press press)
+    {
+        OnTouchDown.Invoke();
+        return true;
+    }
 
-    protected override void OnPointerDrag() => OnTouch.Invoke();
+    public void PressHeld(in Press press) => OnTouch.Invoke();
 
-    protected override void OnPointerUp() => OnTouchUp.Invoke();
+    public bool ReleasedOver { get; private set; }
+
+    public void PressEnded(in Press press)
+    {
+        ReleasedOver = Rect.ContainsCanvasPoint(press.CanvasPosition);
+        OnTouchUp.Invoke();
+    }
 }

@@ -9,6 +9,10 @@ public sealed class LevelManager : SingletonService<LevelManager>
     private int _nLevel;
     private int _CurrentLevel;
     private List<SceneObject>? _levels;
+    private GameDataHandler? _data;
+    // The keeper and its children the level infos were looked up from.
+    private SceneObject? _infoKeeper;
+    private readonly List<SceneObject> _infoChildren = [];
 
     public SceneObject? levelButtonKeeper_obj;
     public SceneObject? levelHolder_obj;
@@ -72,20 +76,14 @@ public sealed class LevelManager : SingletonService<LevelManager>
 
     protected override void OnFrame()
     {
-        // The same list every frame, walked by index: this runs in every frame of play.
-        levelInfos.Clear();
-        if (levelButtonKeeper_obj != null)
+        // Runs in every frame of play: the buttons' lookups are kept while the keeper holds the same
+        // children, and the record's owner is asked for once, not through its lock every frame.
+        RefreshLevelInfos();
+        if (_data is not { IsDestroyed: false })
         {
-            var children = levelButtonKeeper_obj.Children;
-            for (var c = 0; c < children.Count; c++)
-            {
-                if (children[c].GetComponent<LevelInfo>() is { } info)
-                {
-                    levelInfos.Add(info);
-                }
-            }
+            _data = GameDataHandler.Instance;
         }
-        var data = GameDataHandler.Instance?.SavedData;
+        var data = _data?.SavedData;
         if (data?.levelTypes == null)
         {
             return;
@@ -93,6 +91,37 @@ public sealed class LevelManager : SingletonService<LevelManager>
         for (var i = 0; i < nLevel && i < levelInfos.Count && i < data.levelTypes.Length; i++)
         {
             levelInfos[i].levelState = data.levelTypes[i];
+        }
+    }
+
+    private void RefreshLevelInfos()
+    {
+        var keeper = levelButtonKeeper_obj;
+        var count = keeper?.Children.Count ?? 0;
+        var same = _infoKeeper == keeper && _infoChildren.Count == count;
+        for (var c = 0; same && c < count; c++)
+        {
+            same = _infoChildren[c] == keeper!.Children[c];
+        }
+        for (var i = 0; same && i < levelInfos.Count; i++)
+        {
+            same = !levelInfos[i].IsDestroyed;
+        }
+        if (same)
+        {
+            return;
+        }
+        _infoKeeper = keeper;
+        _infoChildren.Clear();
+        levelInfos.Clear();
+        for (var c = 0; c < count; c++)
+        {
+            var child = keeper!.Children[c];
+            _infoChildren.Add(child);
+            if (child.GetComponent<LevelInfo>() is { } info)
+            {
+                levelInfos.Add(info);
+            }
         }
     }
 
@@ -148,7 +177,11 @@ public sealed class LevelManager : SingletonService<LevelManager>
         isWon = true;
         var data = GameDataHandler.Instance;
         data?.SetLevelState(CurrentLevel, LevelType.Solved);
-        data?.SetLevelState(CurrentLevel + 1, LevelType.Unsolved);
+        // The last level has no next one to unlock; winning it is the end of the game, not an error.
+        if (CurrentLevel < nLevel)
+        {
+            data?.SetLevelState(CurrentLevel + 1, LevelType.Unsolved);
+        }
         SaveSystem.Save();
         canWin = true;
         StartSequence(WaitForFireworks(0.25f));

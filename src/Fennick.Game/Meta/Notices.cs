@@ -11,6 +11,7 @@ public static class Notices
     public const string Copied = "Copied to the clipboard";
     public const string CopyFailed = "Couldn't copy the text";
     public const string CantSave = "Progress can't be saved";
+    public const string SaveDamaged = "The save file was damaged; a copy is kept";
 
     private sealed class Board
     {

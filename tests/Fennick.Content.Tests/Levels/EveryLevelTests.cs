@@ -48,7 +48,6 @@ public class EveryLevelTests
         var (def, position) = Find(name);
         using var run = new GameRun().StartGame();
         run.Open(position);
-        run.ExpectLastLevelWin(position);
 
         run.Play(def.WinScript);
 

@@ -185,4 +185,17 @@ public class Level04_StorkToBedTests
         Assert.False(run.Shown("Level04_StorkToBed/Ping"));
         run.Play("up\n");
     }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(1.3)]
+    [InlineData(2.7)]
+    public void The_solution_wins_wherever_the_stork_is_when_it_starts(double after)
+    {
+        using var run = Open(4);
+
+        run.Play(FormattableString.Invariant($"wait {after}\n") + Level04_StorkToBed.Definition.WinScript);
+
+        Assert.True(run.Manager.isWon);
+    }
 }

@@ -50,6 +50,23 @@ public class Level06_MissingTheFireworksTests
     }
 
     [Fact]
+    public void A_single_tap_on_the_dog_is_answered_with_a_question_that_goes_away()
+    {
+        using var run = new GameRun().StartGame();
+        run.Open(GameRun.PositionOf(6));
+        Assert.False(run.Shown("Dog/Wonder"));
+
+        run.Play("tap @Dog\nwait 0.1\n");
+        Assert.True(run.Shown("Dog/Wonder"));
+        Assert.NotEqual(0, run.Runtime.FindByPath("Dog/DogFront")!.Rect.Rotation);
+
+        run.Play("wait 1\n");
+        Assert.False(run.Shown("Dog/Wonder"));
+        Assert.Equal(0, run.Runtime.FindByPath("Dog/DogFront")!.Rect.Rotation);
+        Assert.False(run.Manager.isWon);
+    }
+
+    [Fact]
     public void After_a_slow_pair_the_next_quick_pair_still_turns_the_dog()
     {
         using var run = new GameRun().StartGame();

@@ -208,4 +208,21 @@ public class Level13_LightAFireTests
         Assert.False(run.Shown("StrongFire"));
         Assert.False(run.Manager.isWon);
     }
+
+    [Theory]
+    // the fire stone or the paper first, with no grey stone to strike them on
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_thing_that_strikes_nothing_gets_a_dull_knock_and_no_spark(int move)
+    {
+        using var run = Open(13);
+        var (from, to) = Level13_LightAFire.Moves[move];
+
+        run.Play(Drag(from, to, after: 0.05f));
+
+        Assert.False(run.Shown("Spark"));
+        Assert.NotEqual(0, run.Runtime.FindByPath("FirePlace")!.Rect.Rotation);
+        run.Play("wait 0.5\n");
+        Assert.Equal(0, run.Runtime.FindByPath("FirePlace")!.Rect.Rotation);
+    }
 }

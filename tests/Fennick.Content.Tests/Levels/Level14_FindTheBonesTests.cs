@@ -75,4 +75,19 @@ public class Level14_FindTheBonesTests
         Assert.False(run.Shown("Level14_FindTheBones/Tally/Found2"));
         Assert.True(run.Shown("Level14_FindTheBones/Bone2"));
     }
+
+    [Fact]
+    public void A_found_bone_sparkles_where_it_lay_for_a_moment()
+    {
+        using var run = Open(14);
+        var bone = Level14_FindTheBones.Bones[0];
+        Assert.False(run.Shown("Level14_FindTheBones/Sparkle0"));
+
+        run.Play($"tap {bone.X} {bone.Y}\nwait 0.1\n");
+        Assert.True(run.Shown("Level14_FindTheBones/Sparkle0"));
+        Assert.False(run.Shown("Level14_FindTheBones/Sparkle1"));
+
+        run.Play("wait 0.6\n");
+        Assert.False(run.Shown("Level14_FindTheBones/Sparkle0"));
+    }
 }

@@ -169,4 +169,19 @@ public class Level18_BuildTheHouseTests
         Assert.True(won == run.Manager.isWon, why);
         Assert.Equal(won, run.Shown("Home"));
     }
+
+    [Fact]
+    public void the_cloud_under_the_roof_only_bobs_when_dragged()
+    {
+        using var run = Open(18);
+        var cloud = At(run, "Cloud");
+
+        run.Play(Drag(cloud + new Vector2(-180, -40), new Vector2(200, -200), 0.2f));
+
+        Assert.NotEqual(0, run.Runtime.FindByPath("Cloud")!.Rect.Rotation);
+        Assert.Equal(cloud, At(run, "Cloud"));
+        Assert.Equal(Level18_BuildTheHouse.RoofStart, At(run, "Roof"));
+        run.Play("wait 1\n");
+        Assert.Equal(0, run.Runtime.FindByPath("Cloud")!.Rect.Rotation);
+    }
 }

@@ -143,4 +143,19 @@ public class Level21_JailBreakTests
         Assert.InRange(at.Y, start.Y, Level21_JailBreak.JailHighestY);
         Assert.Equal(Math.Clamp(start.Y + y - 186, start.Y, Level21_JailBreak.JailHighestY), at.Y, 2);
     }
+
+    [Fact]
+    public void A_press_on_a_dog_behind_the_bars_takes_the_jail_drawn_over_it()
+    {
+        using var run = Open(21);
+        var dog = run.Runtime.FindByPath("Dog1")!.Rect;
+        var jail = run.Runtime.FindByPath("Jail")!.Rect;
+        var (dogAt, jailAt) = (dog.AnchoredPosition, jail.AnchoredPosition);
+
+        run.Play($"down {P(dogAt)}\nmove {P(dogAt + new Vector2(0, 200))} 0.4\n");
+
+        Assert.True(jail.AnchoredPosition.Y > jailAt.Y + 150, $"jail at {jail.AnchoredPosition}");
+        Assert.Equal(dogAt, dog.AnchoredPosition);
+        run.Play("up\nwait 1\n");
+    }
 }

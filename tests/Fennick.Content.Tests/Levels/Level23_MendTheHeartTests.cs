@@ -165,8 +165,8 @@ public class Level23_MendTheHeartTests
         return run;
     }
 
-    private static string Drag(Vector2 from, Vector2 to, float seconds = 0.8f) =>
-        string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}\nwait 0.2\n");
+    private static string Drag(Vector2 from, Vector2 to, float seconds = 0.8f, float after = 0.2f) =>
+        string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}\nwait {after}\n");
 
     private static Vector2 At(GameRun run, string path) => run.Runtime.FindByPath(path)!.Rect.CanvasPosition;
 
@@ -185,10 +185,10 @@ public class Level23_MendTheHeartTests
     }
 
     [Theory]
-    // two pieces home and one left out; the last piece stopped just short of its target (a piece
-    // that passes over its target on the way wins there and then)
+    // two pieces home and one left out; the last piece let go just too far to snap (a piece that
+    // passes over its target on the way wins there and then)
     [InlineData(2, 0)]
-    [InlineData(3, Level23_MendTheHeart.TargetRadius + 10)]
+    [InlineData(3, Level23_MendTheHeart.SnapDistance + 10)]
     public void Needs_all_three_pieces_on_their_spots(int pieces, float miss)
     {
         using var run = Open(23);
@@ -212,7 +212,7 @@ public class Level23_MendTheHeartTests
         var script = "";
         for (var i = 0; i < 3; i++)
         {
-            script += Drag(Level23_MendTheHeart.Pieces[i].Start, Level23_MendTheHeart.Target(i) + new Vector2(25, -20));
+            script += Drag(Level23_MendTheHeart.Pieces[i].Start, Level23_MendTheHeart.Target(i) + new Vector2(75, -70));
         }
         run.Play(script + "wait 0.3\n");
 
@@ -222,5 +222,43 @@ public class Level23_MendTheHeartTests
         {
             Assert.Equal(Level23_MendTheHeart.Target(i), At(run, "Piece" + i));
         }
+    }
+
+    [Fact]
+    public void a_piece_let_go_near_its_place_snaps_in_with_a_sparkle_and_stays()
+    {
+        using var run = Open(23);
+        var target = Level23_MendTheHeart.Target(1);
+
+        run.Play(Drag(Level23_MendTheHeart.Pieces[1].Start, target + new Vector2(-80, 60), after: 0.05f));
+        Assert.Equal(target, At(run, "Piece1"));
+        Assert.True(run.Shown("Sparkle1"));
+
+        run.Play("wait 0.6\n" + Drag(target, new Vector2(300, -300)));
+        Assert.Equal(target, At(run, "Piece1"));
+        Assert.False(run.Shown("Sparkle1"));
+        Assert.False(run.Manager.isWon);
+    }
+
+    [Fact]
+    public void the_hint_s_hand_shows_one_piece_at_a_time_in_turn()
+    {
+        using var run = Open(23);
+        // Past the hint's cool-down, the bulb pressed.
+        run.Play("wait 2.1\ntap @GamePlay/BottomBand/Hint\nwait 0.1\n");
+        var hint = run.Runtime.FindByPath("Hint/Hand")!.Parent!;
+        var hand = Assert.Single(hint.Children, c => c.Name.StartsWith("Hand", StringComparison.Ordinal)).Rect;
+
+        // Over one round of its tour the hand reaches each piece's place.
+        var nearest = Level23_MendTheHeart.Pieces.Select(_ => float.MaxValue).ToArray();
+        for (var f = 0; f < 60 * Level23_MendTheHeart.Pieces.Length * Level23_MendTheHeart.HandSeconds + 10; f++)
+        {
+            run.Host.RunFrames(1);
+            for (var i = 0; i < nearest.Length; i++)
+            {
+                nearest[i] = Math.Min(nearest[i], Vector2.Distance(Level23_MendTheHeart.Target(i), hand.AnchoredPosition));
+            }
+        }
+        Assert.All(nearest, d => Assert.True(d < 2, $"closest {d}"));
     }
 }

@@ -48,6 +48,10 @@ public class Level26_StopTheReaperTests
     [Theory]
     // the anvil falls on the moving reaper: struck
     [InlineData("wait 0.3\ntap 300 200\nwait 1.8\ntap @Rope\nwait 1.2\n", true)]
+    // a quick swipe across the rope from the sky on one side to the other cuts it just the same
+    [InlineData("wait 0.3\ntap 300 200\nwait 1.75\ndrag -300 420 260 440 0.1\nwait 1.2\n", true)]
+    // a swipe under the rope, over the anvil, cuts nothing
+    [InlineData("wait 0.3\ntap 300 200\nwait 1.75\ndrag -300 300 260 300 0.1\nwait 1.2\n", false)]
     // cut at once, the anvil lies on the grass long before the reaper floats over it
     [InlineData("wait 0.3\ntap @Rope\nwait 3\n", false)]
     public void Only_an_anvil_falling_onto_the_reaper_knocks_it_down(string script, bool struck)

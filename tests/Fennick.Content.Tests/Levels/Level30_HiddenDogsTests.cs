@@ -99,6 +99,11 @@ public class Level30_HiddenDogsTests
         return run;
     }
 
+    private static string Drag(Vector2 from, Vector2 to, float seconds = 0.8f) =>
+        string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}\nwait 0.2\n");
+
+    private static Vector2 At(GameRun run, string path) => run.Runtime.FindByPath(path)!.Rect.CanvasPosition;
+
     private static string Remain(GameRun run) => run.Runtime.FindByPath("Remain")!.GetComponent<Text>()!.Value;
 
     [Theory]
@@ -126,5 +131,33 @@ public class Level30_HiddenDogsTests
         Assert.Equal("", Remain(run));
         Assert.True(run.Manager.isWon);
         Assert.All(Level30_HiddenDogs.Dogs, d => Assert.True(run.Shown(d.Name + "Found")));
+    }
+
+    [Theory]
+    // what shows of each dog: the cream dog's face between two pickets and above them, the red
+    // dog's face beside the bush's round leaves (both were inside their cover's picture)
+    [InlineData("FenceDog", -335, -390)]
+    [InlineData("FenceDog", -310, -370)]
+    [InlineData("BushDog", 425, -390)]
+    [InlineData("BushDog", 455, -345)]
+    public void a_tap_on_what_shows_of_a_dog_finds_it(string dog, float x, float y)
+    {
+        using var run = Open(30);
+        run.Play(string.Create(CultureInfo.InvariantCulture, $"tap {x} {y}\nwait 0.3\n"));
+
+        Assert.True(run.Shown(dog + "Found"));
+        Assert.Equal("Find 3 dogs", Remain(run));
+    }
+
+    [Fact]
+    public void the_crate_let_go_in_the_air_drops_onto_the_grass()
+    {
+        using var run = Open(30);
+        var aside = Level30_HiddenDogs.CrateAside;
+        run.Play(Drag(Level30_HiddenDogs.CrateStart, aside) + "wait 1.5\n");
+
+        var crate = At(run, "Crate");
+        Assert.Equal(aside.X, crate.X, 1);
+        Assert.InRange(crate.Y, Level30_HiddenDogs.CrateStart.Y - 10, Level30_HiddenDogs.CrateStart.Y + 10);
     }
 }

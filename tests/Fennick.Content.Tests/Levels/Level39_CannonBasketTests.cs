@@ -83,7 +83,8 @@ public class Level39_CannonBasketTests
         Assert.Empty(r.Keeper.Children);
         Assert.False(r.Gun.clock);
 
-        r.F.Host.Play("down 0 0\nwait 1.05\nup\n");
+        // Clear of the fixture's reload button in the middle, which would take the press.
+        r.F.Host.Play("down 300 300\nwait 1.05\nup\n");
 
         Assert.Equal(3, r.Keeper.Children.Count);
         Assert.Equal(2, r.Gun.remainBullet);
@@ -203,5 +204,20 @@ public class Level39_CannonBasketTests
 
         Assert.True(run.Manager.isAutoReload);
         Assert.False(run.Manager.isWon);
+    }
+
+    [Fact]
+    public void A_finger_held_on_a_button_of_the_band_fires_nothing()
+    {
+        using var run = Open(39);
+        var gun = run.Runtime.FindFirst<GameController_39>()!;
+        var balls = gun.remainBullet;
+
+        // Held on the skip button, then slid off it before it lifts, so it does not click either.
+        run.Play("down @GamePlay/BottomBand/Skip\nwait 1.5\nmove 0 0 0.1\nup\nwait 0.2\n");
+        Assert.Equal(balls, gun.remainBullet);
+
+        run.Play("down 0 0\nwait 0.3\nup\nwait 0.2\n");
+        Assert.True(gun.remainBullet < balls);
     }
 }

@@ -104,7 +104,6 @@ public class Level40_BoneBeforeTheGroundTests
     public void The_bone_in_the_dogs_paws_is_eaten_and_the_landing_after_it_loses_nothing()
     {
         using var run = Open();
-        run.ExpectLastLevelWin(GameRun.PositionOf(40));
         run.Play(Level40_BoneBeforeTheGround.Definition.WinScript);
         Assert.True(run.Manager.isWon);
         Assert.Null(run.Runtime.FindByPath("Bone"));

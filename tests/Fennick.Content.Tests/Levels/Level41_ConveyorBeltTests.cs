@@ -93,8 +93,10 @@ public class Level41_ConveyorBeltTests
 
         // Round again: at the same place on the belt after the same time as the first grab.
         run.Play($"wait {Level41_ConveyorBelt.GrabAfter - PlayConveyorBelt_41.Gap - 0.1f}\n");
-        Near(Level41_ConveyorBelt.GrabAt.X, At(run, "Bone").X, 8);
-        run.Play($"drag @Bone {Dog.X} {Dog.Y} 1\nwait 0.5\n");
+        var again = At(run, "Bone");
+        Near(Level41_ConveyorBelt.GrabAt.X, again.X, 8);
+        // The rock now rides just ahead, drawn over most of the bone: the bone is taken by its free end.
+        run.Play(FormattableString.Invariant($"drag {again.X - 60} {again.Y} {Dog.X} {Dog.Y} 1\nwait 0.5\n"));
         Assert.True(run.Manager.isWon);
     }
 
@@ -102,7 +104,6 @@ public class Level41_ConveyorBeltTests
     public void The_bone_brought_from_the_belt_feeds_the_dog_and_the_belt_runs_on()
     {
         using var run = Open();
-        run.ExpectLastLevelWin(GameRun.PositionOf(41));
         var before = At(run, "Ball");
         run.Play(Level41_ConveyorBelt.Definition.WinScript);
 

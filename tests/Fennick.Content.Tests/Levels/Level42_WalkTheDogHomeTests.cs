@@ -84,7 +84,6 @@ public class Level42_WalkTheDogHomeTests
     public void The_dog_at_its_door_runs_in_happy()
     {
         using var run = Open(42);
-        run.ExpectLastLevelWin(GameRun.PositionOf(42));
         run.Play(Level42_WalkTheDogHome.Definition.WinScript);
 
         Assert.True(run.Manager.isWon);

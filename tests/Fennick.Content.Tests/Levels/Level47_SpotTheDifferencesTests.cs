@@ -8,7 +8,6 @@ public class Level47_SpotTheDifferencesTests
     {
         using var run = new GameRun().StartGame();
         run.Open(GameRun.PositionOf(47));
-        run.ExpectLastLevelWin(GameRun.PositionOf(47));
         var counter = run.Runtime.FindByPath("Counter")!.GetComponent<Text>()!;
         Assert.Equal("Find 5 differences", counter.Value);
 
@@ -27,7 +26,6 @@ public class Level47_SpotTheDifferencesTests
     public void Every_found_ring_stays_inside_its_pictures_frame()
     {
         using var run = new GameRun().StartGame();
-        run.ExpectLastLevelWin(GameRun.PositionOf(47));
         run.Open(GameRun.PositionOf(47));
         run.Play(Level47_SpotTheDifferences.Definition.WinScript);
         Assert.True(run.Manager.isWon);

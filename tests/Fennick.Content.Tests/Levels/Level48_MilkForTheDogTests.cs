@@ -125,7 +125,6 @@ public class Level48_MilkForTheDogTests
     public void The_dog_drinks_and_the_bowl_stays_with_it()
     {
         using var run = Open();
-        run.ExpectLastLevelWin(GameRun.PositionOf(48));
         run.Play(Level48_MilkForTheDog.Definition.WinScript);
         Assert.True(run.Manager.isWon);
         Assert.True(run.Shown("DogDrinking"));

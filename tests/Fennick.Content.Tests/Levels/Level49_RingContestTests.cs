@@ -189,6 +189,30 @@ public class Level49_RingContestTests
         Assert.True(a.Bot.ActiveSelf);
     }
 
+    [Theory]
+    // The first six frames: the physics steps (50 a second) fall each way against the frames.
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    // In the first banner, in round 1, in round 2, after a lost round.
+    [InlineData(37)]
+    [InlineData(200)]
+    [InlineData(411)]
+    [InlineData(777)]
+    public void The_solution_wins_from_any_moment_of_an_attempt(int frames)
+    {
+        using var run = OpenLevel(49);
+        run.Host.RunFrames(frames);
+
+        run.Play(Level49_RingContest.Definition.WinScript);
+
+        Assert.True(run.Manager.isWon, $"started {frames} frames in: not won");
+        Assert.Empty(run.Errors);
+    }
+
     private static GameRun OpenLevel(int number, int? seed = null)
     {
         var run = new GameRun().StartGame();
@@ -223,9 +247,10 @@ public class Level49_RingContestTests
     public void Losing_round_2_sends_the_contest_back_to_round_1()
     {
         using var run = OpenLevel(49);
+        // The bot is out for 0.75 s before the round is decided, a moment after the round's script ends.
+        run.Play(Level49_RingContest.FromTheStart + Level49_RingContest.RoundScript + "wait 0.3\n");
+        // The reload made the level again.
         var game = run.Runtime.FindFirst<GameController_49>()!;
-        var oneRound = Level49_RingContest.Definition.WinScript.Split("\n").Take(6);
-        run.Play(string.Join("\n", oneRound) + "\n");
         Assert.Equal((2, "Round 2"), (game.curRound, Banner(run)));
 
         run.Play("wait 10\n");
@@ -274,7 +299,8 @@ public class Level49_RingContestTests
         var facing = controller.angle;
         Assert.InRange(facing, 40, 50);
 
-        f.Host.Play("down 0 0\nwait 0.3\n");
+        // Clear of the fixture's reload button in the middle, which would take the press.
+        f.Host.Play("down 300 300\nwait 0.3\n");
         Assert.Equal(facing, controller.angle);
         Assert.True(controller.hands!.ActiveSelf);
         var along = Vector2.Normalize(dog.Rect.AnchoredPosition);

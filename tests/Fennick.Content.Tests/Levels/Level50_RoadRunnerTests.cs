@@ -260,7 +260,6 @@ public class Level50_RoadRunnerTests
         Assert.Equal([-190f, -90f, 90f, 190f], burst.Select(s => s.Lane).Distinct().Order());
         Assert.False(t.Game.isWon);
 
-        t.F.ExpectError("Out of level");
         t.RunTo(54);
         Assert.True(t.Game.isWon);
         Assert.True(t.F.Manager.isWon);
@@ -317,6 +316,25 @@ public class Level50_RoadRunnerTests
         Assert.True(run.Runtime.FindFirst<GameController_50>()!.isDogDie);
         Assert.True(run.Manager.isAutoReload);
         Assert.False(run.Manager.isWon);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 0.3)]
+    [InlineData(7, 0.9)]
+    [InlineData(42, 1.5)]
+    [InlineData(2024, 0.05)]
+    [InlineData(99, 2.4)]
+    public void The_runner_s_solution_wins_from_any_moment_of_a_fresh_attempt_on_every_seed(int seed, double after)
+    {
+        using var run = OpenLevel(50, seed);
+        run.Host.RunSeconds(after);
+
+        run.Play(Level50_RoadRunner.Definition.WinScript);
+
+        Assert.True(run.Manager.isWon, $"seed {seed}, started {after} s in: not won");
+        Assert.False(run.Runtime.FindFirst<GameController_50>()!.isDogDie);
+        Assert.Empty(run.Errors);
     }
 
     [Fact]
@@ -378,7 +396,8 @@ public class Level50_RoadRunnerTests
     public void A_sideways_drag_steers_one_and_a_half_times_as_far_and_the_next_drag_goes_on_from_there()
     {
         using var r = new Runner();
-        r.F.Host.Play("drag 0 0 100 300 0.2\nwait 0.1\n");
+        // Clear of the fixture's reload button in the middle, which would take the press.
+        r.F.Host.Play("drag 300 0 400 300 0.2\nwait 0.1\n");
         Assert.Equal(new Vector2(150, -200), r.Dog.Rect.AnchoredPosition);
 
         r.F.Host.Play("drag 300 -500 200 -500 0.2\n");

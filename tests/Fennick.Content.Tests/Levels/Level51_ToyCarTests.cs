@@ -167,7 +167,6 @@ public class Level51_ToyCarTests
     public void A_bone_left_on_the_floor_is_pushed_under_the_gate_by_the_car_and_wakes_the_dog_too()
     {
         using var run = Open();
-        run.ExpectLastLevelWin(GameRun.PositionOf(51));
         // Put down behind the car as it drives off to the left; it comes back for it.
         run.Play($"wait 1\ndrag @Bone {Level51_ToyCar.BoneMaxX} {Level51_ToyCar.GroundTop + 40} 0.5\nwait 0.5\n");
         Assert.False(run.Manager.isWon);
@@ -181,7 +180,6 @@ public class Level51_ToyCarTests
     public void The_bone_in_the_cars_back_rides_under_the_gate_and_wakes_the_dog()
     {
         using var run = Open();
-        run.ExpectLastLevelWin(GameRun.PositionOf(51));
         run.Play(Level51_ToyCar.Definition.WinScript);
 
         Assert.True(run.Manager.isWon);

@@ -3,18 +3,23 @@ using System.Numerics;
 namespace Fennick.Content.Tests.Levels;
 
 /// <summary>
-/// Dogs stacked on ice creams (levels 12 and 19): who joins which stack, the size limits, the
-/// verdict, level 19's hint, and both played.
+/// Dogs stacked on ice creams (levels 12 and 19): who joins which stack when let go, the size
+/// limits, the verdict, level 19's hint, and both played.
 /// </summary>
 public class StacksTests
 {
-    /// <summary>Ice creams in a row, 300 apart, each a 150 x 240 trigger; dogs are named after their kind.</summary>
+    /// <summary>
+    /// Ice creams in a row, 300 apart, each 150 x 240 with its stack above it; a dog let go anywhere
+    /// in a cone's column, from the cone's foot to a dog above a full stack, is over it. Dogs are
+    /// named after their kind.
+    /// </summary>
     private sealed class Stacks : IDisposable
     {
         public readonly GameFixture F = GameFixture.Create();
         public readonly GameController_12 Game;
         public readonly List<IceHolder_12> Ices = [];
         public readonly List<Text> Counters = [];
+        public readonly List<string> Answers = [];
 
         public Stacks(int maxSize, int fullStack, params string[][] start)
         {
@@ -24,14 +29,19 @@ public class StacksTests
             for (var i = 0; i < start.Length; i++)
             {
                 var cone = Node(root, "Ice" + (i + 1), Cone(i), new Vector2(150, 240));
-                cone.AddComponent(new BoxCollider { IsTrigger = true });
-                Ices.Add(cone.AddComponent(new IceHolder_12
+                var ice = cone.AddComponent(new IceHolder_12
                 {
                     offsetFromIcecream = Cone(i) + new Vector2(0, 160),
                     offsetFromOtherDog = new Vector2(0, 100),
                     maxSize = maxSize,
                     gameController_12 = Game,
-                }));
+                    dropMin = Cone(i) + new Vector2(-150, -120),
+                    dropMax = Cone(i) + new Vector2(150, 160 + 100 * maxSize),
+                });
+                var name = cone.Name;
+                ice.OnFull.Add(() => Answers.Add(name + " full"));
+                ice.OnCompleted.Add(() => Answers.Add(name + " complete"));
+                Ices.Add(ice);
                 Counters.Add(Node(root, "Count" + (i + 1), Cone(i) - new Vector2(0, 200), new Vector2(100, 50)).AddComponent(new Text()));
             }
             Game.icecreams = Ices;
@@ -45,7 +55,10 @@ public class StacksTests
                     var dog = Node(dogs, start[i][b], at, new Vector2(150, 150));
                     dog.AddComponent(new CapsuleCollider { Size = new Vector2(110, 80) });
                     dog.AddComponent(new TranslateObjectCanvas { destination = at, speed = 3000, minDis = 1, startTranslate = true, distanceStartDampping = 100 });
-                    dog.AddComponent(new DragDropCanvas());
+                    var drag = dog.AddComponent(new DragDropCanvas());
+                    drag.OnTouchDown.Add(dog.GetComponent<TranslateObjectCanvas>()!.Stop);
+                    drag.OnTouchUp.Add(() => Game.DropDog(dog));
+                    drag.OnTouchUp.Add(dog.GetComponent<TranslateObjectCanvas>()!.Continue);
                     Ices[i].dogs.Add(dog);
                 }
             }
@@ -67,18 +80,16 @@ public class StacksTests
 
         public SceneObject Top(int ice) => Ices[ice].dogs[^1];
 
-        /// <summary>Carries the top dog of <paramref name="ice"/> along the points, a physics step at each, as a held dog goes.</summary>
+        /// <summary>Carries the top dog of <paramref name="ice"/> by a finger along the points and lets it go at the last.</summary>
         public void Carry(int ice, params Vector2[] points)
         {
-            var dog = Top(ice);
-            dog.GetComponent<TranslateObjectCanvas>()!.Stop();
+            var from = Top(ice).Rect.AnchoredPosition;
+            var script = FormattableString.Invariant($"down {from.X} {from.Y}\n");
             foreach (var p in points)
             {
-                dog.Rect.AnchoredPosition = p;
-                F.Host.RunFrames(3);
+                script += FormattableString.Invariant($"move {p.X} {p.Y} 0.1\n");
             }
-            dog.GetComponent<TranslateObjectCanvas>()!.Continue();
-            F.Host.RunSeconds(0.5);
+            F.Host.Play(script + "up\nwait 0.5\n");
         }
 
         public string[][] Names() => Ices.Select(i => i.dogs.Select(d => d.Name).ToArray()).ToArray();
@@ -125,17 +136,22 @@ public class StacksTests
         Assert.Equal(["x3", "x0"], s.Counters.Select(c => c.Value));
     }
 
-    [Fact]
-    public void A_top_dog_that_reaches_another_ice_cream_climbs_onto_it_and_the_one_below_becomes_the_top()
+    [Theory]
+    // on the cone itself, high over the stack where a player aims, at the column's edge
+    [InlineData(0, -300)]
+    [InlineData(0, 150)]
+    [InlineData(140, -100)]
+    public void A_top_dog_let_go_anywhere_over_another_ice_cream_or_its_stack_climbs_onto_it(float x, float y)
     {
         using var s = new Stacks(3, 3, ["A", "B"], []);
 
-        s.Carry(0, new Vector2(-150, 200), new Vector2(0, 200), Stacks.Cone(1));
+        s.Carry(0, new Vector2(-150, 300), new Vector2(x, y));
 
         Assert.Equal([["A"], ["B"]], s.Names());
         Assert.True(s.Ices[0].dogs[0].GetComponent<CapsuleCollider>()!.Enabled);
         Assert.True(Vector2.Distance(new Vector2(0, -140), s.Top(1).Rect.AnchoredPosition) <= 1, $"dog at {s.Top(1).Rect.AnchoredPosition}");
         Assert.Equal(["x1", "x1"], s.Counters.Select(c => c.Value));
+        Assert.Empty(s.Answers);
     }
 
     [Fact]
@@ -143,23 +159,37 @@ public class StacksTests
     {
         using var s = new Stacks(2, 2, ["A"], ["B", "B"]);
 
-        s.Carry(0, new Vector2(-300, 300), new Vector2(0, 300), Stacks.Cone(1), new Vector2(0, 300), new Vector2(-300, 300));
+        s.Carry(0, new Vector2(-300, 300), new Vector2(0, 0));
 
         Assert.Equal([["A"], ["B", "B"]], s.Names());
         Assert.True(s.F.Logged("Ice2 is FULL"));
+        Assert.Equal(["Ice2 full"], s.Answers);
         Assert.True(Vector2.Distance(new Vector2(-300, -140), s.Top(0).Rect.AnchoredPosition) <= 1);
     }
 
     [Fact]
-    public void A_dog_carried_over_two_ice_creams_stays_on_the_last_it_entered_wherever_it_is_let_go()
+    public void A_dog_joins_only_where_it_is_let_go_not_where_it_passed_on_the_way()
     {
         using var s = new Stacks(3, 3, ["A", "B"], [], []);
 
-        // Over the middle ice cream, then the right one, then let go high up on the left.
-        s.Carry(0, Stacks.Cone(1), Stacks.Cone(2), new Vector2(300, 200), new Vector2(-300, 400));
+        // Over the middle ice cream and the right one, then let go between the stacks, high in the sky.
+        s.Carry(0, Stacks.Cone(1), Stacks.Cone(2), new Vector2(300, 200), new Vector2(160, 700));
+        Assert.Equal([["A", "B"], [], []], s.Names());
+        Assert.True(Vector2.Distance(new Vector2(-300, -40), s.Top(0).Rect.AnchoredPosition) <= 1);
 
+        s.Carry(0, Stacks.Cone(1), Stacks.Cone(2));
         Assert.Equal([["A"], [], ["B"]], s.Names());
-        Assert.True(Vector2.Distance(new Vector2(300, -140), s.Top(2).Rect.AnchoredPosition) <= 1);
+    }
+
+    [Fact]
+    public void A_stack_made_complete_says_so()
+    {
+        using var s = new Stacks(3, 2, ["A", "B"], ["B"]);
+
+        s.Carry(0, Stacks.Cone(1));
+
+        Assert.Equal([["A"], ["B", "B"]], s.Names());
+        Assert.Equal(["Ice2 complete"], s.Answers);
     }
 
     [Fact]
@@ -180,12 +210,10 @@ public class StacksTests
         using var s = new Stacks(3, 3, ["A"], []);
         var stray = new SceneObject("Stray");
         stray.Rect.SizeDelta = new Vector2(150, 150);
-        stray.AddComponent(new CapsuleCollider { Size = new Vector2(110, 80) });
         s.F.Scene.Root.AddChild(stray);
         stray.Rect.AnchoredPosition = Stacks.Cone(1);
 
-        s.F.Host.RunFrames(3);
-
+        Assert.Equal(StackDrop.Joined, s.Game.DropDog(stray));
         Assert.Equal([["A"], ["Stray"]], s.Names());
         Assert.Null(s.Game.GetIceHolderFromIce(new SceneObject("Nobody")));
     }
@@ -199,6 +227,66 @@ public class StacksTests
 
     private static string Shown(GameRun run) =>
         string.Join(" | ", run.Runtime.FindFirst<GameController_12>()!.icecreams.Select(i => string.Join(",", i.dogs.Select(d => d.Name))));
+
+    private static IceCreamStacks.Layout BoardOf(int level) => level == 12 ? Level12_OneKindPerCone.Board : Level19_FourOfAKind.Board;
+
+    /// <summary>Carries the top dog of cone <paramref name="from"/> (from 1) by a finger and lets it go at <paramref name="to"/>.</summary>
+    private static string CarryTop(IceCreamStacks.Layout board, int from, Vector2 to)
+    {
+        var top = IceCreamStacks.TopDogAt(board, from - 1, board.Start[from - 1].Length);
+        return FormattableString.Invariant(
+            $"down {top.X} {top.Y}\nmove {top.X} {IceCreamStacks.CarryY} 0.2\nmove {to.X} {IceCreamStacks.CarryY} 0.25\nmove {to.X} {to.Y} 0.2\nup\nwait 0.1\n");
+    }
+
+    [Theory]
+    // let go where the next dog of the stack would sit, a dog's height over the cone, as a player aims
+    [InlineData(12, 1, 3)]
+    [InlineData(19, 5, 3)]
+    [InlineData(19, 2, 1)]
+    public void A_dog_let_go_over_the_top_of_a_stack_climbs_onto_it(int level, int from, int to)
+    {
+        using var run = Open(level);
+        var board = BoardOf(level);
+        var game = run.Runtime.FindFirst<GameController_12>()!;
+        var dog = game.icecreams[from - 1].dogs[^1];
+
+        run.Play(CarryTop(board, from, IceCreamStacks.TopDogAt(board, to - 1, board.Start[to - 1].Length + 1)));
+
+        Assert.Same(dog, game.icecreams[to - 1].dogs[^1]);
+        Assert.Equal(board.Start[to - 1].Length + 1, game.icecreams[to - 1].dogs.Count);
+        Assert.DoesNotContain(dog, game.icecreams[from - 1].dogs);
+    }
+
+    [Fact]
+    public void A_dog_carried_over_an_ice_cream_joins_only_where_the_finger_lifts()
+    {
+        using var run = Open(19);
+        var board = Level19_FourOfAKind.Board;
+        var before = Shown(run);
+
+        // Across the empty first cone and back: let go over its own stack.
+        run.Play(CarryTop(board, 2, board.ConeAt(0)).Replace("up\n", FormattableString.Invariant($"move {board.ConeX[1]} {IceCreamStacks.CarryY} 0.3\nup\n")) + "wait 1\n");
+
+        Assert.Equal(before, Shown(run));
+    }
+
+    [Fact]
+    public void A_refused_dog_shakes_its_head_on_the_way_back_and_the_full_cone_shows_it()
+    {
+        using var run = Open(12);
+        var board = Level12_OneKindPerCone.Board;
+        var game = run.Runtime.FindFirst<GameController_12>()!;
+        var dog = game.icecreams[0].dogs[^1];
+
+        run.Play(CarryTop(board, 1, IceCreamStacks.TopDogAt(board, 1, 3)));
+
+        Assert.NotEqual(0, dog.Rect.Rotation);
+        Assert.NotEqual(0, run.Runtime.FindByPath("Stacks/Tag2")!.Rect.Rotation);
+        Assert.Equal(Palette.DangerRed, game.counters[1]!.Color);
+        Assert.Equal(Palette.Outline, game.counters[2]!.Color);
+        run.Play("wait 1\n");
+        Assert.Equal(0, dog.Rect.Rotation);
+    }
 
     [Fact]
     public void A_dog_put_on_a_full_ice_cream_goes_back_to_its_own_stack()

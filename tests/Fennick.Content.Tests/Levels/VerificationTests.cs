@@ -363,7 +363,6 @@ public class VerificationTests
         using var run = new GameRun().StartGame();
         var position = GameRun.PositionOf(number);
         run.Open(position);
-        run.ExpectLastLevelWin(position);
 
         run.Play(pick + "wait 1.9\n");
         Assert.Equal(1, Count(run, VerificationKit.RingName));

@@ -348,6 +348,39 @@ public class WaterTests
     }
 
     [Fact]
+    public void Flying_droplets_trail_a_streak_along_their_way_and_the_tank_s_water_line_rises_with_those_inside()
+    {
+        using var run = Open(20);
+        var line = run.Runtime.FindByPath("Tank/WaterLine")!.Rect;
+        var checker = run.Runtime.FindFirst<Checker_20>()!;
+        run.Play("wait 1\n");
+        Assert.Equal(0, line.SizeDelta.Y);
+        var flying = run.Runtime.FindByPath("Water")!.Children
+            .Where(d => d.ActiveSelf && d.Layer == Level20_FillTheTruck.StreamLayer && d.Rect.AnchoredPosition.Y > Level20_FillTheTruck.GroundTop + 60).ToList();
+        Assert.NotEmpty(flying);
+        foreach (var d in flying)
+        {
+            // The streak lies along the droplet's velocity, behind it.
+            var streak = d.Find("Streak")!;
+            var v = d.GetComponent<Rigidbody>()!.Velocity;
+            Assert.True(streak.ActiveSelf);
+            Assert.True(Vector2.Dot(streak.Rect.AnchoredPosition, v) < 0, $"the streak is ahead of its droplet at {streak.Rect.AnchoredPosition}");
+        }
+
+        run.Play(FormattableString.Invariant($"drag {Level20_FillTheTruck.HandleX} {Level20_FillTheTruck.HandleStart} {Level20_FillTheTruck.HandleX} {Level20_FillTheTruck.HandleGood} 0.6\nwait 2\n"));
+        var inside = Level20_FillTheTruck.Need - checker.curNeed;
+        Assert.InRange(inside, 1, Level20_FillTheTruck.Need - 1);
+        Assert.Equal((Level20_FillTheTruck.TankHeight - 27) * inside / Level20_FillTheTruck.Need, line.SizeDelta.Y, 0.5f);
+        // A droplet in the tank is a plain drop.
+        Assert.All(run.Runtime.FindByPath("Water")!.Children.Where(d => d.ActiveSelf && d.Layer == 0 && d.Name == WaterTapController_38.DropletName),
+            d => Assert.False(d.Find("Streak")!.ActiveSelf));
+
+        run.Play("wait 4\n");
+        Assert.True(run.Manager.isWon);
+        Assert.Equal(Level20_FillTheTruck.TankHeight - 27, line.SizeDelta.Y, 0.5f);
+    }
+
+    [Fact]
     public void The_stream_starts_from_droplets_made_hidden_with_the_level()
     {
         using var run = Open(20);

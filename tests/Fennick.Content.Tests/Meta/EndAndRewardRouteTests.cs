@@ -11,7 +11,6 @@ public class EndAndRewardRouteTests
     private static GameRun WinTheLastLevel()
     {
         var run = new GameRun().StartGame();
-        run.ExpectLastLevelWin(LevelCount);
         var data = GameDataHandler.Instance!;
         for (var level = 1; level < LevelCount; level++)
         {

@@ -61,4 +61,37 @@ public class TransformCacheTests
         Assert.Equal(fresh.Leaf.Rect.WorldRotation, leaf.Rect.WorldRotation);
         Assert.Contains(leaf.GetComponent<BoxCollider>()!, s.Physics.OverlapPointAll(leaf.Rect.WorldPosition));
     }
+
+    [Theory]
+    [InlineData("child moves on the body")]
+    [InlineData("body scales")]
+    [InlineData("body's parent scales")]
+    [InlineData("body turns under an uneven scale")]
+    public void A_collider_on_a_child_of_a_body_follows_what_changes_its_place_on_the_body(string change)
+    {
+        using var s = new PhysicsScene();
+        var holder = s.Add("Holder", Vector2.Zero, new Vector2(500, 500));
+        var body = s.Add("Body", Vector2.Zero, new Vector2(100, 100), holder);
+        body.AddComponent(new Rigidbody { BodyType = BodyType.Kinematic });
+        var child = s.Add("Child", new Vector2(150, 0), new Vector2(40, 40), body);
+        var box = child.AddComponent(new BoxCollider { Size = new Vector2(40, 40) });
+        if (change == "body turns under an uneven scale")
+        {
+            holder.Rect.Scale = new Vector2(3, 1);
+        }
+        s.Run(0.1);
+
+        switch (change)
+        {
+            case "child moves on the body": child.Rect.AnchoredPosition = new Vector2(-150, 60); break;
+            case "body scales": body.Rect.Scale = new Vector2(2, 2); break;
+            case "body's parent scales": holder.Rect.Scale = new Vector2(0.5f, 2); break;
+            default: body.Rect.Rotation = 90; break;
+        }
+        s.Run(0.1);
+
+        // The collider's middle is where the child's pivot is now, and its old place is empty.
+        Assert.Contains(box, s.Physics.OverlapPointAll(child.Rect.WorldPosition));
+        Assert.DoesNotContain(box, s.Physics.OverlapPointAll(new Vector2(1.5f, 0) * (change == "body turns under an uneven scale" ? 3 : 1)));
+    }
 }

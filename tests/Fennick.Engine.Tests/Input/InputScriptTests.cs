@@ -18,6 +18,7 @@ public class InputScriptTests
     [InlineData("tilt 0.5 -0.25", "tilt |  | 0.5 -0.25")]
     [InlineData("  tap\t1 2   # the door", "tap | 1 2 | ")]
     [InlineData("wait 0", "wait |  | 0")]
+    [InlineData("wait 86400", "wait |  | 86400")]
     [InlineData("finger 1", "finger |  | 1")]
     [InlineData("back", "back |  | ")]
     public void A_good_line_parses_to_its_action(string line, string expected)
@@ -42,6 +43,10 @@ public class InputScriptTests
     [InlineData("wait -1", "line 1: a time can't be negative")]
     [InlineData("drag 0 0 1 1 -0.5", "line 1: a time can't be negative")]
     [InlineData("pinch 0 0 10 20 -1", "line 1: a time can't be negative")]
+    [InlineData("tap 0 0\nwait 3e38", "line 2: a time can't be longer than a day (86400 seconds)")]
+    [InlineData("drag 0 0 1 1 86400.01", "line 1: a time can't be longer than a day")]
+    [InlineData("move 0 0 1e9", "line 1: a time can't be longer than a day")]
+    [InlineData("pinch 0 0 10 20 3e38", "line 1: a time can't be longer than a day")]
     [InlineData("# set-up\n\n   \nbogus", "line 4: unknown action 'bogus'")]
     [InlineData("finger", "line 1: 'finger' takes a finger number from 0 to 9")]
     [InlineData("finger 10", "line 1: a finger is a whole number from 0 to 9")]

@@ -113,7 +113,135 @@ public sealed class GameLogTests : IDisposable
         Assert.True(log.Contains("still here"));
     }
 
+    public static TheoryData<string, Exception> WriteFailures => new()
+    {
+        { "a full disk", new IOException("No space left on device") },
+        // A file-size limit (EFBIG) reaches .NET's writers as this.
+        { "a file-size limit", new ArgumentOutOfRangeException("value", "Specified file length was too large for the file system.") },
+        { "a file closed under it", new ObjectDisposedException("file") },
+    };
+
+    [Theory]
+    [MemberData(nameof(WriteFailures))]
+    public void A_log_file_that_stops_taking_lines_is_dropped_with_one_notice_and_the_log_goes_on(string what, Exception failure)
+    {
+        var log = new GameLog();
+        log.OpenFile(LogPath, LogFile.DefaultMaxBytes, file => new FailingStream(file, okWrites: 2, failure));
+
+        for (var i = 1; i <= 5; i++)
+        {
+            log.Info("line " + i);
+        }
+        log.Dispose();
+        log.Info("after closing");
+
+        Assert.True(File.ReadAllLines(LogPath).SequenceEqual(["line 1", "line 2"]), what);
+        var notice = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Equal($"Log file no longer written ({LogPath}): {LogText.Escape(failure.Message)}", notice.Text);
+        Assert.Equal(["line 1", "line 2", "line 3", notice.Text, "line 4", "line 5", "after closing"], log.Lines.Select(l => l.Text));
+    }
+
+    [Fact]
+    public void A_log_file_whose_rotation_fails_is_dropped_with_one_notice()
+    {
+        var log = new GameLog();
+        Directory.CreateDirectory(LogPath + ".1");
+        File.WriteAllText(Path.Combine(LogPath + ".1", "in the way"), "");
+        log.OpenFile(LogPath, maxBytes: 16);
+
+        for (var i = 10; i < 14; i++)
+        {
+            log.Info("line " + i);
+        }
+        log.Dispose();
+
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Log file no longer written", StringComparison.Ordinal));
+        Assert.Equal(4, log.Lines.Count(l => l.Level == LogLevel.Info));
+    }
+
+    [LinuxFact]
+    public void A_link_planted_at_the_log_path_is_not_written_through()
+    {
+        var elsewhere = Path.Combine(_dir, "someone else's file");
+        File.WriteAllText(elsewhere, "theirs\n");
+        File.CreateSymbolicLink(LogPath, elsewhere);
+        using var log = new GameLog();
+
+        log.OpenFile(LogPath);
+        log.Info("still here");
+
+        Assert.StartsWith($"Log file not written ({LogPath}): ", log.Lines[0].Text, StringComparison.Ordinal);
+        Assert.True(log.Contains("still here"));
+        Assert.Equal("theirs\n", File.ReadAllText(elsewhere));
+    }
+
+    [RootFact]
+    public void A_log_on_a_disk_with_no_room_left_is_dropped_with_one_notice()
+    {
+        using var disk = new FullDisk(Path.Combine(_dir, "full"));
+        var path = Path.Combine(disk.Path, "fennick.log");
+        var log = new GameLog();
+        log.OpenFile(path);
+
+        log.Info("one");
+        log.Info("two");
+        log.Dispose();
+
+        Assert.Equal(["one", "Log file no longer written (" + path + "): No space left on device", "two"], log.Lines.Select(l => l.Text));
+    }
+
     [DllImport("libc", SetLastError = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    /// <summary>Passes the first writes through, then fails every write, flush and close as a full disk does.</summary>
+    private sealed class FailingStream(Stream inner, int okWrites, Exception failure) : Stream
+    {
+        private int _writes;
+
+        public override bool CanRead => false;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => true;
+
+        public override long Length => inner.Length;
+
+        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
+
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            if (++_writes > okWrites)
+            {
+                throw failure;
+            }
+            inner.Write(buffer);
+        }
+
+        public override void Flush()
+        {
+            if (_writes > okWrites)
+            {
+                throw failure;
+            }
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        protected override void Dispose(bool disposing)
+        {
+            inner.Dispose();
+            base.Dispose(disposing);
+            if (_writes > okWrites)
+            {
+                throw failure;
+            }
+        }
+    }
 }

@@ -149,15 +149,20 @@ public class FrameAllocationTests
         var pieceHooks = piece.AddComponent<Counter>();
         var part = s.Add("Part", Vector2.Zero, new Vector2(10, 10), piece).AddComponent<Counter>();
 
-        var finger = new Vector2(540, 960);
+        var onButton = new Vector2(540, 960);
+        // Beside the button, over both colliders.
+        var onColliders = new Vector2(630, 960);
         void Round()
         {
             piece.SetActive(false);
             piece.SetActive(true);
-            s.Runtime.Raw.Down(0, finger);
-            s.Runtime.Frame(s.Host.FrameTime);
-            s.Runtime.Raw.Up(0);
-            s.Runtime.Frame(s.Host.FrameTime);
+            foreach (var finger in (ReadOnlySpan<Vector2>)[onButton, onColliders])
+            {
+                s.Runtime.Raw.Down(0, finger);
+                s.Runtime.Frame(s.Host.FrameTime);
+                s.Runtime.Raw.Up(0);
+                s.Runtime.Frame(s.Host.FrameTime);
+            }
         }
         // Warm-up: the first calls compile and the hooks called most are compiled again.
         for (var i = 0; i < 60; i++)
@@ -173,7 +178,8 @@ public class FrameAllocationTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        // The later sibling is on top and takes every press; the button under the finger clicks too.
+        // Each press reaches one thing: the button drawn on top of the colliders takes its own, and
+        // beside it the later sibling, drawn over the other collider, takes the rest.
         Assert.Equal((80, 80, 0), (overHooks.Downs, overHooks.Ups, underHooks.Downs));
         Assert.Equal(80, clicks);
         Assert.Equal((81, 80, 81, 80), (pieceHooks.Enables, pieceHooks.Disables, part.Enables, part.Disables));

@@ -11,3 +11,15 @@ public sealed class LinuxFactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A table of cases about pipes and devices, skipped off Linux as <see cref="LinuxFactAttribute"/> is.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Skip = "pipes and devices are told apart on Linux only";
+        }
+    }
+}

@@ -48,7 +48,8 @@ public class DoubleClickCanvasTests
         var fired = 0;
         dc.OnDoubleClick.Add(() => fired++);
 
-        f.Play("tap 300 300\ntap 300 300\ndown 0 0\nwait 0.1\nup\ntap 300 0");
+        // Taps beside it, a press slid off it, then a long press on it: only the long press is a first tap.
+        f.Play("tap 300 300\ntap 300 300\ndown 10 10\nmove 300 0 0.1\nup\nwait 0.1\ndown 0 0\nwait 0.1\nup\ntap 300 0");
         Assert.Equal(0, fired);
         Assert.NotEqual(-1, dc.timeTouchFirst);
         f.Play("tap 0 0");

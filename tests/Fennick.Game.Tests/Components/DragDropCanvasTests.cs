@@ -118,7 +118,7 @@ public class DragDropCanvasTests
     }
 
     [Fact]
-    public void Only_the_first_solid_collider_under_the_finger_is_picked_up_and_a_trigger_does_not_shield_it()
+    public void Only_the_topmost_piece_under_the_finger_is_picked_up_and_a_trigger_does_not_shield_it()
     {
         using var f = new Fixture();
         var a = Draggable(f, "A", Vector2.Zero);
@@ -128,13 +128,12 @@ public class DragDropCanvasTests
         var shieldDrag = shield.AddComponent<DragDropCanvas>();
         f.Frame();
 
-        var point = f.Runtime.Camera.ScreenToWorld(f.Screen(new Vector2(10, 0)));
-        var first = f.Runtime.Physics.OverlapPointAll(point).First(c => !c.IsTrigger).Object;
         f.Down(new(10, 0));
         f.Frame();
 
-        Assert.Equal(first == a.Object, a.IsDragging);
-        Assert.Equal(first == b.Object, b.IsDragging);
+        // B is drawn over A; the sensor above both is no part of the shield's grip.
+        Assert.False(a.IsDragging);
+        Assert.True(b.IsDragging);
         Assert.False(shieldDrag.IsDragging);
     }
 

@@ -117,10 +117,9 @@ public class LevelManagerTests
     {
         using var f = GameFixture.Create(beforeStart: g => g.WriteSave(Record(LevelType.Solved, LevelType.Solved, LevelType.Unsolved)));
         var shown = f.Manager.levels[2];
-        // Winning the last level unlocks one past the end, which the save refuses.
-        f.ExpectError("Out of level");
+        // The last level has nothing to unlock: its win logs no error.
         f.Manager.Win();
-        Assert.Contains(f.Runtime.Log.Lines, l => l.Level == LogLevel.Error && l.Text == "Out of level");
+        Assert.Equal([LevelType.Solved, LevelType.Solved, LevelType.Solved], f.Data.levelTypes);
 
         f.Manager.LoadNextLevel();
         f.Host.RunFrames(1);

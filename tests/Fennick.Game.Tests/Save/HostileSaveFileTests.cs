@@ -26,6 +26,8 @@ public class HostileSaveFileTests
         { "link to /dev/zero", NotRegular },
         { "link to /dev/urandom", NotRegular },
         { "link to a fifo", NotRegular },
+        { "loop of links", NotRegular },
+        { "chain of 41 links", NotRegular },
         { "dangling link", "SaveSystem: Can't find saved file, create new saved file" },
     };
 
@@ -48,6 +50,20 @@ public class HostileSaveFileTests
                 case "dangling link":
                     File.CreateSymbolicLink(g.SavePath, g.SavePath + ".gone");
                     break;
+                case "loop of links":
+                    File.CreateSymbolicLink(g.SavePath, g.SavePath + ".other");
+                    File.CreateSymbolicLink(g.SavePath + ".other", g.SavePath);
+                    break;
+                case "chain of 41 links":
+                    // More links than the system follows, ending at a record.
+                    g.WriteSave(new GameData(9, [LevelType.Solved, LevelType.Unsolved, LevelType.Locked], "20/12/2026", 0, new bool[7]));
+                    File.Move(g.SavePath, g.SavePath + ".41");
+                    for (var i = 40; i >= 1; i--)
+                    {
+                        File.CreateSymbolicLink(g.SavePath + "." + i, g.SavePath + "." + (i + 1));
+                    }
+                    File.CreateSymbolicLink(g.SavePath, g.SavePath + ".1");
+                    break;
                 default:
                     File.CreateSymbolicLink(g.SavePath, what["link to ".Length..]);
                     break;
@@ -58,6 +74,14 @@ public class HostileSaveFileTests
         Assert.Equal(5, f.Data.nHint);
         Assert.Null(new FileInfo(f.SavePath).LinkTarget);
         Assert.Equal(FreshJson, f.ReadSaveJson());
+        Assert.False(SaveSystem.KeepsFile(f.Runtime));
+        if (line == NotRegular)
+        {
+            // What was there is kept beside the new file, a link as the link it was.
+            Assert.True(f.Logged("SaveSystem: the old file is kept as " + f.SavePath + ".bak"));
+            Assert.True(what == "fifo" ? File.Exists(f.SavePath + ".bak") : new FileInfo(f.SavePath + ".bak").LinkTarget != null);
+            Assert.Equal(Notices.SaveDamaged, Notices.Latest(f.Runtime).Text);
+        }
     }
 
     [Fact]

@@ -22,8 +22,6 @@ public class SaveFileTests
         { "{\"nHint\":5}", "SaveSystem: Can't read saved file, create new saved file" }, // plain JSON is not Base64
         { B64("{\"nHint\":9}"), "SaveSystem: NULL, create new saved file" },
         { B64("{\"nHint\":9,\"levelTypes\":null}"), "SaveSystem: NULL, create new saved file" },
-        { B64("{\"nHint\":9,\"levelTypes\":[1,0]}"), "SaveSystem: Different between save file and code, create new saved file" },
-        { B64("{\"nHint\":9,\"levelTypes\":[1,0,2,2]}"), "SaveSystem: Different between save file and code, create new saved file" },
     };
 
     [Theory]

@@ -6,8 +6,8 @@ namespace Fennick.Testing;
 /// </summary>
 public sealed class GameFixture : RuntimeFixture
 {
-    private GameFixture(DateOnly today)
-        : base(today: today)
+    private GameFixture(DateOnly today, IFileWorker? fileWorker)
+        : base(today: today, fileWorker: fileWorker)
     {
     }
 
@@ -25,10 +25,10 @@ public sealed class GameFixture : RuntimeFixture
 
     public string SavePath => SaveSystem.SavePath(Runtime);
 
-    /// <summary>Builds the scene; <paramref name="beforeStart"/> runs before the first frame (to write a save file, say).</summary>
-    public static GameFixture Create(int levels = 3, DateOnly? today = null, Action<GameFixture>? beforeStart = null)
+    /// <summary>Builds the scene; <paramref name="beforeStart"/> runs before the first frame (to write a save file, say); saves are written at once unless a <paramref name="fileWorker"/> is given.</summary>
+    public static GameFixture Create(int levels = 3, DateOnly? today = null, Action<GameFixture>? beforeStart = null, IFileWorker? fileWorker = null)
     {
-        var f = new GameFixture(today ?? DefaultToday);
+        var f = new GameFixture(today ?? DefaultToday, fileWorker);
         f.Scene = f.Runtime.CreateScene("OnGame");
         f.Scene.Root.SetActive(false);
         var services = new SceneObject("Services");

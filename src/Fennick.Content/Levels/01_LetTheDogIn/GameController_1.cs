@@ -2,8 +2,13 @@ using System.Numerics;
 
 namespace Fennick;
 
-/// <summary>Swing an object open by sliding a finger along the strip named "DragHere"; release at 170 degrees or more to win.</summary>
-public sealed class GameController_1 : LevelScript
+/// <summary>
+/// Swing an object open by sliding a finger along the strip named "DragHere" (this component sits
+/// on it and takes the presses that start there); release at 170 degrees or more to win. A finger
+/// that leaves the strip stops turning it, and turns it on from there when it comes back. The strip's
+/// dot (<see cref="knob"/>) shows how far the object is open.
+/// </summary>
+public sealed class GameController_1 : LevelScript, IPressTaker
 {
     public const string StripName = "DragHere";
 
@@ -13,29 +18,56 @@ public sealed class GameController_1 : LevelScript
     public bool isTouching;
     public float offset;
 
-    // The strip's colliders, found once: a point query over the whole world each frame would
-    // build a list of hits only to look for one name in it.
-    private readonly List<Collider> _strips = [];
+    /// <summary>The dot on the strip, at <see cref="knobFrom"/> closed and <see cref="knobTo"/> fully open (its x in the strip).</summary>
+    public RectTransform? knob;
+    public float knobFrom;
+    public float knobTo;
 
-    protected override void OnStarted() => FindStrips();
+    public bool TakePress(in Press press)
+    {
+        Slide(press);
+        return true;
+    }
 
-    protected override void OnFrame()
+    public void PressHeld(in Press press) => Slide(press);
+
+    public void PressEnded(in Press press)
     {
         if (comp == null)
         {
             return;
         }
-        var pointer = Input.PointerPosition;
-        if (Input.PointerHeld && OnStrip(Camera.ScreenToWorld(pointer)))
+        isTouching = false;
+        offset = Math.Abs(comp.RotationY);
+        if (offset >= 170 && !isWon)
+        {
+            Enabled = false;
+            WinLevel();
+        }
+        else
+        {
+            offset = 0;
+            comp.RotationY = 0;
+        }
+        ShowKnob();
+    }
+
+    private void Slide(in Press press)
+    {
+        if (comp == null)
+        {
+            return;
+        }
+        if (OnStrip(press.WorldPosition))
         {
             if (isTouching)
             {
-                var angle = offset + (pointer.X - startPosition.X) / expectedDistance * 180f;
+                var angle = offset + (press.Position.X - startPosition.X) / expectedDistance * 180f;
                 comp.RotationY = Math.Clamp(angle, 0, 180);
             }
             else
             {
-                startPosition = pointer;
+                startPosition = press.Position;
                 isTouching = true;
             }
         }
@@ -44,57 +76,33 @@ public sealed class GameController_1 : LevelScript
             isTouching = false;
             offset = Math.Abs(comp.RotationY);
         }
+        ShowKnob();
+    }
 
-        if (Input.PointerUp)
+    private void ShowKnob()
+    {
+        if (knob != null && comp != null)
         {
-            if (offset >= 170 && !isWon)
-            {
-                Enabled = false;
-                WinLevel();
-            }
-            else
-            {
-                offset = 0;
-                comp.RotationY = 0;
-            }
+            var x = knobFrom + (knobTo - knobFrom) * Math.Abs(comp.RotationY) / 180f;
+            knob.AnchoredPosition = knob.AnchoredPosition with { X = x };
         }
     }
 
+    // The strip's own colliders: a disabled one, or one on a renamed object, is no strip.
     private bool OnStrip(Vector2 worldPoint)
     {
-        if (_strips.Count == 0)
+        if (Object.Name != StripName)
         {
-            FindStrips();
+            return false;
         }
-        foreach (var strip in _strips)
+        var components = Object.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            // A disabled collider, or one on an inactive or renamed object, is no strip.
-            if (!strip.IsDestroyed && strip.Object.Name == StripName && strip.OverlapPoint(worldPoint))
+            if (components[i] is Collider { IsActiveAndEnabled: true } strip && strip.OverlapPoint(worldPoint))
             {
                 return true;
             }
         }
         return false;
-    }
-
-    // Only this level's own strips: the level it replaced may still be in the scene, waiting for
-    // the end of the frame to go, and holding its strip would keep every earlier level alive.
-    private void FindStrips()
-    {
-        _strips.Clear();
-        foreach (var o in Object.SelfAndDescendants())
-        {
-            if (o.IsDestroyed || o.Name != StripName)
-            {
-                continue;
-            }
-            foreach (var c in o.Components)
-            {
-                if (c is Collider collider)
-                {
-                    _strips.Add(collider);
-                }
-            }
-        }
     }
 }

@@ -8,6 +8,9 @@ public static class Level01_LetTheDogIn
 {
     public const float StripY = -690;
 
+    /// <summary>Where the strip's dot sits when the door is shut (its x on the strip).</summary>
+    public const float KnobFrom = -388;
+
     public static LevelDefinition Definition { get; } = new(
         1,
         "LetTheDogIn",
@@ -34,7 +37,7 @@ public static class Level01_LetTheDogIn
 
         // The door turns about its hinge at the doorway's left edge, so it swings out to the left.
         var hinge = Ui.Node(root, "DoorHinge", 250 - 80 - 140, -100 - 250, 10, 420);
-        Ui.Sprite(hinge, "Door", "door", 140, 0, 280, 420);
+        var door = Ui.Sprite(hinge, "Door", "door", 140, 0, 280, 420, raycast: true);
 
         var rain = Ui.Node(root, "Rain", 0, 0, 1080, 1400);
         var dropXs = new[] { -470f, -380f, -300f, -210f, -130f, -40f, 60f, 150f, 260f, 370f, 460f };
@@ -50,8 +53,19 @@ public static class Level01_LetTheDogIn
 
         var strip = Ui.Sprite(root, GameController_1.StripName, "arrow_strip", 0, StripY, 900, 130);
         strip.AddComponent(new BoxCollider());
+        // The dot slides along with the finger as far as the door is open.
+        var knob = Ui.Shape(strip, "Knob", ImageShape.Ellipse, Palette.Grass, KnobFrom, 0, 56, 56, outline: 6);
+        strip.AddComponent(new GameController_1 { comp = hinge.Rect, expectedDistance = 700, knob = knob.Rect, knobFrom = KnobFrom, knobTo = KnobFrom + 700 });
 
-        root.AddComponent(new GameController_1 { comp = hinge.Rect, expectedDistance = 700 });
+        // Wrong touches answer: the door rattles in its frame, the dog looks down at the strip.
+        var rattle = Answers.Wobble(door, "rattle", 2.5f, 0.35f);
+        var look = Answers.Lean(wet, -14);
+        var doorTouch = door.AddComponent(new TouchAnswer());
+        doorTouch.OnTouched.Add(rattle);
+        doorTouch.OnTouched.Add(Answers.Clack);
+        doorTouch.OnTouched.Add(look);
+        wet.GetComponent<Image>()!.RaycastTarget = true;
+        wet.AddComponent(new TouchAnswer()).OnTouched.Add(look);
         var reaction = root.AddComponent(new ShowWhenWon());
         reaction.Show.Add(happy);
         reaction.Hide.Add(wet);

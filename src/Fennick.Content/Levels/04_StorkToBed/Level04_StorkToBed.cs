@@ -30,10 +30,10 @@ public static class Level04_StorkToBed
         "StorkToBed",
         "Help the stork put the puppy to bed",
         Build,
-        WinScript: "# grab the stork, hold it still over the bed, then let go\n"
-            + $"down {Path[0].X + 10} {Path[0].Y}\nmove {OverBed.X} {OverBed.Y} 0.8\nwait 2\nup\nwait 2.5\n",
+        WinScript: "# grab the stork wherever it flies, hold it still over the bed, then let go\n"
+            + $"down @Stork\nmove {OverBed.X} {OverBed.Y} 0.8\nwait 2\nup\nwait 2.5\n",
         LossScript: "# let go over the grass: the puppy lands beside the bed\n"
-            + $"down {Path[0].X + 10} {Path[0].Y}\nmove 330 -120 0.8\nwait 1\nup\nwait 1.5\n");
+            + "down @Stork\nmove 330 -120 0.8\nwait 1\nup\nwait 1.5\n");
 
     private static SceneObject Build()
     {

@@ -95,7 +95,7 @@ public static class Level05_FindThePuppy
         // A press slid off the button before it is let go is no match.
         press.OnTouchUp.Add(() =>
         {
-            if (PointerOver(match))
+            if (press.ReleasedOver)
             {
                 game.OnMatchButtonClick();
             }
@@ -128,11 +128,5 @@ public static class Level05_FindThePuppy
         drag.OnTouchUp.Add(mover.Continue);
         drag.OnTouchUp.Add(game.OnCheckSlideCard);
         return card;
-    }
-
-    private static bool PointerOver(SceneObject o)
-    {
-        var runtime = o.Runtime;
-        return runtime != null && o.Rect.ContainsCanvasPoint(runtime.Camera.ScreenToCanvas(runtime.Input.PointerPosition));
     }
 }

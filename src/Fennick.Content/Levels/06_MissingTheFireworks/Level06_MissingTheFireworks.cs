@@ -64,6 +64,11 @@ public static class Level06_MissingTheFireworks
         var game = root.AddComponent(new EventGame_06 { frontDog = front, backDog = back });
         var taps = dog.AddComponent(new DoubleClickCanvas { deltaTime = DoubleTapSeconds });
         taps.OnDoubleClick.Add(game.OnDoubleClickDog);
+        // A lone tap is answered: the dog pricks up, a "?" over its head asks for one more.
+        var wonder = Ui.Label(dog, "Wonder", "?", 150, 170, 120, 120, Ui.TitleSize, Palette.DangerYellow, outline: 6).Object;
+        taps.OnFirstTap.Add(Answers.Wobble(front, "perk", 7, 0.4f));
+        taps.OnFirstTap.Add(Answers.PopOnce(wonder, 0.9f));
+        taps.OnFirstTap.Add(Answers.Clack);
 
         // Once it watches, the big finale bursts right in front of it.
         var finale = Ui.Node(root, "Finale", 0, 0, 1080, 1920).Inactive();

@@ -108,7 +108,7 @@ public static class Level09_BoneShower
     private static SceneObject BuildBone()
     {
         var bone = Ui.Sprite(null, "Bone", "bone", 0, 0, 110, 55).Tagged(CheckInMouth_9.BoneTag);
-        bone.AddComponent(new Rigidbody { Mass = BoneMass });
+        bone.AddComponent(new Rigidbody { Mass = BoneMass, ContinuousCollision = false });
         bone.AddComponent(new CapsuleCollider { Size = new Vector2(104, 44), Friction = 0.6f, Bounciness = 0.2f });
         bone.AddComponent(new ZK_DestroyWhenOutOfWorld());
         return bone;

@@ -84,23 +84,36 @@ public static class IceCreamStacks
     public static GameController_12 Build(SceneObject root, Layout layout)
     {
         var board = Ui.Fill(root, "Stacks");
-        var game = board.AddComponent(new GameController_12 { maxSizeOneIcecream = layout.FullStack });
+        var game = board.AddComponent(new GameController_12
+        {
+            maxSizeOneIcecream = layout.FullStack,
+            countColor = Palette.Outline,
+            fullCountColor = Palette.DangerRed,
+        });
         var holders = new List<IceHolder_12>();
+        // A drop counts anywhere in a cone's column: from its foot to a dog above a full stack.
+        var half = Math.Min(layout.DogSize * 0.75f, ColumnGap(layout) / 2);
         for (var i = 0; i < layout.ConeX.Length; i++)
         {
             var at = layout.ConeAt(i);
             var cone = Ui.Sprite(board, "Ice" + (i + 1), "ice_cream_cone", at.X, at.Y, ConeWidth, ConeHeight);
             cone.AddComponent(new DropShadow());
-            cone.AddComponent(new BoxCollider { IsTrigger = true });
-            holders.Add(cone.AddComponent(new IceHolder_12
+            var holder = cone.AddComponent(new IceHolder_12
             {
                 offsetFromIcecream = layout.BottomAt(i),
                 offsetFromOtherDog = layout.Step,
                 maxSize = layout.MaxSize,
                 gameController_12 = game,
-            }));
+                dropMin = new Vector2(at.X - half, at.Y - ConeHeight / 2),
+                dropMax = new Vector2(at.X + half, TopDogAt(layout, i, layout.MaxSize + 1).Y),
+            });
+            holders.Add(holder);
             var tag = Ui.Shape(board, "Tag" + (i + 1), ImageShape.RoundedRectangle, Palette.Panel, at.X, at.Y - ConeHeight / 2 - 50, 110, 60, outline: 5, radius: 16);
             game.counters.Add(Ui.Label(tag, "Count", "", 0, 0, 100, 56, Ui.SmallTextSize, Palette.Outline));
+            // A full cone shakes its tag at a dog it refuses; a finished stack sparkles over its top.
+            holder.OnFull.Add(Answers.Wobble(tag, "full", 10, 0.4f));
+            holder.OnFull.Add(Answers.Clack);
+            holder.OnCompleted.Add(Answers.Sparkle(board, at.X, TopDogAt(layout, i, layout.FullStack).Y + layout.DogSize * 0.55f, name: "Sparkle" + (i + 1)));
         }
         game.icecreams = holders;
 
@@ -111,18 +124,32 @@ public static class IceCreamStacks
             for (var b = 0; b < layout.Start[i].Length; b++)
             {
                 var kind = layout.Start[i][b];
-                holders[i].dogs.Add(Dog(dogs, kind, layout.BottomAt(i) + b * layout.Step, layout.DogSize));
+                holders[i].dogs.Add(Dog(dogs, game, kind, layout.BottomAt(i) + b * layout.Step, layout.DogSize));
             }
         }
         return game;
     }
 
-    /// <summary>A dog of one kind: its capsule (the drag picks it up by it), its mover, then its drag.</summary>
-    private static SceneObject Dog(SceneObject parent, string kind, Vector2 at, float size)
+    private static float ColumnGap(Layout layout) => layout.ConeX.Length < 2 ? 2 * layout.DogSize : layout.ConeX[1] - layout.ConeX[0];
+
+    /// <summary>
+    /// A dog of one kind: its capsule (the drag picks it up by it), its mover, then its drag. Let go,
+    /// it joins the stack it is over; a full stack sends it back shaking its head.
+    /// </summary>
+    private static SceneObject Dog(SceneObject parent, GameController_12 game, string kind, Vector2 at, float size)
     {
         var dog = Ui.Sprite(parent, kind, SpriteOf(kind), at.X, at.Y, size, size);
         dog.AddComponent(new CapsuleCollider { Size = new Vector2(size * 0.72f, size * 0.56f) });
-        DogBoard.WalksHomeWhenLetGo(dog, at);
+        var drag = DogBoard.WalksHomeWhenLetGo(dog, at);
+        var no = Answers.Wobble(dog, "no", 12, 0.6f);
+        // The stacks give the walking dog its new place from the next frame on.
+        drag.OnTouchUp.Add(() =>
+        {
+            if (game.DropDog(dog) == StackDrop.Full)
+            {
+                no();
+            }
+        });
         return dog;
     }
 

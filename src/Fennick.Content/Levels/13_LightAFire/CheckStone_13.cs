@@ -3,7 +3,8 @@ namespace Fennick;
 /// <summary>
 /// The fire place. Two stones struck together spark; with the fire stone among them a small fire
 /// starts; with paper as well it blazes, the dog warms up and the level is won.
-/// The presence flags are flags, not counts: any leaving object of a kind clears its kind.
+/// The presence flags are flags, not counts: any leaving object of a kind clears its kind. A thing
+/// that strikes nothing gets a dull knock (<see cref="OnDull"/>).
 /// </summary>
 public sealed class CheckStone_13 : LevelScript
 {
@@ -21,6 +22,20 @@ public sealed class CheckStone_13 : LevelScript
     public bool hasOtherStone;
     public bool hasPaper;
     public bool wasStrongFire;
+
+    /// <summary>Something let go on the logs had struck no spark.</summary>
+    public SceneEvent OnDull = new();
+
+    private readonly List<SceneObject> _dull = [];
+
+    /// <summary>A thing's drag let it go: on the logs without having struck anything, it knocks.</summary>
+    public void Dropped(SceneObject thing)
+    {
+        if (_dull.Contains(thing))
+        {
+            OnDull.Invoke();
+        }
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -45,6 +60,8 @@ public sealed class CheckStone_13 : LevelScript
         }
         if (!hasOtherStone)
         {
+            // Nothing to strike it on: it knocks dully when let go there.
+            _dull.Add(other.Object);
             return;
         }
         if (hasFirestone)
@@ -64,6 +81,7 @@ public sealed class CheckStone_13 : LevelScript
 
     protected override void OnTriggerExit(Collider other)
     {
+        _dull.Remove(other.Object);
         var tag = other.Object.Tag;
         if (tag == StoneTag)
         {

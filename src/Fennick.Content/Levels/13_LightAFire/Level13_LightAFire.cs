@@ -56,14 +56,17 @@ public static class Level13_LightAFire
             Ui.Shape(root, "Snow", ImageShape.Ellipse, Color.White, x, y, w, w * 0.28f, outline: 0);
         }
 
-        Ui.Sprite(root, "FirePlace", "fire_place", FirePlace.X, FirePlace.Y, 330, 145);
+        var logs = Ui.Sprite(root, "FirePlace", "fire_place", FirePlace.X, FirePlace.Y, 330, 145);
         var area = Ui.Node(root, "FireArea", FirePlace.X, FirePlace.Y + 40, 300, 220);
         area.AddComponent(new BoxCollider { IsTrigger = true });
 
-        Item(root, "Stone", "rock", CheckStone_13.StoneTag, StoneAt, 150, 100);
-        Item(root, "OtherStone", "rock", CheckStone_13.StoneTag, OtherStoneAt, 140, 95);
-        Item(root, "Firestone", "firestone", CheckStone_13.FirestoneTag, FirestoneAt, 150, 112);
-        Item(root, "Paper", "paper", CheckStone_13.PaperTag, PaperAt, 150, 120);
+        var items = new[]
+        {
+            Item(root, "Stone", "rock", CheckStone_13.StoneTag, StoneAt, 150, 100),
+            Item(root, "OtherStone", "rock", CheckStone_13.StoneTag, OtherStoneAt, 140, 95),
+            Item(root, "Firestone", "firestone", CheckStone_13.FirestoneTag, FirestoneAt, 150, 112),
+            Item(root, "Paper", "paper", CheckStone_13.PaperTag, PaperAt, 150, 120),
+        };
 
         var weak = Ui.Sprite(root, "WeakFire", "fire", FirePlace.X, FirePlace.Y + 60, 100, 120).Inactive();
         Motion.Pulse(weak, 0.85f, 1.05f, 0.5f);
@@ -81,7 +84,7 @@ public static class Level13_LightAFire
         var happy = Ui.Sprite(root, "DogWarm", "dog_happy", 360, GroundTop + 120, 250, 250).Inactive();
         Ui.Sprite(happy, "Heart", "heart", -20, 160, 80, 80);
 
-        area.AddComponent(new CheckStone_13
+        var check = area.AddComponent(new CheckStone_13
         {
             sadDog = sad,
             happyDog = happy,
@@ -90,6 +93,12 @@ public static class Level13_LightAFire
             smokeBoom_obj = SmokePuff.Template("Spark", "spark", 130),
             level_13 = root,
         });
+        check.OnDull.Add(Answers.Clack);
+        check.OnDull.Add(Answers.Wobble(logs, "knock", 2, 0.25f));
+        foreach (var item in items)
+        {
+            item.OnTouchUp.Add(() => check.Dropped(item.Object));
+        }
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         foreach (var (from, to) in Moves)
@@ -116,11 +125,11 @@ public static class Level13_LightAFire
     }
 
     /// <summary>A thing to drag about, known to the fire place by its tag.</summary>
-    private static void Item(SceneObject root, string name, string sprite, string tag, Vector2 at, float w, float h)
+    private static DragDropCanvas Item(SceneObject root, string name, string sprite, string tag, Vector2 at, float w, float h)
     {
         var o = Ui.Sprite(root, name, sprite, at.X, at.Y, w, h).Tagged(tag);
         o.AddComponent(new BoxCollider { Size = new Vector2(w - 10, h - 10) });
-        o.AddComponent(new DragDropCanvas());
+        return o.AddComponent(new DragDropCanvas());
     }
 
     /// <summary>A faint arrow from a thing to where it goes.</summary>

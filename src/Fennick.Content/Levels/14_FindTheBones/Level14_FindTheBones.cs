@@ -73,6 +73,12 @@ public static class Level14_FindTheBones
         });
         root.AddComponent(game);
 
+        // A found bone sparkles where it was, over whatever hid it.
+        for (var i = 0; i < Bones.Length; i++)
+        {
+            bones[i].GetComponent<Button>()!.OnClick.Add(Answers.Sparkle(root, Bones[i].X, Bones[i].Y, name: "Sparkle" + i));
+        }
+
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         for (var i = 0; i < Bones.Length; i++)
         {

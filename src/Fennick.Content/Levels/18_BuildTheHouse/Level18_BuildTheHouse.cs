@@ -47,8 +47,9 @@ public static class Level18_BuildTheHouse
     {
         var root = LevelKit.Root(Definition.Name, Definition.Instruction);
         Ui.Sprite(root, "Sun", "sun", 390, 480, 160, 160);
-        // The roof has landed on a cloud.
-        Ui.Sprite(root, "Cloud", "cloud_white", RoofStart.X, RoofStart.Y - 120, 480, 220);
+        // The roof has landed on a cloud; the cloud is sky, and a touch only makes it bob.
+        var cloud = Ui.Sprite(root, "Cloud", "cloud_white", RoofStart.X, RoofStart.Y - 120, 480, 220, raycast: true);
+        cloud.AddComponent(new TouchAnswer()).OnTouched.Add(Answers.Wobble(cloud, "bob", 3, 0.5f));
         LevelKit.Ground(root, top: GroundTop);
 
         var outline = Ui.Node(root, "Outline", OutlineAt.X, OutlineAt.Y, 340, 380);
@@ -60,14 +61,13 @@ public static class Level18_BuildTheHouse
         var roof = Piece(root, "Roof", "roof_piece", RoofStart, RoofSize,
             [new(-RoofSize.X / 2, -RoofSize.Y / 2), new(RoofSize.X / 2, -RoofSize.Y / 2), new(0, RoofSize.Y / 2)]);
 
-        // The dog's grip comes before the wall and covers it, so a press anywhere on the wall picks
-        // up the dog sitting on it until the dog is moved; the dog's picture follows the grip and is
-        // drawn over the wall.
+        var wall = Piece(root, "Wall", "wall_piece", WallStart, WallSize,
+            [new(-WallSize.X / 2, -WallSize.Y / 2), new(WallSize.X / 2, -WallSize.Y / 2), new(WallSize.X / 2, WallSize.Y / 2), new(-WallSize.X / 2, WallSize.Y / 2)]);
+        // The dog's grip lies over the wall and covers it, so a press anywhere on the wall picks up
+        // the dog sitting on it until the dog is moved; the dog's picture follows the grip.
         var grip = Ui.Node(root, "DogGrip", WallStart.X, WallStart.Y, WallSize.X, WallSize.Y);
         grip.AddComponent(new BoxCollider());
         grip.AddComponent(new DragDropCanvas());
-        var wall = Piece(root, "Wall", "wall_piece", WallStart, WallSize,
-            [new(-WallSize.X / 2, -WallSize.Y / 2), new(WallSize.X / 2, -WallSize.Y / 2), new(WallSize.X / 2, WallSize.Y / 2), new(-WallSize.X / 2, WallSize.Y / 2)]);
         var dog = Ui.Node(root, "Dog", WallStart.X, WallStart.Y, 280, 280);
         Ui.Sprite(dog, "Sleeping", "dog_sleeping", 0, -15, 280, 280);
         dog.AddComponent(new ParentConstraint { Source = grip });

@@ -4,8 +4,9 @@ using System.Numerics;
 namespace Fennick.Content.Levels;
 
 /// <summary>
-/// Level 20: a hose sprays water without end in an arc toward a water truck. The truck's tank sits
-/// on a lift worked by a handle; set the tank where the arc drops into it and let it fill.
+/// Level 20: a hose sprays water without end in an arc toward a water truck: each droplet trails a
+/// streak, so the stream reads as one arc. The truck's tank sits on a lift worked by a handle; set
+/// the tank where the arc drops into it and watch the water line rise until it is full.
 /// </summary>
 public static class Level20_FillTheTruck
 {
@@ -61,7 +62,11 @@ public static class Level20_FillTheTruck
         }
         var inside = Ui.Node(tank, "Inside", 0, 8, TankWidth - 40, TankHeight - 30);
         inside.AddComponent(new BoxCollider { IsTrigger = true });
-        inside.AddComponent(new Checker_20 { need = Need });
+        var checker = inside.AddComponent(new Checker_20 { need = Need });
+        // The water line, behind the droplets heaping up in front of it.
+        const float floor = -(TankHeight - 18) / 2 + 9;
+        var line = Ui.Shape(tank, "WaterLine", ImageShape.Rectangle, Palette.Water.WithAlpha(0.55f), 0, floor, TankWidth - 36, 0, outline: 0, radius: 0);
+        line.AddComponent(new TankLevel_20 { checker = checker, bottom = floor, fullHeight = TankHeight - 18 - 9 });
 
         var ground = LevelKit.Ground(root, top: GroundTop, collider: true);
         var drain = ground.AddComponent(new DropletsController());
@@ -108,7 +113,11 @@ public static class Level20_FillTheTruck
     {
         var d = Ui.Sprite(null, "Droplets", "water_drop", 0, 0, DropSize, DropSize);
         d.AddComponent(new CircleCollider { Radius = DropSize / 2 - 1, Friction = 0.05f, Bounciness = 0.05f });
-        d.AddComponent(new Rigidbody { Mass = 0.05f });
+        d.AddComponent(new Rigidbody { Mass = 0.05f, FreezeRotation = true });
+        // Drawn over its droplet and reaching back to the one before, so the stream reads as a line;
+        // shown once the droplet knows which way it flies.
+        var streak = Ui.Shape(d, "Streak", ImageShape.RoundedRectangle, Palette.Water, 0, 0, DropSize + 70, DropSize - 8, outline: 0, radius: (DropSize - 8) / 2).Inactive();
+        d.AddComponent(new StreamDrop_20 { streamLayer = StreamLayer, streak_obj = streak });
         d.AddComponent(new ZK_DestroyWhenOutOfWorld());
         return d;
     }

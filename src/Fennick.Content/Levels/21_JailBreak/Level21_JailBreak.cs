@@ -58,8 +58,11 @@ public static class Level21_JailBreak
         var slab = Ui.Shape(ground, "Slab", ImageShape.RoundedRectangle, Color.Hex("#B8B2A7"), 0, SlabTop - 30 - ground.Rect.AnchoredPosition.Y, JailWidth + 80, 60, outline: 8, radius: 16);
         slab.AddComponent(new BoxCollider());
 
-        // The jail's body comes before the dogs, so its collider is found first and a dog is only
-        // picked up where the raised jail no longer covers it; its bars are drawn after the dogs.
+        var (dog1, sad1, happy1) = Dog(root, "Dog1", "dog_cream", Dog1Start);
+        var (dog2, sad2, happy2) = Dog(root, "Dog2", "dog_blacktan", Dog2Start);
+
+        // The jail comes after the dogs, over them, so a press where it covers a dog takes the jail;
+        // a dog is only picked up where the raised jail no longer covers it. Its bars follow it.
         var jail = Ui.Shape(root, "Jail", ImageShape.Rectangle, Palette.Outline.WithAlpha(0.12f), 0, JailStartY, JailWidth - 30, JailHeight - 40, outline: 0, radius: 0);
         jail.Layer = JailLayer;
         jail.AddComponent(new BoxCollider { Size = new Vector2(JailWidth, JailHeight) });
@@ -67,9 +70,6 @@ public static class Level21_JailBreak
         var check = Ui.Node(jail, CheckTools_21.JailCheckName, 0, -JailHeight / 2 + 3, JailWidth - 40, 14);
         check.Layer = JailLayer;
         check.AddComponent(new BoxCollider { IsTrigger = true });
-
-        var (dog1, sad1, happy1) = Dog(root, "Dog1", "dog_cream", Dog1Start);
-        var (dog2, sad2, happy2) = Dog(root, "Dog2", "dog_blacktan", Dog2Start);
 
         var bars = Ui.Sprite(root, "JailBars", "jail", 0, JailStartY, JailWidth, JailHeight);
         bars.AddComponent(new ParentConstraint { Source = jail });

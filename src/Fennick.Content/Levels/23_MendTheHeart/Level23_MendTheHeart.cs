@@ -11,7 +11,13 @@ public static class Level23_MendTheHeart
     public const float GroundTop = -560;
     public const float TargetRadius = 45;
 
+    /// <summary>A piece let go this close to its place snaps into it (about half a piece: a finger is not a pin).</summary>
+    public const float SnapDistance = 120;
+
     public static readonly Vector2 HeartAt = new(0, 130);
+
+    /// <summary>How long the hint's hand spends on each piece.</summary>
+    public const float HandSeconds = 1.6f;
 
     /// <summary>Each piece: its sprite, its size, where it belongs (from the heart's centre) and where it lies.</summary>
     public static readonly (string Sprite, Vector2 Size, Vector2 Home, Vector2 Start)[] Pieces =
@@ -72,9 +78,23 @@ public static class Level23_MendTheHeart
         {
             var (sprite, size, _, start) = Pieces[i];
             var piece = Ui.Sprite(root, "Piece" + i, sprite, start.X, start.Y, size.X, size.Y);
-            piece.AddComponent(new BoxCollider { Size = size * 0.8f });
-            piece.AddComponent(new DragDropCanvas());
+            // Grabbed anywhere on its picture.
+            piece.AddComponent(new BoxCollider { Size = size });
+            var drag = piece.AddComponent(new DragDropCanvas());
             love.pieces.Add(piece.Rect);
+            // Let go near its place, the piece snaps in with a sparkle and stays.
+            var home = Target(i);
+            var snapped = Answers.Sparkle(root, home.X, home.Y, name: "Sparkle" + i);
+            drag.OnTouchUp.Add(() =>
+            {
+                if (Vector2.Distance(piece.Rect.AnchoredPosition, home) > SnapDistance)
+                {
+                    return;
+                }
+                piece.Rect.AnchoredPosition = home;
+                drag.Enabled = false;
+                snapped();
+            });
         }
 
         var sparkle = Ui.Sprite(root, "Love", "icon_heart", 150, GroundTop + 330, 90, 82).Inactive();
@@ -85,13 +105,19 @@ public static class Level23_MendTheHeart
         reaction.Hide.Add(cloud);
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
+        // One hand carries one piece at a time, in turn.
+        var hand = Ui.Sprite(hint, "Hand", "icon_hand", Pieces[0].Start.X, Pieces[0].Start.Y, 110, 110);
+        var xs = new List<Keyframe>();
+        var ys = new List<Keyframe>();
         for (var i = 0; i < Pieces.Length; i++)
         {
-            var hand = Ui.Sprite(hint, "Hand" + i, "icon_hand", Pieces[i].Start.X, Pieces[i].Start.Y, 110, 110);
-            Motion.Play(hand, new AnimationClip("carry", 1.5f) { Loop = true }
-                .Track("", AnimatedProperty.PositionX, new Keyframe(0, Pieces[i].Start.X), new Keyframe(1.1f, Target(i).X), new Keyframe(1.5f, Target(i).X))
-                .Track("", AnimatedProperty.PositionY, new Keyframe(0, Pieces[i].Start.Y), new Keyframe(1.1f, Target(i).Y), new Keyframe(1.5f, Target(i).Y)));
+            var t = i * HandSeconds;
+            xs.AddRange([new Keyframe(t, Pieces[i].Start.X), new Keyframe(t + 1.1f, Target(i).X), new Keyframe(t + HandSeconds - 0.01f, Target(i).X)]);
+            ys.AddRange([new Keyframe(t, Pieces[i].Start.Y), new Keyframe(t + 1.1f, Target(i).Y), new Keyframe(t + HandSeconds - 0.01f, Target(i).Y)]);
         }
+        Motion.Play(hand, new AnimationClip("carry", Pieces.Length * HandSeconds) { Loop = true }
+            .Track("", AnimatedProperty.PositionX, [.. xs])
+            .Track("", AnimatedProperty.PositionY, [.. ys]));
         LevelKit.HintNote(hint, "Presents won't help: mend its heart", 0, -120, 1000);
         LevelKit.Hint(root, hint);
         return root;

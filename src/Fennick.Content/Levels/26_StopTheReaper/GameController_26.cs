@@ -1,7 +1,7 @@
 namespace Fennick;
 
 /// <summary>
-/// The reaper level's verdict. The first lifted finger calls the reaper in a puff of smoke; with the
+/// The reaper level's verdict. The first lifted finger (<see cref="OnFingerLifted"/>) calls the reaper in a puff of smoke; with the
 /// reaper struck down, the dog keeping still for more than <see cref="delayTime"/> seconds in all wins.
 /// </summary>
 public sealed class GameController_26 : LevelScript
@@ -36,12 +36,8 @@ public sealed class GameController_26 : LevelScript
 
     public void SetDeathState(bool isDead) => isDeathDie = isDead;
 
-    // A finger already down when the level came (the button that loaded it) is not the player's first lift here.
-    private long _startedAt = long.MaxValue;
-
     protected override void OnStarted()
     {
-        _startedAt = Input.Frame;
         if (Mover is { } mover)
         {
             mover.Enabled = false;
@@ -55,19 +51,28 @@ public sealed class GameController_26 : LevelScript
         {
             WinLevel();
         }
-        if (!isDeathAppeared && Input.PointerUp && Input.PointerBeganFrame > _startedAt)
+    }
+
+    /// <summary>
+    /// A finger the level took (its swipe area) lifted: the first one calls the reaper. A press that
+    /// began before the level came (the button that loaded it) was never the level's to take.
+    /// </summary>
+    public void OnFingerLifted()
+    {
+        if (isDeathAppeared)
         {
-            isDeathAppeared = true;
-            if (smokeBoom_obj != null)
-            {
-                smokeBoom_obj.SetActive(true);
-                if (death_obj != null)
-                {
-                    smokeBoom_obj.Rect.WorldPosition = death_obj.Rect.WorldPosition;
-                }
-            }
-            StartSequence(SpawnDeath());
+            return;
         }
+        isDeathAppeared = true;
+        if (smokeBoom_obj != null)
+        {
+            smokeBoom_obj.SetActive(true);
+            if (death_obj != null)
+            {
+                smokeBoom_obj.Rect.WorldPosition = death_obj.Rect.WorldPosition;
+            }
+        }
+        StartSequence(SpawnDeath());
     }
 
     private TranslateObjectCanvas? Mover => death_obj?.GetComponent<TranslateObjectCanvas>();

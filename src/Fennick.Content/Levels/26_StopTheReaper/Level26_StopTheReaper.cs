@@ -30,21 +30,24 @@ public static class Level26_StopTheReaper
     {
         var root = LevelKit.Root(Definition.Name, Definition.Instruction);
         LevelKit.Ground(root, top: GroundTop, collider: true);
+        // Under everything else: a press nothing else takes is a swipe that may cross the rope.
+        var swipes = Ui.Node(root, "Swipes", 0, 0, 1080, 1520);
+        swipes.AddComponent(new Image { Color = Color.Clear, RaycastTarget = true });
+        var cutter = swipes.AddComponent(new RopeCut_26());
 
         // A gallows-like beam with the anvil on its rope.
         Ui.Shape(root, "Post", ImageShape.Rectangle, Palette.Wood, -470, -40, 50, 1040, radius: 0);
         Ui.Shape(root, "Beam", ImageShape.RoundedRectangle, Palette.Wood, -210, 500, 580, 50, radius: 16);
-        // The cord is thin; the place to tap it is wider.
+        // The cord is thin; the band a swipe or a tap must cross is wider.
         var rope = Ui.Node(root, "Rope", Rope.X, Rope.Y - 20, 110, 220);
-        rope.AddComponent(new Image { Color = new Color(1, 1, 1, 0), RaycastTarget = true });
         Ui.Shape(rope, "Cord", ImageShape.Rectangle, Palette.Dirt, 0, 0, 16, 220, outline: 4, radius: 0);
+        cutter.rope = rope.Rect;
         var anvil = Ui.Sprite(root, "Anvil", "anvil", Anvil.X, Anvil.Y, 180, 120).Tagged(DeathController_26.HeavyTag);
         // A little bounce, so an anvil that lands on a reaper standing still is still moving when the hit is judged.
         anvil.AddComponent(new PolygonCollider { Bounciness = 0.2f }).SetPath([new(-86, 52), new(86, 52), new(86, 24), new(36, 0), new(36, -52), new(-36, -52), new(-36, 0), new(-86, 24)]);
         var anvilBody = anvil.AddComponent(new Rigidbody { IsKinematic = true, Mass = 20 });
         var drop = anvil.AddComponent(new ZK_SetBodyTypeRigidbody2DEvents());
-        var cut = rope.AddComponent(new Button());
-        cut.OnClick.Add(() =>
+        cutter.OnCut.Add(() =>
         {
             drop.OnSetBodytype(false);
             rope.SetActive(false);
@@ -101,6 +104,7 @@ public static class Level26_StopTheReaper
             smokeBoom_obj = smoke,
             wrong_pref = FailureMarker.Template("Wrong", 0, 150, 260),
         });
+        cutter.OnLift.Add(game.OnFingerLifted);
         reaper.AddComponent(new DeathController_26 { gameController_26 = game, scythe = scythe, unknownObject = anvilBody });
         dog.AddComponent(new DogController_26 { gameController_26 = game });
         reach.AddComponent(new ScytheChecker_26

@@ -54,18 +54,35 @@ public static class Level30_HiddenDogs
         Ui.Shape(root, "Leaves", ImageShape.Rectangle, Color.Clear, -330, -275, 420, 570, outline: 0, raycast: true);
 
         Dog(root, game, all, "FenceDog", "dog_cream", -330, GroundTop + 150, 200);
-        Ui.Sprite(root, "Fence", "fence", -300, GroundTop + 80, 460, 200, raycast: true);
+        var fence = Ui.Sprite(root, "Fence", "fence", -300, GroundTop + 80, 460, 200);
+        // The fence catches taps on its boards only: what shows of the dog between and above them is the dog's.
+        for (var i = 0; i < 7; i++)
+        {
+            Ui.Shape(fence, "Picket" + i, ImageShape.Rectangle, Color.Clear, -197 + i * 66, -8, 46, 138, outline: 0, radius: 0, raycast: true);
+        }
+        Ui.Shape(fence, "Rails", ImageShape.Rectangle, Color.Clear, 0, 14, 460, 26, outline: 0, radius: 0, raycast: true);
+        Ui.Shape(fence, "LowRails", ImageShape.Rectangle, Color.Clear, 0, -46, 460, 26, outline: 0, radius: 0, raycast: true);
         Ui.Sprite(root, "Cat", "cat", -120, GroundTop + 240, 120, 120);
 
         Dog(root, game, all, "BushDog", "dog_shiba", 430, GroundTop + 150, 190);
-        Ui.Sprite(root, "Bush", "bush", 300, GroundTop + 90, 330, 210, raycast: true);
+        var bush = Ui.Sprite(root, "Bush", "bush", 300, GroundTop + 90, 330, 210);
+        // The bush's leaves are round: the corners of its picture show the dog behind it.
+        Ui.Shape(bush, "Leaves", ImageShape.Ellipse, Color.Clear, -8, -4, 270, 180, outline: 0, raycast: true);
 
-        LevelKit.Ground(root, top: GroundTop);
+        LevelKit.Ground(root, top: GroundTop, collider: true);
 
         Dog(root, game, all, "CrateDog", "dog_pome", CrateStart.X, GroundTop + 85, 170);
         var crate = Ui.Sprite(root, "Crate", "wooden_crate", CrateStart.X, CrateStart.Y, 220, 220, raycast: true);
         crate.AddComponent(new BoxCollider());
-        crate.AddComponent(new DragDropCanvas());
+        // Held, the crate goes where the finger takes it; let go, it drops back onto the grass.
+        var body = crate.AddComponent(new Rigidbody { IsKinematic = true, FreezeRotation = true, Mass = 4 });
+        var drag = crate.AddComponent(new DragDropCanvas());
+        drag.OnTouchDown.Add(() =>
+        {
+            body.IsKinematic = true;
+            body.Velocity = Vector2.Zero;
+        });
+        drag.OnTouchUp.Add(() => body.IsKinematic = false);
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", CrateStart.X + 40, CrateStart.Y - 40, 120, 120);

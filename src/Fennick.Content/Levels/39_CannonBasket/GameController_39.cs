@@ -40,7 +40,8 @@ public sealed class GameController_39 : Component
             gun_obj.Rect.WorldRotation = angle;
         }
         curReloadTime += Time.DeltaTime;
-        if (!Input.PointerHeld || remainBullet <= 0)
+        // Held anywhere fires, but not a press something on the screen took (a button of the band).
+        if (!Input.PointerHeld || Runtime.IsPointerTaken || remainBullet <= 0)
         {
             return;
         }

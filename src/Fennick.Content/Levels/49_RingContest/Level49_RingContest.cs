@@ -26,15 +26,28 @@ public static class Level49_RingContest
         (150, 7, 150, 6),
     ];
 
+    /// <summary>
+    /// The dashes are timed from the level's first frame, and a script can't see where a round has
+    /// got to: the game screen's reload button starts the contest again, so the solution wins from
+    /// whatever moment of an attempt it is played.
+    /// </summary>
+    public const string FromTheStart = "# the contest from its first frame, whenever this starts\ntap @GamePlay/BottomBand/Reload\n";
+
     /// <summary>One timed dash a round: wait for the banner and for the dog to face the bot, hold, let go.</summary>
-    private const string RoundScript = "wait 2.1\ndown 0 -100\nwait 1.3\nup\nwait 0.4\n";
+    public const string RoundScript = "wait 2.1\ndown 0 -100\nwait 1.3\nup\nwait 0.4\n";
+
+    /// <summary>
+    /// The last round's bot is the quickest; held 1.3 s the dash won it only when the physics steps
+    /// (50 a second) fell one way against the frames, held 1.4 to 1.6 s it wins however they fall.
+    /// </summary>
+    private const string LastRoundScript = "wait 2.1\ndown 0 -100\nwait 1.5\nup\nwait 0.4\n";
 
     public static LevelDefinition Definition { get; } = new(
         49,
         "RingContest",
         "Win 3 rounds in a row!",
         Build,
-        WinScript: "# each round: the banner, then one dash when the dog faces the bot\n" + RoundScript + RoundScript + RoundScript + "wait 1\n");
+        WinScript: FromTheStart + "# each round: the banner, then one dash when the dog faces the bot\n" + RoundScript + RoundScript + LastRoundScript + "wait 1\n");
 
     private static SceneObject Build()
     {

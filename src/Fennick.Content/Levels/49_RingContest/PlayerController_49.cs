@@ -22,7 +22,9 @@ public sealed class PlayerController_49 : Component
 
     protected override void OnFrame()
     {
-        if (Input.PointerHeld)
+        // A finger held anywhere dashes, unless something on the screen took its press.
+        var free = !Runtime.IsPointerTaken;
+        if (Input.PointerHeld && free)
         {
             OnAttack();
             hands?.SetActive(true);
@@ -31,7 +33,7 @@ public sealed class PlayerController_49 : Component
         {
             Rotate();
         }
-        if (Input.PointerUp)
+        if (Input.PointerUp && free)
         {
             clockwise = !clockwise;
             hands?.SetActive(false);

@@ -57,13 +57,15 @@ public sealed class DogController_50 : LevelScript
             return;
         }
         var m = Input.PointerPosition;
-        if (Input.PointerDown || (Input.PointerHeld && !_steering))
+        // Steering is the finger's travel anywhere, but not a press something on the screen took.
+        var held = Input.PointerHeld && !Runtime.IsPointerTaken;
+        if ((Input.PointerDown && held) || (held && !_steering))
         {
             startPos = m;
             startExpectedPos = dogPos_recttrans.AnchoredPosition;
             _steering = true;
         }
-        if (Input.PointerHeld)
+        if (held)
         {
             dogPos_recttrans.AnchoredPosition = new Vector2(startExpectedPos.X + (m.X - startPos.X) * SteerFactor, startExpectedPos.Y);
         }
