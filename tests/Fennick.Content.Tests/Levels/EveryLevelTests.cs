@@ -91,6 +91,24 @@ public class EveryLevelTests
 
     [Theory]
     [MemberData(nameof(Names))]
+    public void Each_level_is_won_by_following_its_hint(string name)
+    {
+        var (def, position) = Find(name);
+        Assert.NotNull(def.HintScript);
+        using var run = new GameRun().StartGame();
+        run.Open(position);
+
+        // Bought through the bulb, as a player does: the level comes back with its hint showing.
+        run.Play("wait 2.5\ntap @GamePlay/BottomBand/Hint\n");
+        Assert.True(run.Runtime.FindFirst<HintController>()!.hint_obj!.ActiveInHierarchy, $"{name}'s hint did not show");
+        run.Play(def.HintScript!);
+
+        Assert.True(run.Manager.isWon, $"{name} was not won by following its hint");
+        Assert.Empty(run.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Names))]
     public void A_hint_that_draws_a_line_draws_the_solution_s_line(string name)
     {
         var (def, _) = Find(name);

@@ -17,7 +17,8 @@ public static class Level01_LetTheDogIn
         "It's raining! Open the door for the dog",
         Build,
         WinScript: "# slide the whole strip to the right, then let go\ndrag -420 -690 420 -690 1.0\nwait 0.5\n",
-        LossScript: null);
+        LossScript: null,
+        HintScript: "# the hand slides along the strip to its end: slide the same way and let go\ndrag -400 -690 400 -690 1.6\nwait 0.5\n");
 
     /// <summary>A slide that stops short of fully open: the door falls shut.</summary>
     public const string ShortSlideScript = "drag -420 -690 170 -690 0.8\nwait 0.5\n";

@@ -32,7 +32,8 @@ public static class Level02_WashTheDog
         "The dog is muddy! Wash it clean",
         Build,
         WinScript: "# rub every spot with the sponge until it is gone\n" + RubScript(RubsToFade + 1) + "wait 0.5\n",
-        LossScript: null);
+        LossScript: null,
+        HintScript: "# the hand rubs a spot from side to side: take the sponge and rub each spot like that\n" + RubScript(RubsToFade + 1) + "wait 0.5\n");
 
     /// <summary>
     /// Picks the sponge up and rubs across each spot <paramref name="rubs"/> times, leaving it fully
@@ -87,7 +88,7 @@ public static class Level02_WashTheDog
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", Spots[1].X, Spots[1].Y - 60, 130, 130);
         Motion.SlideLoop(hand, Spots[1].X - RubReach, Spots[1].X + RubReach, 0.8f, Spots[1].Y - 60);
-        LevelKit.HintNote(hint, "Rub each spot again and again", 0, -650, 1000);
+        LevelKit.HintNote(hint, "Take the sponge and rub each spot again and again", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -29,7 +29,8 @@ public static class Level03_DogsInAbcOrder
         "DogsInAbcOrder",
         "Line the dogs up in ABC order",
         Build,
-        WinScript: string.Concat(Solution.Select(m => $"drag @DogRow/{m.Dog} @DogRow/Cell{m.Cushion + 1} 0.5\nwait 0.8\n")));
+        WinScript: string.Concat(Solution.Select(m => $"drag @DogRow/{m.Dog} @DogRow/Cell{m.Cushion + 1} 0.5\nwait 0.8\n")),
+        HintScript: "# the hand puts Corgi (C) first; the tags in ABC order: Corgi, Husky, Pome, Shiba\ndrag @DogRow/Corgi @DogRow/Cell1 0.5\nwait 0.8\ndrag @DogRow/Husky @DogRow/Cell2 0.5\nwait 0.8\ndrag @DogRow/Pome @DogRow/Cell3 0.5\nwait 0.8\n");
 
     private static SceneObject Build()
     {

@@ -33,7 +33,8 @@ public static class Level04_StorkToBed
         WinScript: "# grab the stork wherever it flies, hold it still over the bed, then let go\n"
             + $"down @Stork\nmove {OverBed.X} {OverBed.Y} 0.8\nwait 2\nup\nwait 2.5\n",
         LossScript: "# let go over the grass: the puppy lands beside the bed\n"
-            + "down @Stork\nmove 330 -120 0.8\nwait 1\nup\nwait 1.5\n");
+            + "down @Stork\nmove 330 -120 0.8\nwait 1\nup\nwait 1.5\n",
+        HintScript: "# drag the stork onto its ghost over the bed, hold still a moment, let go\n" + FormattableString.Invariant($"down @Stork\nmove {OverBed.X} {OverBed.Y} 1\nwait 1.5\nup\nwait 2.5\n"));
 
     private static SceneObject Build()
     {

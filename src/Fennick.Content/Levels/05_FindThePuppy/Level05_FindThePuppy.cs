@@ -33,7 +33,8 @@ public static class Level05_FindThePuppy
         "Find Mum's puppy, then press Match!",
         Build,
         WinScript: "# two flicks bring her puppy to the top\n" + Flick + Flick + MatchScript,
-        LossScript: null);
+        LossScript: null,
+        HintScript: "# flick the top card away, as the hand does, until Mum's look-alike is on top; then Match\n" + Flick + Flick + MatchScript);
 
     public static string Drag(Vector2 from, Vector2 to, float seconds) =>
         string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}\n");

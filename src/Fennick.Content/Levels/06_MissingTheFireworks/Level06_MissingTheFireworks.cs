@@ -14,7 +14,8 @@ public static class Level06_MissingTheFireworks
         "MissingTheFireworks",
         "The dog is missing the fireworks!",
         Build,
-        WinScript: "# two quick taps on the dog\ntap @Dog\nwait 0.15\ntap @Dog\nwait 0.5\n");
+        WinScript: "# two quick taps on the dog\ntap @Dog\nwait 0.15\ntap @Dog\nwait 0.5\n",
+        HintScript: "# two quick taps on the dog\ntap @Dog\nwait 0.2\ntap @Dog\nwait 0.5\n");
 
     /// <summary>Two taps on the dog a second apart: too slow for a double tap.</summary>
     public const string SlowTapsScript = "tap @Dog\nwait 1.0\ntap @Dog\nwait 0.3\n";

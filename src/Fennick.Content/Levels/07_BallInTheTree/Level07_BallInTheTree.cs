@@ -29,7 +29,8 @@ public static class Level07_BallInTheTree
         "The ball is stuck up in the tree!",
         Build,
         WinScript: "# shake the tree by its trunk: right, left, right, and the ball drops to the dog\n"
-            + FormattableString.Invariant($"down {TreeX} {TrunkY}\nmove {TreeX + Pull} {TrunkY} 0.25\nmove {TreeX - Pull} {TrunkY} 0.4\nmove {TreeX + Pull} {TrunkY} 0.4\nup\nwait 2\n"));
+            + FormattableString.Invariant($"down {TreeX} {TrunkY}\nmove {TreeX + Pull} {TrunkY} 0.25\nmove {TreeX - Pull} {TrunkY} 0.4\nmove {TreeX + Pull} {TrunkY} 0.4\nup\nwait 2\n"),
+        HintScript: HintScript);
 
     private static SceneObject Build()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Fennick.Content.Levels;
@@ -33,7 +34,46 @@ public static class Level08_MemoryPairs
         "MemoryPairs",
         "Find all the pairs!",
         Build,
-        WinScript: "wait 0.2\n" + string.Concat(Pairs.Select(p => FormattableString.Invariant($"tap @Card{p.First}\nwait 0.1\ntap @Card{p.Second}\nwait 0.1\n"))) + "wait 0.5\n");
+        WinScript: "wait 0.2\n" + string.Concat(Pairs.Select(p => FormattableString.Invariant($"tap @Card{p.First}\nwait 0.1\ntap @Card{p.Second}\nwait 0.1\n"))) + "wait 0.5\n",
+        HintScript: "# the hand turns three pairs; the rest are found by turning cards and remembering them\nwait 4.5\n" + Remembering(Pairs.Skip(HintPairs).SelectMany(p => new[] { p.First, p.Second }).Order()) + "wait 0.5\n");
+
+    /// <summary>
+    /// How a player with a good memory finishes: a card whose twin has been seen is turned with it;
+    /// otherwise two unseen cards are turned, and remembered when they differ.
+    /// </summary>
+    private static string Remembering(IEnumerable<int> cards)
+    {
+        var unseen = new Queue<int>(cards);
+        var seen = new Dictionary<string, int>();
+        var s = new System.Text.StringBuilder();
+        void Turn(int a, int b, bool pair) => s.Append(CultureInfo.InvariantCulture, $"tap @Card{a}\nwait 0.1\ntap @Card{b}\nwait {(pair ? 0.1f : GameController_8.MismatchSeconds + 0.2f)}\n");
+        while (unseen.Count > 0)
+        {
+            var a = unseen.Dequeue();
+            if (seen.Remove(Pictures[a], out var twin))
+            {
+                Turn(a, twin, true);
+                continue;
+            }
+            var b = unseen.Dequeue();
+            if (Pictures[b] == Pictures[a])
+            {
+                Turn(a, b, true);
+                continue;
+            }
+            Turn(a, b, false);
+            if (seen.Remove(Pictures[b], out var bTwin))
+            {
+                Turn(b, bTwin, true);
+            }
+            else
+            {
+                seen[Pictures[b]] = b;
+            }
+            seen[Pictures[a]] = a;
+        }
+        return s.ToString();
+    }
 
     public static Vector2 CardAt(int id) => new(
         (id % Columns - (Columns - 1) / 2f) * StepX,

@@ -33,7 +33,8 @@ public static class Level09_BoneShower
         Build,
         WinScript: "# slide the dog to the side of the yard, where the bones come down\n"
             + string.Create(CultureInfo.InvariantCulture, $"drag {Slide[0].X} {Slide[0].Y} {Slide[1].X + 40} {Slide[1].Y} 0.6\nwait 8\n"),
-        LossScript: "# leave the dog where it is: too few bones fall into its mouth\nwait 11.2\n");
+        LossScript: "# leave the dog where it is: too few bones fall into its mouth\nwait 11.2\n",
+        HintScript: "# slide the dog to the side the arrow marks and wait there\n" + FormattableString.Invariant($"drag {Slide[0].X} {Slide[0].Y} {Slide[1].X} {Slide[1].Y} 1.4\nwait 8\n"));
 
     private static SceneObject Build()
     {
@@ -78,7 +79,7 @@ public static class Level09_BoneShower
         Motion.Play(hand, slide);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", DogMaxX + 60, 150, 110, 110).Rotated(-90);
         Motion.Pulse(arrow);
-        LevelKit.HintNote(hint, "The bones bounce off the sides: wait by one", 0, 260, 1000);
+        LevelKit.HintNote(hint, "The bones bounce off the sides: slide the dog to the right side and wait there", 0, 260, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -25,7 +25,8 @@ public static class Level10_FeedTheDog
         "The dog is hungry. Feed it!",
         Build,
         WinScript: "# turn the bowl the right way up, then press the button: the treat drops into it\n"
-            + "tap @DogBowl\nwait 0.5\ntap @TreatButton\nwait 1\n");
+            + "tap @DogBowl\nwait 0.5\ntap @TreatButton\nwait 1\n",
+        HintScript: HintScript);
 
     private static SceneObject Build()
     {

@@ -36,7 +36,8 @@ public static class Level11_BalanceTheScale
         "BalanceTheScale",
         "Balance the scale with four dogs",
         Build,
-        WinScript: string.Concat(Solution.Select(m => $"drag @ScaleBoard/Dog{m.Dog + 1} @ScaleBoard/{SeatNames[m.Seat]} 0.5\nwait 0.6\n")));
+        WinScript: string.Concat(Solution.Select(m => $"drag @ScaleBoard/Dog{m.Dog + 1} @ScaleBoard/{SeatNames[m.Seat]} 0.5\nwait 0.6\n")),
+        HintScript: "# the hand seats the 1 kg dog; then the same kilos on each side, the 5 kg dog left out\n" + string.Concat(Solution.Select(m => $"drag @ScaleBoard/Dog{m.Dog + 1} @ScaleBoard/{SeatNames[m.Seat]} 0.5\nwait 0.6\n")));
 
     /// <summary>
     /// Every placement that balances: four dogs on the four seats, the same weight on each pan. For
@@ -142,7 +143,7 @@ public static class Level11_BalanceTheScale
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var first = Solution[0];
         DogBoard.DragHand(hint, StartAt(first.Dog), Seats[first.Seat]);
-        LevelKit.HintNote(hint, "One dog sits this one out", 0, 480, 1000);
+        LevelKit.HintNote(hint, "Same weight on each side: one dog sits this one out", 0, 480, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

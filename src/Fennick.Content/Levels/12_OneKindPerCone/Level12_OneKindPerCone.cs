@@ -28,7 +28,8 @@ public static class Level12_OneKindPerCone
         "OneKindPerCone",
         "One kind of dog per ice cream!",
         Build,
-        WinScript: IceCreamStacks.Script(Board, Solution));
+        WinScript: IceCreamStacks.Script(Board, Solution),
+        HintScript: IceCreamStacks.Script(Board, Solution));
 
     private static SceneObject Build()
     {
@@ -39,7 +40,7 @@ public static class Level12_OneKindPerCone
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         var (from, to) = Solution[0];
         DogBoard.DragHand(hint, IceCreamStacks.TopDogAt(Board, from - 1, Board.Start[from - 1].Length), Board.ConeAt(to - 1));
-        LevelKit.HintNote(hint, "Start with the empty ice cream", 0, 420, 1000);
+        LevelKit.HintNote(hint, "Start with the empty ice cream, then put each dog on its own kind", 0, 420, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -31,7 +31,8 @@ public static class Level13_LightAFire
         "The dog is freezing! Make a fire",
         Build,
         WinScript: "# a stone, then the fire stone, then the paper into the fire place\n" + Drags() + "wait 2.5\n",
-        LossScript: null);
+        LossScript: null,
+        HintScript: "# follow the arrows in turn: a grey stone, the red fire stone, the paper\n" + Drags() + "wait 2.5\n");
 
     private static string Drags()
     {

@@ -31,7 +31,8 @@ public static class Level14_FindTheBones
             + "# slide the sleeping dog aside, then take the bone it lay on\n"
             + $"drag {DogX} {DogY} {DogX + DogSlide} {DogY} 0.8\nwait 0.3\n"
             + $"tap {Bones[2].X} {Bones[2].Y}\nwait 0.5\n",
-        LossScript: null);
+        LossScript: null,
+        HintScript: "# tap the two ringed bones, slide the dog aside as the hand does, tap the bone under it\n" + FormattableString.Invariant($"tap {Bones[0].X} {Bones[0].Y}\nwait 0.3\ntap {Bones[1].X} {Bones[1].Y}\nwait 0.3\ndrag {DogX} {DogY} {DogX + DogSlide} {DogY} 1.6\nwait 0.3\ntap {Bones[2].X} {Bones[2].Y}\nwait 0.5\n"));
 
     private static SceneObject Build()
     {

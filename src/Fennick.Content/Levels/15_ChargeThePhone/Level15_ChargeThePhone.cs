@@ -26,7 +26,8 @@ public static class Level15_ChargeThePhone
         Build,
         WinScript: "# plug the charger into the phone (where there is one) and keep it in while the bar fills (about 8 s)\n"
             + FormattableString.Invariant($"drag {PlugStart.X} {PlugStart.Y} {PlugIn.X} {PlugIn.Y} 0.5\nwait 9\n"),
-        LossScript: null);
+        LossScript: null,
+        HintScript: "# the words and the arrow: the charger's plug into the phone, and leave it in\n" + FormattableString.Invariant($"drag {PlugStart.X} {PlugStart.Y} {PlugIn.X} {PlugIn.Y} 0.8\nwait 9\n"));
 
     private static SceneObject Build()
     {

@@ -36,7 +36,8 @@ public static class Level16_RockfallRoof
         "Rocks are falling! Draw a roof over the dog",
         Build,
         WinScript: "# a wide roof from the cliff's foot down past the dog\n" + DrawingKit.Stroke(0, Roof) + "wait 9\n",
-        LossScript: "# the first boulder rocks from 1.5 s, goes at 3 s and hits at about 4.5 s; the replay follows 2 s later\nwait 5.5\n");
+        LossScript: "# the first boulder rocks from 1.5 s, goes at 3 s and hits at about 4.5 s; the replay follows 2 s later\nwait 5.5\n",
+        HintScript: "# draw along the ghost roof and watch\n" + DrawingKit.Stroke(0, Roof) + "wait 9\n");
 
     private static SceneObject Build()
     {

@@ -31,7 +31,8 @@ public static class Level17_StopTheBoulder
         "Quick! Draw a wall to stop the boulder!",
         Build,
         WinScript: "# a wall across the slope, down into the hill\n" + DrawingKit.Stroke(0, Wall) + "wait 8.5\n",
-        LossScript: "# the boulder rocks from 1 s, rolls at 2.5 s and reaches the dog at about 4.2 s; the replay follows 2 s later\nwait 5\n");
+        LossScript: "# the boulder rocks from 1 s, rolls at 2.5 s and reaches the dog at about 4.2 s; the replay follows 2 s later\nwait 5\n",
+        HintScript: "# draw along the ghost wall at once and watch\n" + DrawingKit.Stroke(0, Wall) + "wait 8.5\n");
 
     private static SceneObject Build()
     {

@@ -38,7 +38,8 @@ public static class Level18_BuildTheHouse
         "Cover the outline with the pieces",
         Build,
         WinScript: "# the roof up onto the outline, the dog off the wall, then the wall\n"
-            + Drag(RoofStart, RoofTarget) + Drag(WallStart, DogAside) + Drag(WallStart, WallTarget) + "wait 0.5\n");
+            + Drag(RoofStart, RoofTarget) + Drag(WallStart, DogAside) + Drag(WallStart, WallTarget) + "wait 0.5\n",
+        HintScript: "# slide the dog off the wall as the hand does, then each piece onto its ghost\n" + Drag(WallStart, DogAside) + Drag(WallStart, WallTarget) + Drag(RoofStart, RoofTarget) + "wait 0.5\n");
 
     private static string Drag(Vector2 from, Vector2 to) =>
         FormattableString.Invariant($"drag {from.X} {from.Y} {to.X} {to.Y} 0.8\nwait 0.2\n");
@@ -91,7 +92,7 @@ public static class Level18_BuildTheHouse
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", WallStart.X, WallStart.Y + 60, 120, 120);
         Motion.Play(hand, new AnimationClip("nudge", 1.2f) { Loop = true }
             .Track("", AnimatedProperty.PositionX, new Keyframe(0, WallStart.X), new Keyframe(0.8f, DogAside.X), new Keyframe(1.2f, DogAside.X)));
-        LevelKit.HintNote(hint, "Something is under the sleepy dog", 0, 20, 1000);
+        LevelKit.HintNote(hint, "Slide the sleepy dog aside: the wall piece is under it", 0, 20, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -27,7 +27,8 @@ public static class Level19_FourOfAKind
         "FourOfAKind",
         "Four of a kind on each ice cream!",
         Build,
-        WinScript: IceCreamStacks.Script(Board, Hint19.Moves));
+        WinScript: IceCreamStacks.Script(Board, Hint19.Moves),
+        HintScript: "# watch: the hint sorts the dogs\nwait 7\n");
 
     private static SceneObject Build()
     {

@@ -36,7 +36,8 @@ public static class Level20_FillTheTruck
         "Fill the truck's tank with water",
         Build,
         WinScript: "# lower the tank into the arc of water and let it fill\n"
-            + string.Create(CultureInfo.InvariantCulture, $"wait 0.5\ndrag {HandleX} {HandleStart} {HandleX} {HandleGood} 0.6\nwait 6\n"));
+            + string.Create(CultureInfo.InvariantCulture, $"wait 0.5\ndrag {HandleX} {HandleStart} {HandleX} {HandleGood} 0.6\nwait 6\n"),
+        HintScript: "# drag the handle down to the yellow mark and let the water fall in\n" + string.Create(CultureInfo.InvariantCulture, $"drag {HandleX} {HandleStart} {HandleX} {HandleGood} 0.8\nwait 6\n"));
 
     private static SceneObject Build()
     {

@@ -42,7 +42,8 @@ public static class Level21_JailBreak
             + $"down {P(JailGrab)}\nmove {P(JailHeld)} 0.5\n"
             + $"finger 1\ndrag {P(Dog1Start)} {P(Dog1Out)} 0.6\nwait 0.1\ndrag {P(Dog2Start)} {P(Dog2Out)} 0.6\n"
             + "finger 0\nup\nwait 3\n",
-        LossScript: null);
+        LossScript: null,
+        HintScript: "# one finger holds the jail up, another drags each dog out\n" + $"down {P(JailGrab)}\nmove {P(JailHeld)} 0.5\n" + $"finger 1\ndrag {P(Dog1Start)} {P(Dog1Out)} 1.2\nwait 0.2\ndrag {P(Dog2Start)} {P(Dog2Out)} 1.2\n" + "finger 0\nup\nwait 3\n");
 
     private static string P(Vector2 p) => FormattableString.Invariant($"{p.X} {p.Y}");
 

@@ -41,7 +41,9 @@ public static class Level22_HookTheDog
         Build,
         WinScript: "# wait on the left while the line aims, then swim right into its throw\n"
             + string.Create(CultureInfo.InvariantCulture, $"tilt {WaitTilt} 0\nwait {SwimAcrossAt}\ntilt {CatchTilt} 0\nwait 2.5\n"),
-        LossScript: "# keep the phone level: the shark gets the dog first; the replay follows 3 s later\nwait 6\n");
+        LossScript: "# keep the phone level: the shark gets the dog first; the replay follows 3 s later\nwait 6\n",
+        HintScript: "# wait on the left; when the shark is under the dog, swim right\n"
+            + string.Create(CultureInfo.InvariantCulture, $"tilt {WaitTilt} 0\nwait {SwimAcrossAt}\ntilt {CatchTilt} 0\nwait 3\n"));
 
     private static SceneObject Build()
     {

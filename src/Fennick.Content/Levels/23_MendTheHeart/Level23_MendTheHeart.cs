@@ -35,7 +35,8 @@ public static class Level23_MendTheHeart
         "Cheer up the heartbroken dog",
         Build,
         WinScript: "# the three pieces of the heart onto its outline\n"
-            + Drag(Pieces[0].Start, Target(0)) + Drag(Pieces[1].Start, Target(1)) + Drag(Pieces[2].Start, Target(2)) + "wait 0.5\n");
+            + Drag(Pieces[0].Start, Target(0)) + Drag(Pieces[1].Start, Target(1)) + Drag(Pieces[2].Start, Target(2)) + "wait 0.5\n",
+        HintScript: "# each piece where its hand takes it\n" + Drag(Pieces[0].Start, Target(0)) + Drag(Pieces[1].Start, Target(1)) + Drag(Pieces[2].Start, Target(2)) + "wait 0.5\n");
 
     private static string Drag(Vector2 from, Vector2 to) =>
         FormattableString.Invariant($"drag {from.X} {from.Y} {to.X} {to.Y} 0.8\nwait 0.2\n");

@@ -27,7 +27,8 @@ public static class Level24_WinHerHeart
         "Which gift will win her heart?",
         Build,
         WinScript: BoneScript,
-        LossScript: null);
+        LossScript: null,
+        HintScript: "# the glowing gift: the bone\n" + BoneScript);
 
     private static SceneObject Build()
     {

@@ -38,7 +38,9 @@ public static class Level25_BounceForBones
         Build,
         WinScript: WinMoves(),
         LossScript: "# slide the trampoline out from under the falling dog\n"
-            + FormattableString.Invariant($"drag {BedStart.X} {BedStart.Y} 380 {BedStart.Y} 0.4\nwait 1.6\n"));
+            + FormattableString.Invariant($"drag {BedStart.X} {BedStart.Y} 380 {BedStart.Y} 0.4\nwait 1.6\n"),
+        HintScript: "# the mat as the hand slides it: a little left, a pause, then far right\n"
+            + FormattableString.Invariant($"drag {BedStart.X} {BedStart.Y} {Moves[0].X} {BedStart.Y} 0.5\nwait 1\ndrag {Moves[0].X} {BedStart.Y} {Moves[1].X} {BedStart.Y} 0.7\nwait 6\n"));
 
     private static string WinMoves()
     {
@@ -119,7 +121,8 @@ public static class Level25_BounceForBones
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", BedStart.X, BedStart.Y - 40, 110, 110);
         Motion.Play(hand, new AnimationClip("slide", 3f) { Loop = true }
             .Track("", AnimatedProperty.PositionX, new Keyframe(0, BedStart.X), new Keyframe(0.5f, Moves[0].X), new Keyframe(1.5f, Moves[0].X), new Keyframe(2.2f, Moves[1].X), new Keyframe(3f, Moves[1].X)));
-        LevelKit.HintNote(hint, "The dog flies off the side of the mat it lands on. The stuck pair counts 2: go right first", 0, -250, 980);
+        // Low on the grass: the dog's flight and the bones stay in sight.
+        LevelKit.HintNote(hint, "Slide the mat as the hand does: a little left, then far right", 0, -680, 980);
         LevelKit.Hint(root, hint);
         return root;
     }

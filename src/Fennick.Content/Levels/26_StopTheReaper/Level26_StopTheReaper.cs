@@ -24,7 +24,8 @@ public static class Level26_StopTheReaper
         Build,
         WinScript: "# a touch calls the reaper; cut the rope when it is nearly under the anvil\n"
             + "wait 0.3\ntap 300 200\nwait 1.8\ntap @Rope\nwait 4.5\n",
-        LossScript: "# call the reaper and do nothing: the scythe reaches the dog\nwait 0.3\ntap 300 200\nwait 6\n");
+        LossScript: "# call the reaper and do nothing: the scythe reaches the dog\nwait 0.3\ntap 300 200\nwait 6\n",
+        HintScript: "# a tap anywhere calls the reaper; cut the rope as it nears the anvil\nwait 0.5\ntap 300 200\nwait 1.6\ntap @Rope\nwait 4.5\n");
 
     private static SceneObject Build()
     {
@@ -120,7 +121,7 @@ public static class Level26_StopTheReaper
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         Ui.Sprite(hint, "Hand", "icon_hand", Rope.X + 70, Rope.Y - 80, 110, 110);
-        LevelKit.HintNote(hint, "Cut the rope just before the reaper is under the anvil", 0, 120, 1000);
+        LevelKit.HintNote(hint, "Tap anywhere and the reaper comes. Cut the rope while it is still on its way to the anvil", 0, 120, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

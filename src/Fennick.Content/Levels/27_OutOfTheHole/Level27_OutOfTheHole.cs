@@ -30,7 +30,8 @@ public static class Level27_OutOfTheHole
         "The dog fell down a hole! Get it out",
         Build,
         WinScript: "# slide the dog up the shaft\n" + FormattableString.Invariant($"drag {Slide[0].X} {Slide[0].Y} {Slide[1].X} {Slide[1].Y} 0.8\nwait 1\n"),
-        LossScript: null);
+        LossScript: null,
+        HintScript: "# slide the dog up the shaft, as the hand does\n" + FormattableString.Invariant($"drag {Slide[0].X} {Slide[0].Y} {Slide[1].X} {Slide[1].Y} 1.2\nwait 1\n"));
 
     private static SceneObject Build()
     {

@@ -29,7 +29,8 @@ public static class Level28_GrowTheDogHouse
         Build,
         WinScript: "# pinch the house out to four times its size\n"
             + FormattableString.Invariant($"pinch @House {PinchFrom} {PinchTo} 1.2\nwait 1.5\n"),
-        LossScript: null);
+        LossScript: null,
+        HintScript: "# two fingers on the house, spread apart as the hands do\n" + FormattableString.Invariant($"pinch @House {PinchFrom} {PinchTo} 1\nwait 1.5\n"));
 
     private static SceneObject Build()
     {

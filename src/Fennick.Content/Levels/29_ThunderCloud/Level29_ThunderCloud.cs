@@ -33,7 +33,8 @@ public static class Level29_ThunderCloud
         WinScript: "# push one white cloud into the other, then keep the thunder cloud over the zombie\n"
             + FormattableString.Invariant($"drag {Cloud1At.X} {Cloud1At.Y} {Cloud2At.X} {Cloud2At.Y} 0.8\nwait 0.2\n")
             + FormattableString.Invariant($"down @BlackCloud\nmove {StormFrom.X} {StormFrom.Y} 0.4\nmove {StormTo.X} {StormTo.Y} 3.6\nup\nwait 2\n"),
-        LossScript: "# leave the clouds be: the zombie reaches the dog at about 8.8 s\nwait 9.8\n");
+        LossScript: "# leave the clouds be: the zombie reaches the dog at about 8.8 s\nwait 9.8\n",
+        HintScript: "# push the left cloud into the other, as the hand does; then keep the storm over the walking zombie\n" + FormattableString.Invariant($"drag {Cloud1At.X} {Cloud1At.Y} {Cloud2At.X} {Cloud2At.Y} 1.4\nwait 0.2\n") + FormattableString.Invariant($"down @BlackCloud\nmove {StormFrom.X} {StormFrom.Y} 0.4\nmove {StormTo.X - 30} {StormTo.Y} 3.6\nup\nwait 2\n"));
 
     private static SceneObject Build()
     {
@@ -86,7 +87,7 @@ public static class Level29_ThunderCloud
             .Track("", AnimatedProperty.PositionX, new Keyframe(0, Cloud1At.X + 40), new Keyframe(1.4f, Cloud2At.X - 100), new Keyframe(2f, Cloud2At.X - 100))
             .Track("", AnimatedProperty.PositionY, new Keyframe(0, Cloud1At.Y - 40), new Keyframe(1.4f, Cloud2At.Y - 60), new Keyframe(2f, Cloud2At.Y - 60));
         Motion.Play(hand, push);
-        LevelKit.HintNote(hint, "Push the clouds together, then keep the storm over the zombie", 0, 180, 1000);
+        LevelKit.HintNote(hint, "Push the clouds together, then keep the thunder cloud over the zombie", 0, 180, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

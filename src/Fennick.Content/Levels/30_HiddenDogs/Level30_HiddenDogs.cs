@@ -30,7 +30,8 @@ public static class Level30_HiddenDogs
         WinScript: "# three dogs peek out; the fourth is under the crate\n"
             + Tap(Dogs[0].Tap) + Tap(Dogs[1].Tap) + Tap(Dogs[2].Tap)
             + FormattableString.Invariant($"drag {CrateStart.X} {CrateStart.Y} {CrateAside.X} {CrateAside.Y} 0.8\nwait 0.2\n")
-            + Tap(Dogs[3].Tap) + "wait 0.3\n");
+            + Tap(Dogs[3].Tap) + "wait 0.3\n",
+        HintScript: "# the dogs peeking from the tree and from behind things, then the crate aside and the one under it\n" + Tap(Dogs[0].Tap) + Tap(Dogs[1].Tap) + Tap(Dogs[2].Tap) + FormattableString.Invariant($"drag {CrateStart.X} {CrateStart.Y} {CrateAside.X} {CrateAside.Y} 0.8\nwait 0.2\n") + Tap(Dogs[3].Tap) + "wait 0.3\n");
 
     private static string Tap(Vector2 p) => FormattableString.Invariant($"tap {p.X} {p.Y}\nwait 0.3\n");
 

@@ -42,7 +42,8 @@ public static class Level31_SeesawPuppy
         "Help the puppy reach the sausages!",
         Build,
         WinScript: DogBoard.Drag(BigDogStart, Drop, 0.6f, 3),
-        LossScript: "# the big dog dropped onto the puppy\n" + DogBoard.Drag(BigDogStart, OverPuppy, 0.8f, 2.5f));
+        LossScript: "# the big dog dropped onto the puppy\n" + DogBoard.Drag(BigDogStart, OverPuppy, 0.8f, 2.5f),
+        HintScript: "# the big dog onto the white spot on the high end\n" + DogBoard.Drag(BigDogStart, Drop, 0.8f, 3));
 
     /// <summary>A point on the plank, given in the plank's own frame, as it lies at rest.</summary>
     private static Vector2 OnPlank(float x, float y)

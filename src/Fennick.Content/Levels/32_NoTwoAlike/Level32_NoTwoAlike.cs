@@ -33,7 +33,8 @@ public static class Level32_NoTwoAlike
         "NoTwoAlike",
         "No two alike in any row or column",
         Build,
-        WinScript: string.Concat(Solution.Select(m => DogBoard.Drag(SquareAt(m.From), SquareAt(m.To)))));
+        WinScript: string.Concat(Solution.Select(m => DogBoard.Drag(SquareAt(m.From), SquareAt(m.To)))),
+        HintScript: string.Concat(Solution.Select(m => DogBoard.Drag(SquareAt(m.From), SquareAt(m.To)))));
 
     private static SceneObject Build()
     {
@@ -76,9 +77,17 @@ public static class Level32_NoTwoAlike
         reaction.Show.Add(won);
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
+        // Every swap of the answer is numbered on the edge its two dogs share; the hand shows the first.
+        for (var i = 0; i < Solution.Length; i++)
+        {
+            var edge = (SquareAt(Solution[i].From) + SquareAt(Solution[i].To)) / 2;
+            var mark = Ui.Shape(hint, "Swap" + (i + 1), ImageShape.Ellipse, Palette.DangerYellow, edge.X, edge.Y, 84, 84, outline: 5);
+            Ui.Label(mark, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 0, 0, 84, 84, Ui.InstructionSize, Palette.Outline);
+            Motion.Pulse(mark, 0.9f, 1.05f, 1f);
+        }
         var first = Solution[0];
         DogBoard.DragHand(hint, SquareAt(first.From), SquareAt(first.To));
-        LevelKit.HintNote(hint, "Only next-door dogs can trade places", 0, 460, 1000);
+        LevelKit.HintNote(hint, "Swap the two dogs at 1, then at 2, then at 3", 0, 460, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

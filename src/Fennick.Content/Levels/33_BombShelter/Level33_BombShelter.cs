@@ -36,7 +36,8 @@ public static class Level33_BombShelter
         "A bomber is coming! Keep the dog safe!",
         Build,
         WinScript: "# a crate either side of the dog, the plank on top\n" + Script(Shelter, 5),
-        LossScript: "# let each piece go where it comes: the bombs find the dog\n" + Script([CrateSpawn, CrateSpawn, PlankSpawn], 2.5f));
+        LossScript: "# let each piece go where it comes: the bombs find the dog\n" + Script([CrateSpawn, CrateSpawn, PlankSpawn], 2.5f),
+        HintScript: "# a crate on each ghost crate, the plank on the ghost plank\n" + Script(Shelter, 5));
 
     /// <summary>The three pieces let go at <paramref name="to"/>, then <paramref name="settle"/> seconds of bombing.</summary>
     private static string Script(Vector2[] to, float settle)

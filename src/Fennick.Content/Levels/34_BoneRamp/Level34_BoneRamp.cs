@@ -23,7 +23,8 @@ public static class Level34_BoneRamp
         "Draw a ramp so the bone lands in the bowl",
         Build,
         WinScript: "# a ramp under the bone, down to the bowl\n" + DrawingKit.Stroke(0.5f, Ramp) + "wait 3\n",
-        LossScript: "# draw nothing: the bone swings from 2.5 s and drops onto the grass at 4 s\nwait 6\n");
+        LossScript: "# draw nothing: the bone swings from 2.5 s and drops onto the grass at 4 s\nwait 6\n",
+        HintScript: "# draw along the ghost ramp\n" + DrawingKit.Stroke(0.5f, Ramp) + "wait 3\n");
 
     private static SceneObject Build()
     {

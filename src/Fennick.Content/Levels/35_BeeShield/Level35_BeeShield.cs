@@ -39,7 +39,8 @@ public static class Level35_BeeShield
         "Bees! Draw a wall to protect the dog",
         Build,
         WinScript: "# a wall across the bees' way\n" + DrawingKit.Stroke(0.5f, Wall) + "wait 8.8\n",
-        LossScript: "# draw nothing: the hive shakes, then the first bee stings the dog\nwait 6.3\n");
+        LossScript: "# draw nothing: the hive shakes, then the first bee stings the dog\nwait 6.3\n",
+        HintScript: "# draw along the ghost line\n" + DrawingKit.Stroke(0.5f, Wall) + "wait 8.8\n");
 
     private static SceneObject Build()
     {

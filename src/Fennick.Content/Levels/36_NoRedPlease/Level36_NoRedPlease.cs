@@ -27,7 +27,8 @@ public static class Level36_NoRedPlease
         "Which country should the dog visit?",
         Build,
         WinScript: PickScript("Sweden"),
-        LossScript: null);
+        LossScript: null,
+        HintScript: "# the glowing flag has no red\n" + PickScript("Sweden"));
 
     private static SceneObject Build()
     {

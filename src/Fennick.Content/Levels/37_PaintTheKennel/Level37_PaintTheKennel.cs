@@ -50,7 +50,8 @@ public static class Level37_PaintTheKennel
         Build,
         WinScript: "# cover what must keep its colour, paint, and take the covers off at the end\n"
             + string.Concat(Solution.Select(s => $"tap @{s}\n")) + "wait 0.3\n",
-        LossScript: null);
+        LossScript: null,
+        HintScript: "# the words, step by step\ntap @Cover/Window\ntap @Paint/Blue\ntap @Cover/Door\ntap @Paint/Yellow\ntap @Cover/Wall\ntap @Paint/Red\ntap @Cover/Wall\ntap @Cover/Door\ntap @Cover/Window\nwait 0.3\n");
 
     private static SceneObject Build()
     {

@@ -35,7 +35,8 @@ public static class Level38_FillTheThreeCups
             + "wait 0.3\ntap @Tap\nwait 3.2\n"
             + Drag(RightFrom, RightTo) + "wait 2.8\n"
             + Drag(LeftFrom, LeftTo) + "wait 4.5\n",
-        LossScript: "# open the tap and let it all run into the middle cup; it runs dry at about 14 s\nwait 0.3\ntap @Tap\nwait 18.3\n");
+        LossScript: "# open the tap and let it all run into the middle cup; it runs dry at about 14 s\nwait 0.3\ntap @Tap\nwait 18.3\n",
+        HintScript: "# open the tap; when the middle cup is full, gutter 1 under the water; when its cup is full, gutter 2\n" + "wait 0.3\ntap @Tap\nwait 3.2\n" + Drag(RightFrom, RightTo) + "wait 4\n" + Drag(LeftFrom, LeftTo) + "wait 5\n");
 
     private static string Drag(Vector2 from, Vector2 to) =>
         string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} 0.5\n");
@@ -79,7 +80,7 @@ public static class Level38_FillTheThreeCups
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
         HintDrag(hint, "One", RightFrom, RightTo, "1");
         HintDrag(hint, "Two", LeftFrom, LeftTo, "2");
-        LevelKit.HintNote(hint, "Open the tap, then slide the gutters under the water", 0, -650, 1000);
+        LevelKit.HintNote(hint, "Open the tap. When a cup is full, slide in the next gutter: 1, then 2", 0, -680, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

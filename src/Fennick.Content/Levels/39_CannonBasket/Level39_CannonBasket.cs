@@ -39,7 +39,8 @@ public static class Level39_CannonBasket
         Build,
         WinScript: string.Create(CultureInfo.InvariantCulture,
             $"# hold when the cannon points at the basket: shots 1, 3 and 5 go in\nwait {SecondPass - 0.05f:0.###}\ndown 0 -200\nwait 2.4\nup\nwait 2\n"),
-        LossScript: "# hold from the start: every ball misses, and the grace runs out\ndown 0 -200\nwait 2.8\nup\nwait 4\n");
+        LossScript: "# hold from the start: every ball misses, and the grace runs out\ndown 0 -200\nwait 2.8\nup\nwait 4\n",
+        HintScript: string.Create(CultureInfo.InvariantCulture, $"# hold when the barrel lines up with the dots\nwait {SecondPass - 0.05f:0.###}\ndown 0 -200\nwait 2.4\nup\nwait 2\n"));
 
     private static SceneObject Build()
     {
@@ -95,7 +96,7 @@ public static class Level39_CannonBasket
         {
             Ui.Shape(aim, "Dot" + i, ImageShape.Ellipse, Color.White, 0, -250 - 70 * i, 26, 26, outline: 5);
         }
-        LevelKit.HintNote(hint, "Hold the finger down when it points at the basket", 0, 560, 1000);
+        LevelKit.HintNote(hint, "Hold the finger down when it points along the dots, until all the balls are out", 250, 120, 540);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -29,7 +29,8 @@ public static class Level40_BoneBeforeTheGround
         Build,
         WinScript: "# the bone up into the falling dog's paws\n"
             + $"wait 0.3\ndrag @Bone {Catch.X} {Catch.Y} 1.2\nwait 0.6\n",
-        LossScript: "# leave the bone on the grass: the dog lands hungry\nwait 8\n");
+        LossScript: "# leave the bone on the grass: the dog lands hungry\nwait 8\n",
+        HintScript: "# drag the bone up the arrow to the falling dog, quick\n" + FormattableString.Invariant($"drag @Bone {Catch.X} {Catch.Y} 1\nwait 0.6\n"));
 
     private static SceneObject Build()
     {

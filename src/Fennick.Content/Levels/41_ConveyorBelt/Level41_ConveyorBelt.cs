@@ -38,7 +38,8 @@ public static class Level41_ConveyorBelt
         "Breakfast time for the dog!",
         Build,
         WinScript: "# pick the bone off the belt and bring it to the dog\n"
-            + $"wait {GrabAfter}\ndrag @Bone {DogAt.X - 20} {DogAt.Y} 1\nwait 0.6\n");
+            + $"wait {GrabAfter}\ndrag @Bone {DogAt.X - 20} {DogAt.Y} 1\nwait 0.6\n",
+        HintScript: "# grab the bone at the hand as it rides past, and bring it to its ghost by the dog\n" + FormattableString.Invariant($"wait {GrabAfter}\ndrag {GrabAt.X} {GrabAt.Y} {DogAt.X - 20} {DogAt.Y} 1\nwait 0.6\n"));
 
     private static SceneObject Build()
     {

@@ -28,7 +28,8 @@ public static class Level42_WalkTheDogHome
         "Take the dog home",
         Build,
         WinScript: "# hold the sausage and lead the dog to its door\n"
-            + $"wait 0.3\ndrag @Sausage {LeadTo.X} {LeadTo.Y} 2.6\nwait 1.5\n");
+            + $"wait 0.3\ndrag @Sausage {LeadTo.X} {LeadTo.Y} 2.6\nwait 1.5\n",
+        HintScript: "# hold the sausage and take it the arrow's way, to the door\n" + FormattableString.Invariant($"wait 0.3\ndrag @Sausage {LeadTo.X} {LeadTo.Y} 2.6\nwait 1.5\n"));
 
     private static SceneObject Build()
     {
@@ -76,7 +77,7 @@ public static class Level42_WalkTheDogHome
         Motion.Pulse(hand);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", (SausageAt.X + LeadTo.X) / 2, SausageAt.Y + 170, 140, 110);
         Motion.Pulse(arrow);
-        LevelKit.HintNote(hint, "The dog follows its nose", 0, 120, 900);
+        LevelKit.HintNote(hint, "Hold the sausage in front of the dog's nose and lead it home", 0, 120, 900);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -29,7 +29,8 @@ public static class Level43_FillTheBowl
         "FillTheBowl",
         "The dog is thirsty. Get water to its bowl!",
         Build,
-        WinScript: "wait 0.3\n" + Taps(Hint43.Turns) + "wait 4\n");
+        WinScript: "wait 0.3\n" + Taps(Hint43.Turns) + "wait 4\n",
+        HintScript: "# watch: the hint turns the pipes\nwait 4\n");
 
     private static SceneObject Build()
     {

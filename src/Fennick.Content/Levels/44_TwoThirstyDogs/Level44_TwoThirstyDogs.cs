@@ -24,7 +24,8 @@ public static class Level44_TwoThirstyDogs
         "TwoThirstyDogs",
         "Two thirsty dogs! Fill both bowls.",
         Build,
-        WinScript: "wait 0.3\n" + Level43_FillTheBowl.Taps(Hint44.Turns) + "wait 4\n");
+        WinScript: "wait 0.3\n" + Level43_FillTheBowl.Taps(Hint44.Turns) + "wait 4\n",
+        HintScript: "# watch: the hint turns the pipes\nwait 4\n");
 
     private static SceneObject Build()
     {

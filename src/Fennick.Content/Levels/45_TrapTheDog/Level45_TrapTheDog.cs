@@ -38,7 +38,8 @@ public static class Level45_TrapTheDog
         "Tap to drop rocks. Don't let the dog run off!",
         Build,
         WinScript: "# close the ring's gaps, the far ones while the dog waits\nwait 1.2\n" + Taps(Solution) + "wait 0.5\n",
-        LossScript: "# block the dog's next cell each time: it walks round and out\nwait 1.2\n" + Taps(Careless) + "wait 0.5\n");
+        LossScript: "# block the dog's next cell each time: it walks round and out\nwait 1.2\n" + Taps(Careless) + "wait 0.5\n",
+        HintScript: "# tap the numbered gaps in order\nwait 1.2\n" + Taps(Solution) + "wait 0.5\n");
 
     public static int Id(Vector2Int cell) => cell.x * Columns + cell.y;
 

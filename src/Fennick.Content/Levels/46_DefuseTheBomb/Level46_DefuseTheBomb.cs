@@ -34,7 +34,8 @@ public static class Level46_DefuseTheBomb
         "Draw something to press STOP!",
         Build,
         WinScript: "# a short line over the tube: it falls onto the button\n" + DrawingKit.Stroke(0.3f, Line) + "wait 2\n",
-        LossScript: "# draw nothing: the fuse burns down\nwait 7\n");
+        LossScript: "# draw nothing: the fuse burns down\nwait 7\n",
+        HintScript: "# draw along the ghost line over the tube\n" + DrawingKit.Stroke(0.3f, Line) + "wait 2\n");
 
     private static SceneObject Build()
     {

@@ -30,7 +30,8 @@ public static class Level47_SpotTheDifferences
         "SpotTheDifferences",
         "Spot the 5 differences!",
         Build,
-        WinScript: "tap @Lower/Spot1\nwait 0.2\ntap @Upper/Spot2\nwait 0.2\ntap @Lower/Spot3\nwait 0.2\ntap @Lower/Spot4\nwait 0.2\ntap @Upper/Spot5\nwait 0.5\n");
+        WinScript: "tap @Lower/Spot1\nwait 0.2\ntap @Upper/Spot2\nwait 0.2\ntap @Lower/Spot3\nwait 0.2\ntap @Lower/Spot4\nwait 0.2\ntap @Upper/Spot5\nwait 0.5\n",
+        HintScript: "# the two glows (the sky, the ball), then the flower, the bone and the dog house\ntap @Upper/Spot2\nwait 0.2\ntap @Lower/Spot1\nwait 0.2\ntap @Lower/Spot3\nwait 0.2\ntap @Lower/Spot4\nwait 0.2\ntap @Upper/Spot5\nwait 0.5\n");
 
     private static SceneObject Build()
     {
@@ -71,7 +72,10 @@ public static class Level47_SpotTheDifferences
             var glow = Ui.Shape(hint, "Glow" + id, ImageShape.Ellipse, Palette.DangerYellow.WithAlpha(0.35f), at.X, at.Y - 300, glowSize, glowSize, outline: 6);
             Motion.Pulse(glow);
         }
-        LevelKit.HintNote(hint, "Look at the sky and the ball", 0, -700, 900);
+        // In the instruction's place, which has been read (the counter below the pictures says it
+        // too), so the counter stays in sight; the sky behind the words hides the instruction.
+        Ui.Shape(hint, "Sky", ImageShape.Rectangle, Palette.SkyTop, 0, LevelKit.InstructionY, 1080, 150, outline: 0);
+        LevelKit.HintNote(hint, "Look at the sky and the ball, then the flowers, bone and dog house", 0, LevelKit.InstructionY, 1000);
         LevelKit.Hint(root, hint);
         return root;
     }

@@ -21,7 +21,8 @@ public static class Level48_MilkForTheDog
         "The dog is thirsty!",
         Build,
         WinScript: "# the bowl under the drips, then to the dog\n"
-            + $"wait 0.3\ndrag @Bowl {DripAt.X} {DripAt.Y} 0.8\nwait 0.4\ndrag {DripAt.X} {DripAt.Y} {DogAt.X - 90} {GroundTop + 60} 0.8\nwait 0.6\n");
+            + $"wait 0.3\ndrag @Bowl {DripAt.X} {DripAt.Y} 0.8\nwait 0.4\ndrag {DripAt.X} {DripAt.Y} {DogAt.X - 90} {GroundTop + 60} 0.8\nwait 0.6\n",
+        HintScript: "# the bowl onto its ghost under the drips, then to the dog\n" + FormattableString.Invariant($"wait 0.3\ndrag @Bowl {DripAt.X} {DripAt.Y} 0.8\nwait 0.6\ndrag {DripAt.X} {DripAt.Y} {DogAt.X - 90} {GroundTop + 60} 0.8\nwait 0.6\n"));
 
     private static SceneObject Build()
     {
@@ -66,7 +67,7 @@ public static class Level48_MilkForTheDog
         ghost.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.5f);
         var hand = Ui.Sprite(hint, "Hand", "icon_hand", DripAt.X + 50, DripAt.Y - 60, 110, 110);
         Motion.Pulse(hand);
-        LevelKit.HintNote(hint, "Fill the bowl under the drips first", 0, 120, 900);
+        LevelKit.HintNote(hint, "Fill the bowl under the drips, then take it to the dog", 0, 120, 900);
         LevelKit.Hint(root, hint);
         return root;
     }

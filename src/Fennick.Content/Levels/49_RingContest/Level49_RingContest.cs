@@ -47,7 +47,9 @@ public static class Level49_RingContest
         "RingContest",
         "Win 3 rounds in a row!",
         Build,
-        WinScript: FromTheStart + "# each round: the banner, then one dash when the dog faces the bot\n" + RoundScript + RoundScript + LastRoundScript + "wait 1\n");
+        WinScript: FromTheStart + "# each round: the banner, then one dash when the dog faces the bot\n" + RoundScript + RoundScript + LastRoundScript + "wait 1\n",
+        HintScript: "# each round: once the dog faces the other dog, hold about a second\n"
+            + "wait 2.083\ndown 0 -100\nwait 1.183\nup\n" + "wait 2.517\ndown 0 -100\nwait 1.183\nup\n" + "wait 2.517\ndown 0 -100\nwait 1.183\nup\nwait 1\n");
 
     private static SceneObject Build()
     {
@@ -73,9 +75,10 @@ public static class Level49_RingContest
         }
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        var hand = Ui.Sprite(hint, "Hand", "icon_hand", 300, -620, 130, 130);
+        // Beside the ring, above the words, so the words never hide it.
+        var hand = Ui.Sprite(hint, "Hand", "icon_hand", 400, -530, 130, 130);
         Motion.Pulse(hand, 0.85f, 1.05f, 0.9f);
-        LevelKit.HintNote(hint, "Your dog is bigger now. Hold to dash when it faces the other dog!", 0, -650, 1000);
+        LevelKit.HintNote(hint, "Your dog is bigger now. Hold to dash when it faces the other dog!", 0, -685, 1000);
         LevelKit.Hint(root, hint);
 
         for (var i = 0; i < Rounds.Length; i++)

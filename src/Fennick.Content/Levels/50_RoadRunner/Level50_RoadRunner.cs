@@ -43,7 +43,8 @@ public static class Level50_RoadRunner
         "Run! Don't bump into anything!",
         Build,
         WinScript: Level50_Solution.Script,
-        LossScript: "# the first rock comes down the middle of the road; the replay follows 2 s later\nwait 4.5\n");
+        LossScript: "# the first rock comes down the middle of the road; the replay follows 2 s later\nwait 4.5\n",
+        HintScript: Level50_HintPlay.Script);
 
     private static SceneObject Build()
     {
@@ -88,8 +89,9 @@ public static class Level50_RoadRunner
         instruction.SiblingIndex = root.Children.Count - 1;
 
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);
-        var hand = Ui.Sprite(hint, "Hand", "icon_hand", 0, -560, 130, 130);
-        Motion.SlideLoop(hand, -150, 150, 1.4f, -560);
+        // Above the words, so they never hide the sliding hand.
+        var hand = Ui.Sprite(hint, "Hand", "icon_hand", 0, -470, 130, 130);
+        Motion.SlideLoop(hand, -150, 150, 1.4f, -470);
         LevelKit.HintNote(hint, "Slide left and right. The crow throws where its cone stops!", 0, -650, 1000);
         LevelKit.Hint(root, hint);
         return root;

@@ -45,7 +45,8 @@ public static class Level51_ToyCar
         "A bone for the sleeping dog!",
         Build,
         WinScript: "# the bone into the toy car's back as it turns round at the left; it drives it to the dog\n"
-            + $"wait {DropAfter}\ndrag @Bone {DropAt.X} {DropAt.Y} 0.6\nwait 4\n");
+            + $"wait {DropAfter}\ndrag @Bone {DropAt.X} {DropAt.Y} 0.6\nwait 4\n",
+        HintScript: "# the bone down the arrow onto its ghost, as the toy car drives in at the left\n" + FormattableString.Invariant($"wait {DropAfter}\ndrag @Bone {DropAt.X} {DropAt.Y} 0.6\nwait 4\n"));
 
     private static Vector2 Part(float svgX, float svgY) => new((svgX - 120) * 1.25f, (70 - svgY) * 1.25f);
 
@@ -114,7 +115,7 @@ public static class Level51_ToyCar
         Motion.Pulse(hand);
         var arrow = Ui.Sprite(hint, "Arrow", "icon_arrow", DropAt.X + 20, (BoneAt.Y + GroundTop + 170) / 2, 120, 100).Rotated(-90);
         Motion.Pulse(arrow);
-        var note = LevelKit.HintNote(hint, "The toy car goes where your hand can't", -230, 60, 560);
+        var note = LevelKit.HintNote(hint, "Drop the bone as the toy car drives in at the left: it goes where your hand can't", -230, 60, 560);
         note.Wrap = true;
         LevelKit.Hint(root, hint);
         return root;
