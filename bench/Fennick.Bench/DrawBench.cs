@@ -28,8 +28,8 @@ internal static class DrawBench
         Console.WriteLine();
         Console.WriteLine("Drawing: the draw list of a frame in the 540 x 960 window, built without GL (idle frames, after the first three).");
         Console.WriteLine();
-        Console.WriteLine("| level | draw us/frame | draw B/frame | triangles | batches |");
-        Console.WriteLine("|---|---:|---:|---:|---:|");
+        Console.WriteLine("| level | draw us/frame | draw B/frame | triangles | batches | fill, screens |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|");
         var levels = LevelRegistry.All;
         for (var i = 0; i < levels.Count; i++)
         {
@@ -67,6 +67,6 @@ internal static class DrawBench
         }
         var m = Measure.Of(ticks, bytes);
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {level.Name} | {m.MedianMicros:F1} | {m.BytesPerFrame:F0} | {list.VertexCount / 3} | {list.BatchCount} |");
+            $"| {level.Name} | {m.MedianMicros:F1} | {m.BytesPerFrame:F0} | {list.VertexCount / 3} | {list.BatchCount} | {list.Fill:F2} |");
     }
 }

@@ -4,6 +4,15 @@ using Fennick.Bench;
 
 // Every level headless: idle, through its solution, and reloaded many times. Prints a table; asserts
 // nothing, because timings are not tests.
+if (args.Length > 0 && args[0] == "--floor")
+{
+    return WindowBench.Floor(args[1..]);
+}
+if (args.Length > 0 && args[0] == "--window")
+{
+    // The window beside its floor; any further arguments are game builds to compare (folders holding Fennick.Desktop.dll).
+    return WindowBench.Run(args[1..]);
+}
 var quick = args.Contains("--quick");
 var byComponent = args.Contains("--alloc-by-component");
 var heapOnly = args.Contains("--heap");
@@ -11,7 +20,7 @@ var levelAt = Array.IndexOf(args, "--level");
 var only = levelAt >= 0 && levelAt + 1 < args.Length ? args[levelAt + 1] : null;
 if ((levelAt >= 0 && only == null) || args.Where((a, i) => i != levelAt + 1 || levelAt < 0).Any(a => a is not ("--quick" or "--level" or "--alloc-by-component" or "--heap")))
 {
-    Console.Error.WriteLine("usage: Fennick.Bench [--quick] [--level NAME] [--alloc-by-component] [--heap]");
+    Console.Error.WriteLine("usage: Fennick.Bench [--quick] [--level NAME] [--alloc-by-component] [--heap] | --window [GAME_FOLDER...]");
     return 2;
 }
 if (only != null && !LevelRegistry.All.Any(l => l.Name == only))

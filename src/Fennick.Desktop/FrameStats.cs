@@ -4,9 +4,10 @@ using System.Globalization;
 namespace Fennick.Desktop;
 
 /// <summary>
-/// Frame times of a window run, printed at its end: the game's own work (input, update and the
-/// drawing calls) apart from the GL driver's (the batches' submission and the swap), and the whole
-/// frame from one start to the next. Only frames once the game scene is up count; the loading
+/// Frame times of a window run, printed at its end: the game's own work (input, update, the draw
+/// list and its submission to GL) apart from the GL driver's (filling the pixels and showing them,
+/// at the swap), and the whole frame from one start to the next; and how many screens of pixels a
+/// frame's triangles fill. Only frames once the game scene is up count; the loading
 /// frames' worst is kept apart. Times go into fixed histograms, so a frame allocates nothing.
 /// </summary>
 internal sealed class FrameStats
@@ -25,10 +26,15 @@ internal sealed class FrameStats
     private readonly Histogram _loadingUpdate = new();
     private readonly Histogram _loadingDriver = new();
     private readonly Histogram _loadingFrame = new();
+    private readonly Histogram _fill = new();
+    private readonly Histogram _submission = new();
     private readonly int _fps;
     private long _start;
     private long _updated;
-    private long _submit;
+    private long _swap;
+    private long _submitStart;
+    private long _submitEnd;
+    private float _frameFill;
     private long _previousStart;
     private bool _previousPlaying;
     private long _firstPlayingStart;
@@ -40,6 +46,9 @@ internal sealed class FrameStats
     private double _sceneFromMain;
 
     public FrameStats(int fps) => _fps = fps;
+
+    /// <summary>Filled in at the end: the sprite cache's count of sprites drawn before their texture was made, and its textures.</summary>
+    public (int Missed, int Textures) Sprites { get; set; }
 
     public void FrameStart(long now)
     {
@@ -54,8 +63,14 @@ internal sealed class FrameStats
     /// <summary>Input and the runtime's update are done; the drawing calls follow.</summary>
     public void UpdateEnd(long now) => _updated = now;
 
-    /// <summary>The game's work is done; what follows is GL's.</summary>
-    public void SubmitStart(long now) => _submit = now;
+    /// <summary>The game's work is done, the frame submitted; what follows is the driver's fill and the swap.</summary>
+    public void SwapStart(long now) => _swap = now;
+
+    /// <summary>The draw list is being sent to GL, from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public void Submitted(long start, long end) => (_submitStart, _submitEnd) = (start, end);
+
+    /// <summary>The frame's triangles fill this many screens of pixels.</summary>
+    public void Filled(float screens) => _frameFill = screens;
 
     /// <summary>The frame has been shown; <paramref name="playing"/> once the game scene is up.</summary>
     public void FrameEnd(long now, bool playing)
@@ -74,9 +89,14 @@ internal sealed class FrameStats
         {
             _lastPlayingEnd = now;
         }
-        (playing ? _game : _loadingGame).Add(Milliseconds(_submit - _start));
+        (playing ? _game : _loadingGame).Add(Milliseconds(_swap - _start));
         (playing ? _update : _loadingUpdate).Add(Milliseconds(_updated - _start));
-        (playing ? _driver : _loadingDriver).Add(Milliseconds(now - _submit));
+        (playing ? _driver : _loadingDriver).Add(Milliseconds(now - _swap));
+        if (playing)
+        {
+            _fill.Add(_frameFill);
+            _submission.Add(Milliseconds(_submitEnd - _submitStart));
+        }
         _previousPlaying = playing;
     }
 
@@ -104,11 +124,14 @@ internal sealed class FrameStats
         var seconds = (_lastPlayingEnd - _firstPlayingStart) / (double)Stopwatch.Frequency;
         var rate = _game.Count > 0 && seconds > 0 ? _game.Count / seconds : 0;
         output.WriteLine(Invariant($"frame stats: {_game.Count} frames after the scene \"{GameLoader.GameSceneName}\" became active (the loading frames, to the one that put it in place, apart), {rate:0.0} frames per second, cap {(_fps == 0 ? "none (vsync off)" : _fps.ToString(CultureInfo.InvariantCulture))}"));
-        output.WriteLine(Line("  game (input, update, draw calls)", _game));
-        output.WriteLine(Line("    of it input and update        ", _update));
-        output.WriteLine(Line("  GL (submission, swap)           ", _driver));
-        output.WriteLine(Line("  whole frame                     ", _frame));
+        output.WriteLine(Line("  game (input, update, drawing, submission)", _game));
+        output.WriteLine(Line("    of it input and update                 ", _update));
+        output.WriteLine(Line("    of it the submission to GL             ", _submission));
+        output.WriteLine(Line("  GL (fill and present, at the swap)       ", _driver));
+        output.WriteLine(Line("  whole frame                              ", _frame));
+        output.WriteLine(Invariant($"fill: median {_fill.Percentile(0.5):0.00} screens of pixels a frame, worst {_fill.Worst:0.00}"));
         output.WriteLine(Invariant($"loading: {_loadingGame.Count} frames, worst game {_loadingGame.Worst:0.00} ms (input and update {_loadingUpdate.Worst:0.00} ms), worst GL {_loadingDriver.Worst:0.00} ms, worst whole frame {_loadingFrame.Worst:0.00} ms, {_loadingGame.OverBudget} with the game's work over {Budget:0.0} ms"));
+        output.WriteLine(Invariant($"sprites: {Sprites.Missed} draws of a sprite whose texture was not made yet (left out of that frame); {Sprites.Textures} textures at exit"));
         var process = _startupFromProcess >= 0 ? Invariant($"{_startupFromProcess:0} ms after the process started, ") : "";
         output.WriteLine(Invariant($"start-up: first frame shown {process}{_startupFromMain:0} ms after Main; the first scene drawn {_sceneFromMain:0} ms after Main"));
         try

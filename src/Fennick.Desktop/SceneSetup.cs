@@ -7,7 +7,7 @@ internal sealed record SceneSetup(Action<Runtime> Register, string FirstScene)
 
     public string FontPath { get; init; } = BundledFont.Path;
 
-    /// <summary>Sprites made in the background from the start, so no level waits for its art.</summary>
+    /// <summary>Every sprite name there is; a component field holding one names a sprite it may show.</summary>
     public IEnumerable<string> SpriteNames { get; init; } = ArtLibrary.Names;
 
     /// <summary>The colour the first scene fills its canvas with, shown as the window opens.</summary>

@@ -184,4 +184,68 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(shown, font[font.Index(codepoint)].Codepoint);
         Assert.Equal(24 * 0.5f, font.Measure("AB", 25), 3);
     }
+
+    public static TheoryData<string, bool> Covers => new()
+    {
+        { "an opaque rectangle over the whole screen", true },
+        { "one larger than the screen", true },
+        { "a see-through one", false },
+        { "a rounded one", false },
+        { "a turned one", false },
+        { "one cut by its fill", false },
+        { "a sprite", false },
+        { "one that leaves a strip uncovered", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void Only_an_opaque_plain_rectangle_over_the_whole_screen_hides_what_was_drawn_before_it(string cover, bool hides)
+    {
+        Add("Under", new(300, 300), o => o.With<Image>(i => i.Color = Color.Hex("#FF0000")));
+        var over = Add("Over", new(1080, 1920), o => o.With<Image>(i => i.Color = Color.Hex("#00FF00")));
+        var image = over.Require<Image>();
+        switch (cover)
+        {
+            case "one larger than the screen": over.Rect.SizeDelta = new Vector2(1300, 2100); break;
+            case "a see-through one": image.Color = image.Color.WithAlpha(0.9f); break;
+            case "a rounded one": (image.Shape, image.CornerRadius) = (ImageShape.RoundedRectangle, 10); break;
+            case "a turned one": over.Rect.Rotation = 1; break;
+            case "one cut by its fill": (image.FillMethod, image.FillAmount) = (FillMethod.Vertical, 0.99f); break;
+            case "a sprite": image.Sprite = "known"; break;
+            case "one that leaves a strip uncovered": over.Rect.SizeDelta = new Vector2(1070, 1920); break;
+        }
+
+        Build();
+
+        Assert.Equal(hides, !_list.Vertices.ToArray().Any(v => v.Rgba == DrawList.Pack(Color.Hex("#FF0000"))));
+        Assert.Equal(hides, _list.Covered);
+    }
+
+    [Theory]
+    [InlineData(-700, 0, false)]
+    [InlineData(0, 1100, false)]
+    [InlineData(-600, 0, true)]
+    [InlineData(0, -1000, true)]
+    public void What_lies_wholly_off_the_screen_is_left_out(float x, float y, bool drawn)
+    {
+        // 200 across: at x -700 its right edge is at -600, left of the screen's -540.
+        Add("Box", new(200, 200), o => o.With<Image>()).Rect.AnchoredPosition = new Vector2(x, y);
+
+        Build();
+
+        Assert.Equal(drawn, _list.VertexCount > 0);
+    }
+
+    [Fact]
+    public void The_fill_counts_the_screens_of_pixels_the_triangles_cover()
+    {
+        Add("Sky", new(1080, 1920), o => o.With<Image>());
+        Add("Half", new(1080, 960), o => o.With<Image>(i => i.Color = i.Color.WithAlpha(0.5f)));
+        // Half of it hangs off the left edge.
+        Add("Edge", new(400, 480), o => o.With<Image>()).Rect.AnchoredPosition = new Vector2(-540, 0);
+
+        Build();
+
+        Assert.Equal(1 + 0.5f + 200f * 480 / (1080 * 1920), _list.Fill, 3);
+    }
 }

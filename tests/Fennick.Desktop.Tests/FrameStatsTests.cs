@@ -27,7 +27,7 @@ public sealed class FrameStatsTests
         {
             stats.FrameStart(now += 100);
             stats.UpdateEnd(now += 100);
-            stats.SubmitStart(now += 100);
+            stats.SwapStart(now += 100);
             stats.FrameEnd(now += 100, playing);
         }
         // The first frame reads the start-up time from the system once.
@@ -74,7 +74,7 @@ public sealed class FrameStatsTests
         var lines = output.TrimEnd().Split('\n');
         Assert.StartsWith("frame stats: 56 frames after the scene \"OnGame\" became active", lines[0], StringComparison.Ordinal);
         Assert.Contains("cap none (vsync off)", lines[0], StringComparison.Ordinal);
-        Assert.Contains(lines, l => l.StartsWith("  game (input, update, draw calls)", StringComparison.Ordinal) && l.Contains("99th", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("  game (input, update, drawing, submission)", StringComparison.Ordinal) && l.Contains("99th", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("loading: 4 frames, worst game ", StringComparison.Ordinal));
         // The plain canvas shown as the window opens comes before the scene's first frame.
         var startUp = System.Text.RegularExpressions.Regex.Match(Assert.Single(lines, l => l.StartsWith("start-up: first frame shown ", StringComparison.Ordinal)), @"(\d+) ms after Main; the first scene drawn (\d+) ms after Main$");

@@ -8,7 +8,7 @@ namespace Fennick.Desktop.Tests;
 [Collection(OneWindow.Name)]
 public sealed class WindowTests
 {
-    private const string Halves = """
+    internal const string Halves = """
         <svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">
           <rect x="0" y="0" width="50" height="100" fill="#FF0000"/>
           <rect x="50" y="0" width="50" height="100" fill="#0000FF"/>
@@ -36,7 +36,7 @@ public sealed class WindowTests
         return o;
     }
 
-    private static void DrawingScene(Scene scene)
+    internal static void DrawingScene(Scene scene)
     {
         var sky = new SceneObject("Sky").With<Image>(i => i.Color = Sky).With<Probe>();
         sky.SetParent(scene.Root);

@@ -25,25 +25,40 @@ internal readonly record struct DrawBatch(uint Texture, DrawBlend Blend, int Sta
 /// <summary>
 /// One frame's triangles, already in target pixels, in the order they are drawn. Built without GL
 /// and sent by <see cref="Painter.Submit"/>; its buffers are kept from frame to frame, so a scene
-/// that does not grow builds it without allocating.
+/// that does not grow builds it without allocating. Given the target's size, it leaves out what
+/// lies wholly off it, and everything under an opaque plain rectangle that covers all of it.
 /// </summary>
 internal sealed class DrawList
 {
     private DrawVertex[] _vertices = new DrawVertex[4096];
     private DrawBatch[] _batches = new DrawBatch[256];
+    private Vector2 _target;
+    private float _area;
 
     public int VertexCount { get; private set; }
 
     public int BatchCount { get; private set; }
 
+    /// <summary>The target's pixels the triangles fill, in whole targets (overlaps counted each time); 0 without a target size.</summary>
+    public float Fill => _target.X > 0 && _target.Y > 0 ? _area / (_target.X * _target.Y) : 0;
+
+    /// <summary>The first triangles cover the whole target opaquely, so it needs no clearing first.</summary>
+    public bool Covered { get; private set; }
+
     public ReadOnlySpan<DrawVertex> Vertices => _vertices.AsSpan(0, VertexCount);
 
     public ReadOnlySpan<DrawBatch> Batches => _batches.AsSpan(0, BatchCount);
 
-    public void Clear()
+    /// <summary>Empties the list; without a target size nothing is left out.</summary>
+    public void Clear() => Clear(Vector2.Zero);
+
+    public void Clear(Vector2 target)
     {
         VertexCount = 0;
         BatchCount = 0;
+        _target = target;
+        _area = 0;
+        Covered = false;
     }
 
     /// <summary>The mesh's triangles, moved by <paramref name="toTarget"/>, all in one colour.</summary>
@@ -54,9 +69,31 @@ internal sealed class DrawList
         {
             return;
         }
+        var rgba = Pack(color);
+        if (_target.X > 0 && _target.Y > 0)
+        {
+            var (min, max) = Reach(mesh, toTarget);
+            var visible = Vector2.Min(max, _target) - Vector2.Max(min, Vector2.Zero);
+            if (!(visible.X > 0) || !(visible.Y > 0))
+            {
+                return;
+            }
+            var size = max - min;
+            // The share of the mesh on the target, judged by its bounds.
+            var share = size.X > 0 && size.Y > 0 ? visible.X * visible.Y / (size.X * size.Y) : 1;
+            if (mesh.Solid && texture == 0 && blend == DrawBlend.Normal && rgba >> 24 == 255 && toTarget.M12 == 0 && toTarget.M21 == 0
+                && min.X <= 0 && min.Y <= 0 && max.X >= _target.X && max.Y >= _target.Y)
+            {
+                // Nothing drawn so far would show.
+                VertexCount = 0;
+                BatchCount = 0;
+                _area = 0;
+                Covered = true;
+            }
+            _area += mesh.Area() * MathF.Abs(toTarget.GetDeterminant()) * share;
+        }
         var count = source.Length - source.Length % 3;
         Reserve(count);
-        var rgba = Pack(color);
         var start = VertexCount;
         for (var i = 0; i < count; i++)
         {
@@ -65,6 +102,17 @@ internal sealed class DrawList
         }
         VertexCount += count;
         Extend(texture, blend, start, count);
+    }
+
+    /// <summary>The rectangle in target pixels around the mesh's bounds moved by <paramref name="toTarget"/>.</summary>
+    private static (Vector2 Min, Vector2 Max) Reach(Mesh mesh, Matrix3x2 toTarget)
+    {
+        var (lo, hi) = mesh.Bounds;
+        var a = Vector2.Transform(lo, toTarget);
+        var b = Vector2.Transform(hi, toTarget);
+        var c = Vector2.Transform(new Vector2(lo.X, hi.Y), toTarget);
+        var d = Vector2.Transform(new Vector2(hi.X, lo.Y), toTarget);
+        return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     private void Extend(uint texture, DrawBlend blend, int start, int count)

@@ -118,7 +118,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             return new Prepared(default, default, $"Font {shown} could not be loaded; texts use the built-in font");
         }
         // Made here rather than by GL, which takes long over it in a software driver.
-        var mipmapped = SpriteCache.WithMipmaps((byte*)atlas.Data, atlas.Width, atlas.Height, 2, atlas.Format);
+        var mipmapped = SpriteRaster.WithMipmaps((byte*)atlas.Data, atlas.Width, atlas.Height, 2, atlas.Format);
         Raylib.UnloadImage(atlas);
         atlas = mipmapped;
         return new Prepared(font, atlas, null);

@@ -5,11 +5,11 @@ using Raylib_cs;
 namespace Fennick.Desktop.Drawing;
 
 /// <summary>
-/// Draws a frame at the window's own size into a target as large as the letterboxed area, and
-/// shows it between the bars pixel for pixel. A frame that is to be a screenshot is drawn into a
-/// 1080 x 1920 target instead, so the picture does not depend on the window.
+/// Draws a frame at the window's own size straight into the window's back buffer, between the
+/// bars and clipped to them. A frame that is to be a screenshot is drawn into a 1080 x 1920 target
+/// instead, and shown scaled, so the picture does not depend on the window.
 /// </summary>
-internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : IDisposable
+internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, SpritePlanner planner, VertexStream? stream) : IDisposable
 {
     /// <summary>What a frame may spend uploading sprites made in the background.</summary>
     public static readonly TimeSpan UploadBudget = TimeSpan.FromMilliseconds(4);
@@ -29,8 +29,7 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
     private Raylib_cs.Color _cover;
     private bool _fading;
     private long _fadeStart;
-    private RenderTexture2D _window;
-    private RenderTexture2D _full;
+    private RenderTexture2D _offscreen;
     private bool _lastWasFull;
     private float _seenScale = float.NaN;
     private int _sameScaleFrames;
@@ -54,40 +53,68 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
 
     private static float SpriteScale(float windowScale, bool screenshotDue) => screenshotDue ? MathF.Max(windowScale, 1) : windowScale;
 
-    /// <summary>Builds and draws the scene: into the full-size target when <paramref name="screenshot"/>, else at the window's size.</summary>
+    /// <summary>
+    /// Builds and draws the scene: into the full-size target when <paramref name="screenshot"/>, else
+    /// into the window's back buffer, which <see cref="Present"/> then shows.
+    /// </summary>
     public void Draw(Runtime runtime, Letterbox box, bool screenshot, FrameStats? stats = null)
     {
-        box = Showable(box);
-        Settle(box.Scale);
-        float scale;
-        RenderTexture2D target;
+        // Sprites are made for at most what the monitor can show; a larger window draws them scaled.
+        Settle(Showable(box).Scale);
+        _lastWasFull = screenshot;
         if (screenshot)
         {
-            EnsureTarget(ref _full, (int)Letterbox.ScreenSize.X, (int)Letterbox.ScreenSize.Y);
-            target = _full;
-            scale = 1;
+            // The picture is whole: what it shows is waited for.
+            sprites.Patient = true;
+            DrawOffscreen(runtime, 1);
+            sprites.Patient = false;
         }
         else
         {
-            var (size, _) = box.Pixels();
-            EnsureTarget(ref _window, size.X, size.Y);
-            target = _window;
-            scale = box.Scale;
+            var (size, offset) = box.Pixels();
+            drawer.Build(runtime, box.Scale, _list);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Bars);
+            Raylib.BeginScissorMode(offset.X, offset.Y, size.X, size.Y);
+            // Under a scene that covers its canvas only a last row or column the rounding added could show the frame before.
+            var covered = _list.Covered && size.X <= Letterbox.ScreenSize.X * box.Scale + 0.25f && size.Y <= Letterbox.ScreenSize.Y * box.Scale + 0.25f;
+            if (!covered)
+            {
+                // A clear, under the scissor: only the area between the bars.
+                Raylib.ClearBackground(Blank);
+            }
+            Rlgl.DisableBackfaceCulling();
+            var submitting = Stopwatch.GetTimestamp();
+            Painter.Submit(_list, stream, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), new Vector2(offset.X, offset.Y));
+            stats?.Submitted(submitting, Stopwatch.GetTimestamp());
+            Raylib.EndScissorMode();
         }
-        _lastWasFull = screenshot;
-        drawer.Build(runtime, scale, _list);
-        // From here on it is the GL driver's time: submission, uploads and the copy to the window.
-        stats?.SubmitStart(Stopwatch.GetTimestamp());
-
-        Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(Blank);
-        Rlgl.DisableBackfaceCulling();
-        Painter.Submit(_list);
-        Raylib.EndTextureMode();
+        stats?.Filled(_list.Fill);
+        planner.Update(runtime, drawer.NewlyDrawn);
         // Sprites the worker finished are uploaded after this frame's drawing, ready for the next
         // frame's list, so a sprite made ahead is never made again on the frame that draws it.
         sprites.Pump(UploadBudget);
     }
+
+    /// <summary>
+    /// The frame into a target of its own as large as the canvas drawn at <paramref name="scale"/>
+    /// (1 for a screenshot), as the window would show it; <see cref="Offscreen"/> is the picture.
+    /// </summary>
+    internal void DrawOffscreen(Runtime runtime, float scale)
+    {
+        var width = (int)MathF.Round(Letterbox.ScreenSize.X * scale);
+        var height = (int)MathF.Round(Letterbox.ScreenSize.Y * scale);
+        EnsureTarget(ref _offscreen, width, height);
+        drawer.Build(runtime, scale, _list);
+        Raylib.BeginTextureMode(_offscreen);
+        Raylib.ClearBackground(Blank);
+        Rlgl.DisableBackfaceCulling();
+        Painter.Submit(_list, stream, new Vector2(width, height), Vector2.Zero);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The last frame drawn offscreen.</summary>
+    internal RenderTexture2D Offscreen => _offscreen;
 
     /// <summary>
     /// The bars and a plain canvas of <paramref name="colour"/>, shown as soon as the window is up so
@@ -120,37 +147,27 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
 
     private static byte Byte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255), 0, 255);
 
-    /// <summary>The bars and the last frame drawn between them.</summary>
-    public void Present(Letterbox box)
+    /// <summary>Shows the frame: the one drawn into the back buffer, or the screenshot's scaled between the bars.</summary>
+    public void Present(Letterbox box, FrameStats? stats = null)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
-        Rectangle area;
+        var (size, offset) = box.Pixels();
+        var area = new Rectangle(offset.X, offset.Y, size.X, size.Y);
         if (_lastWasFull)
         {
-            var source = new Rectangle(0, 0, _full.Texture.Width, -_full.Texture.Height);
-            area = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
-            Raylib.DrawTexturePro(_full.Texture, source, area, Vector2.Zero, 0, Raylib_cs.Color.White);
-        }
-        else if (Showable(box) != box)
-        {
-            // Larger than the screen can show: the target stopped at the screen's size and is stretched.
-            var source = new Rectangle(0, 0, _window.Texture.Width, -_window.Texture.Height);
-            area = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
-            Raylib.DrawTexturePro(_window.Texture, source, area, Vector2.Zero, 0, Raylib_cs.Color.White);
-        }
-        else
-        {
-            var (size, offset) = box.Pixels();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Bars);
             // Render textures are stored bottom row first.
-            var source = new Rectangle(0, 0, size.X, -size.Y);
-            Raylib.DrawTextureRec(_window.Texture, source, new Vector2(offset.X, offset.Y), Raylib_cs.Color.White);
-            area = new Rectangle(offset.X, offset.Y, size.X, size.Y);
+            var source = new Rectangle(0, 0, _offscreen.Texture.Width, -_offscreen.Texture.Height);
+            area = new Rectangle(box.Offset.X, box.Offset.Y, box.Size.X, box.Size.Y);
+            Raylib.DrawTexturePro(_offscreen.Texture, source, area, Vector2.Zero, 0, Raylib_cs.Color.White);
         }
         if (_fading)
         {
             Cover(area);
         }
+        // The game's work ends here; the swap is the driver filling the pixels and showing them.
+        Rlgl.DrawRenderBatchActive();
+        stats?.SwapStart(Stopwatch.GetTimestamp());
         Raylib.EndDrawing();
     }
 
@@ -171,10 +188,10 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
         Raylib.DrawRectangleRec(area, _cover with { A = Byte((float)left) });
     }
 
-    /// <summary>Writes the last full-size frame as a PNG; false (and one line on <paramref name="errors"/>) when it can't.</summary>
+    /// <summary>Writes the last frame drawn offscreen as a PNG; false (and one line on <paramref name="errors"/>) when it can't.</summary>
     public bool Screenshot(string path, TextWriter errors)
     {
-        var image = Raylib.LoadImageFromTexture(_full.Texture);
+        var image = Raylib.LoadImageFromTexture(_offscreen.Texture);
         try
         {
             // Render textures are stored bottom row first.
@@ -269,13 +286,9 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites) : ID
 
     public void Dispose()
     {
-        if (_window.Id != 0)
+        if (_offscreen.Id != 0)
         {
-            Raylib.UnloadRenderTexture(_window);
-        }
-        if (_full.Id != 0)
-        {
-            Raylib.UnloadRenderTexture(_full);
+            Raylib.UnloadRenderTexture(_offscreen);
         }
     }
 }

@@ -6,6 +6,11 @@ namespace Fennick.Desktop.Drawing;
 internal sealed class Mesh
 {
     private readonly List<TexVertex> _vertices = [];
+    private bool _measured;
+    private Vector2 _min;
+    private Vector2 _max;
+    private float _area;
+    private bool _solid;
 
     public IReadOnlyList<TexVertex> Vertices => _vertices;
 
@@ -13,19 +18,85 @@ internal sealed class Mesh
 
     public int TriangleCount => _vertices.Count / 3;
 
+    /// <summary>
+    /// Its triangles cover its bounding rectangle exactly once (a plain rectangle, uncut), so
+    /// drawn opaque over the whole target it hides everything before it. Set by whoever built it;
+    /// any change of the triangles clears it.
+    /// </summary>
+    public bool Solid
+    {
+        get => _solid;
+        set => _solid = value && _vertices.Count > 0;
+    }
+
+    /// <summary>The corners of the rectangle around the triangles, kept until they change.</summary>
+    public (Vector2 Min, Vector2 Max) Bounds
+    {
+        get
+        {
+            Measure();
+            return (_min, _max);
+        }
+    }
+
+    /// <summary>Total area of the triangles (overlaps counted twice), kept until they change.</summary>
+    public float Area()
+    {
+        Measure();
+        return _area;
+    }
+
+    private void Measure()
+    {
+        if (_measured)
+        {
+            return;
+        }
+        _measured = true;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        var sum = 0f;
+        var span = Span;
+        for (var i = 0; i < span.Length; i++)
+        {
+            min = Vector2.Min(min, span[i].Position);
+            max = Vector2.Max(max, span[i].Position);
+        }
+        for (var i = 0; i + 2 < span.Length; i += 3)
+        {
+            var a = span[i].Position;
+            var b = span[i + 1].Position;
+            var c = span[i + 2].Position;
+            sum += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
+        }
+        (_min, _max, _area) = span.Length > 0 ? (min, max, sum) : (Vector2.Zero, Vector2.Zero, 0);
+    }
+
+    private void Changed()
+    {
+        _measured = false;
+        _solid = false;
+    }
+
     /// <summary>All of <paramref name="other"/>'s triangles again, moved by <paramref name="offset"/>.</summary>
     public void AddMoved(Mesh other, Vector2 offset)
     {
+        Changed();
         foreach (var v in other.Span)
         {
             _vertices.Add(v with { Position = v.Position + offset });
         }
     }
 
-    public void Clear() => _vertices.Clear();
+    public void Clear()
+    {
+        Changed();
+        _vertices.Clear();
+    }
 
     public void AddTriangle(TexVertex a, TexVertex b, TexVertex c)
     {
+        Changed();
         _vertices.Add(a);
         _vertices.Add(b);
         _vertices.Add(c);
@@ -96,19 +167,5 @@ internal sealed class Mesh
             AddTriangle(new(centre, default), previous, next);
             previous = next;
         }
-    }
-
-    /// <summary>Total area of the triangles (overlaps counted twice).</summary>
-    public float Area()
-    {
-        var sum = 0f;
-        for (var i = 0; i + 2 < _vertices.Count; i += 3)
-        {
-            var a = _vertices[i].Position;
-            var b = _vertices[i + 1].Position;
-            var c = _vertices[i + 2].Position;
-            sum += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) * 0.5f;
-        }
-        return sum;
     }
 }

@@ -4,8 +4,10 @@ using Raylib_cs;
 namespace Fennick.Desktop.Drawing;
 
 /// <summary>
-/// Sends a frame's <see cref="DrawList"/> to raylib's batch, one texture and blend at a time. The
-/// target keeps an opaque alpha under translucent drawing, or the window would show the bars through it.
+/// Sends a frame's <see cref="DrawList"/> to GL: the whole list's vertices in one upload, then one
+/// draw call per run of one texture and one blend (<see cref="VertexStream"/>). Where that stream
+/// can't be had (no GL 3.3 shaders), the triangles go through raylib's batch one vertex at a time.
+/// The target keeps an opaque alpha under translucent drawing, or the window would show the bars through it.
 /// </summary>
 internal static class Painter
 {
@@ -18,7 +20,20 @@ internal static class Painter
     /// <summary>Vertices sent between two checks of raylib's batch room; a multiple of 3 and of 4 after the quad trick.</summary>
     private const int Chunk = 3 * 1024;
 
-    public static void Submit(DrawList list)
+    /// <summary>Draws the list into the current target, <paramref name="size"/> pixels, the list's origin at <paramref name="offset"/> in it.</summary>
+    public static void Submit(DrawList list, VertexStream? stream, Vector2 size, Vector2 offset)
+    {
+        if (stream != null && stream.Submit(list, size, offset))
+        {
+            return;
+        }
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(offset.X, offset.Y, 0);
+        SubmitByVertex(list);
+        Rlgl.PopMatrix();
+    }
+
+    private static void SubmitByVertex(DrawList list)
     {
         var vertices = list.Vertices;
         var white = WhiteTexture;
@@ -40,13 +55,12 @@ internal static class Painter
                 Rlgl.SetTexture(texture);
                 // Quads are raylib's batch mode for textured drawing; a triangle is a quad with its last corner twice.
                 Rlgl.Begin(DrawMode.Quads);
-                var pen = new Pen(vertices[start]);
                 for (var i = start; i + 2 < end; i += 3)
                 {
-                    pen.Vertex(vertices[i]);
-                    pen.Vertex(vertices[i + 1]);
-                    pen.Vertex(vertices[i + 2]);
-                    pen.Vertex(vertices[i + 2]);
+                    Vertex(vertices[i]);
+                    Vertex(vertices[i + 1]);
+                    Vertex(vertices[i + 2]);
+                    Vertex(vertices[i + 2]);
                 }
                 Rlgl.End();
                 Rlgl.SetTexture(0);
@@ -55,13 +69,21 @@ internal static class Painter
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
+    private static void Vertex(in DrawVertex v)
+    {
+        var rgba = v.Rgba;
+        Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
     /// <summary>
     /// Normal keeps the target's alpha opaque. A plain-coloured mesh whose triangles overlap (a
     /// line's caps and segments) takes its colour once per pixel: a first pass (Mark) writes
     /// 1 - alpha into the target's alpha where the mesh lies, the second (Marked) blends the colour
     /// by that mark and makes the pixel opaque again, so a later overlapping triangle changes nothing.
     /// </summary>
-    private static void SetBlend(DrawBlend blend)
+    public static void SetBlend(DrawBlend blend)
     {
         switch (blend)
         {
@@ -85,37 +107,4 @@ internal static class Painter
     private const int GlDstAlpha = 0x0304;
     private const int GlOneMinusDstAlpha = 0x0305;
     private const int GlFuncAdd = 0x8006;
-
-    /// <summary>raylib keeps the colour and texture point until changed, so each is sent only when it changes.</summary>
-    private struct Pen
-    {
-        private uint _rgba;
-        private Vector2 _uv;
-
-        public Pen(in DrawVertex first)
-        {
-            _rgba = first.Rgba;
-            _uv = first.Uv;
-            Colour(_rgba);
-            Rlgl.TexCoord2f(_uv.X, _uv.Y);
-        }
-
-        public void Vertex(in DrawVertex v)
-        {
-            if (v.Rgba != _rgba)
-            {
-                _rgba = v.Rgba;
-                Colour(_rgba);
-            }
-            if (v.Uv != _uv)
-            {
-                _uv = v.Uv;
-                Rlgl.TexCoord2f(_uv.X, _uv.Y);
-            }
-            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-        }
-
-        private static void Colour(uint rgba) =>
-            Rlgl.Color4ub((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
-    }
 }

@@ -4,13 +4,6 @@ using Image = Fennick.Engine.Canvas.Image;
 
 namespace Fennick.Desktop.Drawing;
 
-/// <summary>Sprites as the drawer needs them: a texture and the size the art gives itself.</summary>
-internal interface ISpriteSource
-{
-    /// <summary>The sprite, sharp where it is <paramref name="pixels"/> canvas pixels on its longer side; false when it can't be drawn.</summary>
-    bool TryGet(string name, float pixels, out uint texture, out Vector2 size);
-}
-
 /// <summary>
 /// Draws the runtime's hierarchy in order: parents before children, siblings in sibling order, so
 /// later objects lie on top. Only reads the scene; drawing never changes game state. Each image,
@@ -22,29 +15,21 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
     /// <summary>A held button looks pressed in: it and everything on it shrink about its centre and sink onto its shadow.</summary>
     public const float PressedScale = 0.92f;
 
-    public const float LineSpacing = 1.15f;
-
     /// <summary>Frames a cached shape outlives the last frame it was drawn on.</summary>
-    public const int KeepFrames = 300;
+    public const int KeepFrames = Cached.KeepFrames;
 
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
-
-    private readonly Dictionary<Component, ImageMeshes> _images = [];
-    private readonly Dictionary<Component, TextMeshes> _texts = [];
-    private readonly Dictionary<Component, LineMeshes> _lines = [];
-    private readonly List<Vector2> _outer = [];
-    private readonly List<Vector2> _inner = [];
-    private readonly Mesh _scratch = new();
+    private readonly ImageMeshCache _images = new();
+    private readonly TextMeshCache _texts = new(new GlyphLayout(font));
+    private readonly LineMeshCache _lines = new();
     private Matrix3x2 _toTarget;
     private DrawList _list = null!;
     private int _frame;
 
     /// <summary>Shapes and texts kept from earlier frames.</summary>
     public int CachedCount => _images.Count + _texts.Count + _lines.Count;
+
+    /// <summary>Images and texts drawn for the first time so far: when it grows, new objects have come into view.</summary>
+    public int NewlyDrawn => _images.Made + _texts.Made;
 
     /// <summary>Fills <paramref name="list"/> with the frame, in the pixels of a target the canvas is drawn into at <paramref name="scale"/>.</summary>
     public void Build(Runtime runtime, float scale, DrawList list)
@@ -65,7 +50,7 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
         _frame++;
         _toTarget = Painter.CanvasToTarget(scale);
         _list = list;
-        list.Clear();
+        list.Clear(Letterbox.ScreenSize * scale);
     }
 
     private void End()
@@ -73,21 +58,9 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
         _list = null!;
         if (_frame % KeepFrames == 0)
         {
-            Sweep(_images);
-            Sweep(_texts);
-            Sweep(_lines);
-        }
-    }
-
-    private void Sweep<T>(Dictionary<Component, T> cache)
-        where T : Cached
-    {
-        foreach (var (key, value) in cache)
-        {
-            if (_frame - value.Frame > KeepFrames)
-            {
-                cache.Remove(key);
-            }
+            _images.Sweep(_frame);
+            _texts.Sweep(_frame);
+            _lines.Sweep(_frame);
         }
     }
 
@@ -163,33 +136,6 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
     private static float PixelsPerUnit(Matrix3x2 m) =>
         MathF.Max(new Vector2(m.M11, m.M12).Length(), new Vector2(m.M21, m.M22).Length());
 
-    private abstract class Cached
-    {
-        public int Frame;
-    }
-
-    /// <summary>An image's triangles, each already cut to its fill amount.</summary>
-    private sealed class ImageMeshes : Cached
-    {
-        public bool Built;
-        public string? Sprite;
-        public Vector2 SpriteSize;
-        public bool PreserveAspect;
-        public ImageShape Shape;
-        public Vector2 Size;
-        public float CornerRadius;
-        public float OutlineWidth;
-        public FillMethod FillMethod;
-        public float FillAmount;
-
-        /// <summary>The sprite's quad, or the whole shape (a shadow, an image without outline).</summary>
-        public readonly Mesh Whole = new();
-        public readonly Mesh Ring = new();
-        public readonly Mesh Inside = new();
-        public bool HasShape;
-        public bool HasInside;
-    }
-
     /// <summary>An image in its own colours, or (for a shadow) all in <paramref name="only"/>.</summary>
     private void DrawImage(Image image, Vector2 size, Matrix3x2 m, Color? only)
     {
@@ -205,12 +151,12 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
             {
                 return;
             }
-            var quad = ImageFor(image, size, spriteSize);
+            var quad = _images.For(image, size, spriteSize, _frame);
             _list.Add(quad.Whole, toTarget, texture, only ?? image.Color);
             return;
         }
 
-        var shape = ImageFor(image, size, default);
+        var shape = _images.For(image, size, default, _frame);
         if (!shape.HasShape)
         {
             return;
@@ -232,95 +178,13 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
         }
     }
 
-    private ImageMeshes ImageFor(Image image, Vector2 size, Vector2 spriteSize)
-    {
-        if (!_images.TryGetValue(image, out var e))
-        {
-            e = new ImageMeshes();
-            _images[image] = e;
-        }
-        e.Frame = _frame;
-        if (e.Built && e.Sprite == image.Sprite && e.SpriteSize == spriteSize && e.PreserveAspect == image.PreserveAspect
-            && e.Shape == image.Shape && e.Size == size && e.CornerRadius.Equals(image.CornerRadius) && e.OutlineWidth.Equals(image.OutlineWidth)
-            && e.FillMethod == image.FillMethod && e.FillAmount.Equals(image.FillAmount))
-        {
-            return e;
-        }
-        e.Built = true;
-        e.Sprite = image.Sprite;
-        e.SpriteSize = spriteSize;
-        e.PreserveAspect = image.PreserveAspect;
-        e.Shape = image.Shape;
-        e.Size = size;
-        e.CornerRadius = image.CornerRadius;
-        e.OutlineWidth = image.OutlineWidth;
-        e.FillMethod = image.FillMethod;
-        e.FillAmount = image.FillAmount;
-        e.Whole.Clear();
-        e.Ring.Clear();
-        e.Inside.Clear();
-        e.HasShape = false;
-        e.HasInside = false;
-
-        if (image.Sprite != null)
-        {
-            var drawn = image.PreserveAspect ? Fit(spriteSize, size) : size;
-            _scratch.Clear();
-            _scratch.AddQuad(-drawn * 0.5f, drawn * 0.5f, Vector2.Zero, Vector2.One);
-            Cut(_scratch, image, drawn, e.Whole);
-            return e;
-        }
-        if (!ShapeOutline.Build(image.Shape, size, image.CornerRadius, 0, _outer))
-        {
-            return e;
-        }
-        e.HasShape = true;
-        _scratch.Clear();
-        _scratch.AddFan(_outer);
-        Cut(_scratch, image, size, e.Whole);
-        if (image.OutlineWidth > 0 && ShapeOutline.Build(image.Shape, size, image.CornerRadius, image.OutlineWidth, _inner))
-        {
-            e.HasInside = true;
-            _scratch.Clear();
-            _scratch.AddRing(_outer, _inner);
-            Cut(_scratch, image, size, e.Ring);
-            _scratch.Clear();
-            _scratch.AddFan(_inner);
-            Cut(_scratch, image, size, e.Inside);
-        }
-        return e;
-    }
-
-    private static void Cut(Mesh mesh, Image image, Vector2 cutSize, Mesh into) =>
-        FillCut.Apply(mesh, image.FillMethod, image.FillAmount, cutSize, into);
-
-    private static Vector2 Fit(Vector2 content, Vector2 box)
-    {
-        var scale = MathF.Min(box.X / content.X, box.Y / content.Y);
-        return content * scale;
-    }
-
-    /// <summary>A text's glyph quads, and its outline as the same quads around it, laid out once.</summary>
-    private sealed class TextMeshes : Cached
-    {
-        public bool Built;
-        public string? Value;
-        public float FontSize;
-        public float Width;
-        public float BoxWidth;
-        public TextAlignment Alignment;
-        public float OutlineWidth;
-        public readonly Mesh Glyphs = new();
-        public readonly Mesh Outline = new();
-    }
-
     private void DrawText(Text text, Vector2 size, Matrix3x2 m, Color? only)
     {
         if (string.IsNullOrEmpty(text.Value) || !(text.FontSize > 0) || font.Count == 0)
         {
             return;
         }
-        var e = TextFor(text, size);
+        var e = _texts.For(text, size, _frame);
         var toTarget = m * _toTarget;
         if (only is { } shadow)
         {
@@ -335,94 +199,6 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
         _list.Add(e.Glyphs, toTarget, fontTexture, text.Color);
     }
 
-    private TextMeshes TextFor(Text text, Vector2 size)
-    {
-        if (!_texts.TryGetValue(text, out var e))
-        {
-            e = new TextMeshes();
-            _texts[text] = e;
-        }
-        e.Frame = _frame;
-        var width = text.Wrap && size.X > 0 ? size.X : float.PositiveInfinity;
-        var outline = text.OutlineWidth > 0 ? text.OutlineWidth : 0;
-        if (e.Built && string.Equals(e.Value, text.Value, StringComparison.Ordinal) && e.FontSize.Equals(text.FontSize)
-            && e.Width.Equals(width) && e.BoxWidth.Equals(size.X) && e.Alignment == text.Alignment && e.OutlineWidth.Equals(outline))
-        {
-            return e;
-        }
-        e.Built = true;
-        e.Value = text.Value;
-        e.FontSize = text.FontSize;
-        e.Width = width;
-        e.BoxWidth = size.X;
-        e.Alignment = text.Alignment;
-        e.OutlineWidth = outline;
-        BuildGlyphs(Lines(text.Value, text.FontSize, width), text.Alignment, text.FontSize, size.X, e.Glyphs);
-        e.Outline.Clear();
-        if (outline > 0)
-        {
-            foreach (var d in OutlineDirections)
-            {
-                e.Outline.AddMoved(e.Glyphs, d * outline);
-            }
-        }
-        return e;
-    }
-
-    // Apart, so the measuring closure is only made when a text is laid out again.
-    private List<string> Lines(string value, float fontSize, float width) =>
-        TextLayout.Lines(value, width, s => font.Measure(s, fontSize));
-
-    /// <summary>Glyph quads of the lines, the block centred vertically in the rectangle.</summary>
-    private void BuildGlyphs(List<string> lines, TextAlignment alignment, float fontSize, float boxWidth, Mesh mesh)
-    {
-        mesh.Clear();
-        var scale = fontSize / font.BaseSize;
-        var padding = font.Padding;
-        var atlas = font.AtlasSize;
-        var lineHeight = fontSize * LineSpacing;
-        var blockHeight = (lines.Count - 1) * lineHeight + fontSize;
-        // Laid out with y down from the top of the block, then turned to local y up.
-        var top = -blockHeight * 0.5f;
-        var half = float.IsFinite(boxWidth) && boxWidth > 0 ? boxWidth * 0.5f : 0;
-        for (var l = 0; l < lines.Count; l++)
-        {
-            var line = lines[l];
-            var lineWidth = font.Measure(line, fontSize);
-            var x = alignment switch
-            {
-                TextAlignment.Left => -half,
-                TextAlignment.Right => half - lineWidth,
-                _ => -lineWidth * 0.5f,
-            };
-            var y = top + l * lineHeight;
-            foreach (var rune in line.EnumerateRunes())
-            {
-                ref readonly var glyph = ref font[font.Index(rune.Value)];
-                if (glyph.Width > 0 && glyph.Height > 0)
-                {
-                    var x0 = x + (glyph.OffsetX - padding) * scale;
-                    var y0 = y + (glyph.OffsetY - padding) * scale;
-                    var x1 = x0 + (glyph.Width + 2 * padding) * scale;
-                    var y1 = y0 + (glyph.Height + 2 * padding) * scale;
-                    var uv0 = new Vector2(glyph.X - padding, glyph.Y - padding) / atlas;
-                    var uv1 = new Vector2(glyph.X + glyph.Width + padding, glyph.Y + glyph.Height + padding) / atlas;
-                    mesh.AddQuad(new Vector2(x0, -y1), new Vector2(x1, -y0), uv0, uv1);
-                }
-                x += glyph.Advance * scale;
-            }
-        }
-    }
-
-    /// <summary>A line's caps and segments, for the points it had when built.</summary>
-    private sealed class LineMeshes : Cached
-    {
-        public readonly List<Vector3> Points = [];
-        public float Width = float.NaN;
-        public int Segments;
-        public readonly Mesh Mesh = new();
-    }
-
     private void DrawLine(LineRenderer line, Matrix3x2 m)
     {
         var count = line.PositionCount;
@@ -434,7 +210,7 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
         var radius = line.Width * 0.5f;
         // Enough corners that a joint looks round at the size it is drawn.
         var segments = Math.Clamp((int)(radius * PixelsPerUnit(toTarget)), 12, 48);
-        var e = LineFor(line, segments);
+        var e = _lines.For(line, segments, _frame);
         var color = line.Color;
         if (color.A >= 1 || !(color.A > 0))
         {
@@ -444,54 +220,5 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
         // The caps and segments overlap; a see-through line must not darken where they do.
         _list.Add(e.Mesh, toTarget, 0, new Color(0, 0, 0, 1 - color.A), DrawBlend.Mark);
         _list.Add(e.Mesh, toTarget, 0, color.WithAlpha(1), DrawBlend.Marked);
-    }
-
-    private LineMeshes LineFor(LineRenderer line, int segments)
-    {
-        if (!_lines.TryGetValue(line, out var e))
-        {
-            e = new LineMeshes();
-            _lines[line] = e;
-        }
-        e.Frame = _frame;
-        var points = line.Positions;
-        if (e.Width.Equals(line.Width) && e.Segments == segments && Same(e.Points, points))
-        {
-            return e;
-        }
-        e.Width = line.Width;
-        e.Segments = segments;
-        e.Points.Clear();
-        e.Mesh.Clear();
-        var radius = line.Width * 0.5f;
-        var previous = Vector2.Zero;
-        for (var i = 0; i < points.Count; i++)
-        {
-            e.Points.Add(points[i]);
-            var p = new Vector2(points[i].X, points[i].Y);
-            e.Mesh.AddCircle(p, radius, segments);
-            if (i > 0)
-            {
-                e.Mesh.AddSegment(previous, p, radius);
-            }
-            previous = p;
-        }
-        return e;
-    }
-
-    private static bool Same(List<Vector3> kept, IReadOnlyList<Vector3> now)
-    {
-        if (kept.Count != now.Count)
-        {
-            return false;
-        }
-        for (var i = 0; i < kept.Count; i++)
-        {
-            if (kept[i] != now[i])
-            {
-                return false;
-            }
-        }
-        return true;
     }
 }

@@ -31,18 +31,24 @@ internal static unsafe class WindowRun
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var stats = options.FrameStats ? new FrameStats(options.Fps) : null;
         // Opening the window takes the longest part of the start-up and leaves the other cores
-        // idle: the font's glyphs and the first scene's sprites are made meanwhile.
+        // idle: the font's glyphs, the log, and the first scene's sprites are made meanwhile.
         var fontReady = FontAtlas.PrepareInBackground(setup.FontPath);
-        using var log = GameSession.OpenLog(options.DataDir);
         var icon = WindowIcon.Prepare();
-        var memory = new WindowMemory(options.DataDir, log);
-        var sprites = new SpriteCache(setup.Svg, log);
-        var (expectedWidth, expectedHeight) = memory.ExpectedSize;
-        Frame.Preload(sprites, Letterbox.Fit(expectedWidth, expectedHeight), options.ScreenshotPath != null, setup.FirstSprites.Concat(setup.SpriteNames));
+        var ahead = Task.Run(() =>
+        {
+            var log = GameSession.OpenLog(options.DataDir);
+            var memory = new WindowMemory(options.DataDir, log);
+            var sprites = new SpriteCache(setup.Svg, log);
+            var (expectedWidth, expectedHeight) = memory.ExpectedSize;
+            Frame.Preload(sprites, Letterbox.Fit(expectedWidth, expectedHeight), options.ScreenshotPath != null, setup.FirstSprites);
+            return (log, memory, sprites);
+        });
 
         // Uncapped means as fast as it goes: vsync would cap it at the display's rate.
         Raylib.SetConfigFlags(options.Fps > 0 ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         WindowStart.InitWindow(WindowWidth, WindowHeight, Title, errors);
+        var (log, memory, sprites) = ahead.GetAwaiter().GetResult();
+        using var logged = log;
         // The clicks' own connection is made in the same turn, as a refused one would lose them.
         var clicks = Raylib.IsWindowReady() ? X11Clicks.Open(log) : null;
         turn.Dispose();
@@ -75,7 +81,8 @@ internal static unsafe class WindowRun
             LinkHandler = script == null ? null : LoggedLinks.Handler(log, "scripted"),
         };
         var font = FontAtlas.Load(fontReady, log);
-        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites) { ScreenshotDue = options.ScreenshotPath != null, FadeFrom = setup.FirstColour };
+        var stream = VertexStream.Open(log);
+        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites, new SpritePlanner(sprites.Want, setup.SpriteNames), stream) { ScreenshotDue = options.ScreenshotPath != null, FadeFrom = setup.FirstColour };
         Runtime? runtime = null;
         InputRecorder? recorder = null;
         var code = ExitCode.Failed;
@@ -84,7 +91,11 @@ internal static unsafe class WindowRun
             runtime = GameSession.Start(options, setup, log, audio, device, out var seed);
             recorder = GameSession.Recorder(options, runtime, seed);
             code = Loop(runtime, options, script, recorder, stats, audio as RaylibAudio, frame, memory, clicks, errors);
-            stats?.Print(output);
+            if (stats != null)
+            {
+                stats.Sprites = (sprites.Missed, sprites.TextureCount);
+                stats.Print(output);
+            }
         }
         finally
         {
@@ -96,6 +107,7 @@ internal static unsafe class WindowRun
             code = GameSession.SaveRecording(recorder, options, code, errors);
             clicks?.Dispose();
             frame.Dispose();
+            stream?.Dispose();
             sprites.Dispose();
             font.Dispose();
             (audio as IDisposable)?.Dispose();
@@ -168,7 +180,7 @@ internal static unsafe class WindowRun
                     return ExitCode.Failed;
                 }
             }
-            frame.Present(box);
+            frame.Present(box, stats);
             stats?.FrameEnd(Stopwatch.GetTimestamp(), playing);
 
             runtime.EndFrame();

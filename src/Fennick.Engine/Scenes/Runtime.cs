@@ -81,6 +81,12 @@ public sealed class Runtime
 
     public Scene? ActiveScene => _scenes.Loaded.Count > 0 ? _scenes.Loaded[^1] : null;
 
+    /// <summary>
+    /// A scene loading in the background, as far as its builder has got, inactive and not yet
+    /// loaded; null when there is none. For looking ahead at what it will show, never for changing it.
+    /// </summary>
+    public Scene? UpcomingScene => _scenes.Upcoming;
+
     public bool IsShutDown { get; private set; }
 
     /// <summary>Fired for every button click, before the button's own event.</summary>

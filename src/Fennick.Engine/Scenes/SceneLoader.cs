@@ -20,6 +20,9 @@ internal sealed class SceneLoader
 
     internal IReadOnlyList<Scene> Loaded => _loaded;
 
+    /// <summary>The scene being loaded in the background, as far as it is built; null when none.</summary>
+    internal Scene? Upcoming => _pending?.Built ?? _pending?.Building?.Scene;
+
     internal int Count => _build.Count;
 
     internal void Register(string name, Action<Scene> build) => _build.Add((name, scene => OneStep(scene, build)));

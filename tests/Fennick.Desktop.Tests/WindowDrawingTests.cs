@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Fennick.Desktop.Tests;
+
+/// <summary>The drawing and the sprites in a real window opened in the test host, frame by frame.</summary>
+[Collection(OneWindow.Name)]
+public sealed class WindowDrawingTests
+{
+    /// <summary>Long enough for a worker to make a small sprite on the busiest machine.</summary>
+    private static readonly TimeSpan WorkerTime = TimeSpan.FromSeconds(20);
+
+    private static void InWindow(Action body)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(WindowRun.WindowWidth, WindowRun.WindowHeight, "Fennick tests");
+        try
+        {
+            Assert.True(Raylib.IsWindowReady(), "no window");
+            body();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static GameLog Log() => new();
+
+    /// <summary>Every pixel of the area, red, green and blue, top row first.</summary>
+    private static uint[] Pixels(Raylib_cs.Image image)
+    {
+        var pixels = new uint[image.Width * image.Height];
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 0; x < image.Width; x++)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                pixels[y * image.Width + x] = (uint)(c.R | c.G << 8 | c.B << 16);
+            }
+        }
+        return pixels;
+    }
+
+    [WindowFact]
+    public void The_picture_drawn_straight_into_the_window_is_the_one_drawn_offscreen()
+    {
+        InWindow(() =>
+        {
+            using var log = Log();
+            var runtime = new Runtime(new RuntimeOptions { Log = log, Device = new DesktopDevice(Path.GetTempPath()) });
+            runtime.RegisterScene("Drawing", WindowTests.DrawingScene);
+            runtime.LoadSceneNow("Drawing");
+            using var sprites = new SpriteCache(name => name == "halves" ? WindowTests.Halves : null, log);
+            using var font = FontAtlas.Load(FontAtlas.PrepareInBackground(FontAtlas.DefaultPath), log);
+            using var stream = VertexStream.Open(log);
+            Assert.NotNull(stream);
+            using var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites, new SpritePlanner(_ => { }, []), stream);
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            // The sprite is made on this frame, so both pictures have it.
+            sprites.Patient = true;
+            frame.DrawOffscreen(runtime, box.Scale);
+            sprites.Patient = false;
+            var offscreen = Raylib.LoadImageFromTexture(frame.Offscreen.Texture);
+            Raylib.ImageFlipVertical(ref offscreen);
+            frame.Draw(runtime, box, screenshot: false);
+            Rlgl.DrawRenderBatchActive();
+            var screen = Raylib.LoadImageFromScreen();
+            frame.Present(box);
+            var (size, offset) = box.Pixels();
+            Raylib.ImageCrop(ref screen, new Rectangle(offset.X, offset.Y, size.X, size.Y));
+            try
+            {
+                Assert.Equal((offscreen.Width, offscreen.Height), (screen.Width, screen.Height));
+                var a = Pixels(offscreen);
+                var b = Pixels(screen);
+                Assert.True(a.Distinct().Count() > 10, "the offscreen picture is nearly one colour");
+                var differ = a.Zip(b).Count(p => p.First != p.Second);
+                Assert.True(differ == 0, $"{differ} of {a.Length} pixels differ");
+            }
+            finally
+            {
+                Raylib.UnloadImage(offscreen);
+                Raylib.UnloadImage(screen);
+            }
+            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+            runtime.Shutdown();
+        });
+    }
+
+    [WindowFact]
+    public void A_wanted_sprite_is_made_before_it_is_drawn_and_let_go_once_nothing_wants_or_draws_it()
+    {
+        InWindow(() =>
+        {
+            using var log = Log();
+            using var sprites = new SpriteCache(name => name is "next" or "shown" ? WindowTests.Halves : null, log);
+
+            // The next level's art, asked for behind the win banner: made without any frame drawing it.
+            sprites.Want(new HashSet<string> { "next" });
+            Pump(sprites, () => sprites.HasTexture("next"));
+            Assert.True(sprites.TryGet("next", 200, out var texture, out _));
+            Assert.NotEqual(0u, texture);
+
+            // Drawn before anyone asked: the frame goes on without it, the next frames have it.
+            var start = Stopwatch.GetTimestamp();
+            Assert.False(sprites.TryGet("shown", 200, out _, out _));
+            Assert.True(Stopwatch.GetElapsedTime(start) < TimeSpan.FromMilliseconds(50), "the frame waited for the sprite");
+            Pump(sprites, () => sprites.HasTexture("shown"));
+
+            // Nobody wants either now; the one still drawn stays, the other goes.
+            sprites.Want(new HashSet<string>());
+            for (var i = 0; i <= SpriteCache.LetGoFrames + 30; i++)
+            {
+                Assert.True(sprites.TryGet("shown", 200, out _, out _));
+                sprites.Pump(Frame.UploadBudget);
+            }
+            Assert.False(sprites.HasTexture("next"));
+            Assert.True(sprites.HasTexture("shown"));
+            Assert.Equal(1, sprites.TextureCount);
+            Assert.Equal(1, sprites.Missed);
+        });
+    }
+
+    private static void Pump(SpriteCache sprites, Func<bool> done)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (!done() && Stopwatch.GetElapsedTime(start) < WorkerTime)
+        {
+            sprites.Pump(Frame.UploadBudget);
+            Thread.Sleep(5);
+        }
+        Assert.True(done(), "the worker never finished the sprite");
+    }
+}
