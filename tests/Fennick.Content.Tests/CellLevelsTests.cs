@@ -5,13 +5,6 @@ namespace Fennick.Content.Tests;
 /// <summary>The dogs-on-cells levels played through the finger: the scale, the photo row, the grid.</summary>
 public class CellLevelsTests
 {
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     private static Vector2 At(GameRun run, string path) => run.Runtime.FindByPath(path)!.Rect.AnchoredPosition;
 
     private static string Drag(string dog, string onto) => $"drag @{dog} @{onto} 0.5\nwait 0.8\n";
@@ -29,7 +22,7 @@ public class CellLevelsTests
     [MemberData(nameof(Weighings))]
     public void The_scale_is_won_by_any_balanced_four_and_only_by_one(string why, string moves, bool wins)
     {
-        using var run = Open(11);
+        using var run = GameRun.OpenLevel(11);
 
         foreach (var move in moves.Split(", "))
         {
@@ -44,7 +37,7 @@ public class CellLevelsTests
     [Fact]
     public void A_dog_dropped_on_a_taken_seat_sends_the_first_one_home()
     {
-        using var run = Open(11);
+        using var run = GameRun.OpenLevel(11);
         var home = At(run, "ScaleBoard/Dog5");
 
         run.Play(Drag("ScaleBoard/Dog5", "ScaleBoard/SeatL1") + Drag("ScaleBoard/Dog1", "ScaleBoard/SeatL1") + "wait 0.6\n");
@@ -58,7 +51,7 @@ public class CellLevelsTests
     [Fact]
     public void A_dog_dropped_on_the_grass_walks_back_to_its_place()
     {
-        using var run = Open(11);
+        using var run = GameRun.OpenLevel(11);
         var home = At(run, "ScaleBoard/Dog3");
 
         run.Play("drag @ScaleBoard/Dog3 0 400 0.5\nwait 1\n");
@@ -72,7 +65,7 @@ public class CellLevelsTests
     [Fact]
     public void The_photo_row_trades_two_dogs_and_refuses_a_drop_between_cushions()
     {
-        using var run = Open(3);
+        using var run = GameRun.OpenLevel(3);
         Assert.Equal("Husky Shiba Corgi Pome", Order(run));
 
         // Between the second and third cushions: over two of them, so nothing trades.
@@ -93,7 +86,7 @@ public class CellLevelsTests
     [Fact]
     public void The_grid_refuses_diagonal_and_far_trades_and_makes_next_door_ones()
     {
-        using var run = Open(32);
+        using var run = GameRun.OpenLevel(32);
         var start = Grid(run);
         Assert.False(run.Manager.isWon);
 

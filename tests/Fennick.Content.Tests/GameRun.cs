@@ -30,6 +30,14 @@ public sealed class GameRun : RuntimeFixture
     /// <summary>The place in the level list (from 1) of the level with that number in the game's design.</summary>
     public static int PositionOf(int number) => LevelRegistry.All.ToList().FindIndex(l => l.Number == number) + 1;
 
+    /// <summary>A started game (the daily reward closed) on the level with that number.</summary>
+    public static GameRun OpenLevel(int number)
+    {
+        var run = new GameRun().StartGame();
+        run.Open(PositionOf(number));
+        return run;
+    }
+
     /// <summary>Puts the player on the level at that place of the level list.</summary>
     public void Open(int position)
     {

@@ -18,13 +18,11 @@ public static class VerificationKit
 
     public static Template Ring { get; } = new(RingName, BuildRing);
 
-    public static Template WrongNotice { get; } = new(WrongName, () => BuildWrongNotice(compact: false));
-
     /// <summary>
-    /// The same notice as a low banner high in the play area, for a level whose answer is spoken
-    /// in the middle of it (level 24's speech bubbles): the player reads what was said under it.
+    /// "Wrong answer!" as a low banner high in the play area, over what was asked (the question's
+    /// bubble, level 24's speech), never over the choices the player picks from next.
     /// </summary>
-    public static Template WrongBanner { get; } = new(WrongName, () => BuildWrongNotice(compact: true));
+    public static Template WrongBanner { get; } = new(WrongName, BuildWrongBanner);
 
     /// <summary>Where the banner sits: under the instruction, over the middle of the play area.</summary>
     public const float BannerY = 420;
@@ -50,22 +48,14 @@ public static class VerificationKit
         return root;
     }
 
-    private static SceneObject BuildWrongNotice(bool compact)
+    private static SceneObject BuildWrongBanner()
     {
-        var (w, h) = compact ? (560f, 180f) : (520f, 420f);
-        var root = Ui.Node(null, WrongName, 0, compact ? BannerY : CentreY, w, h);
+        const float w = 560, h = 180;
+        var root = Ui.Node(null, WrongName, 0, BannerY, w, h);
         var panel = Ui.Shape(root, "Panel", ImageShape.RoundedRectangle, Palette.Panel, 0, 0, w, h, outline: 8);
         panel.AddComponent(new DropShadow());
-        if (compact)
-        {
-            Ui.Sprite(panel, "Cross", "icon_cross", -185, 0, 130, 130);
-            Ui.Label(panel, "Text", "Wrong answer!", 65, 0, 360, 80, Ui.ButtonTextSize, Palette.DangerRed);
-        }
-        else
-        {
-            Ui.Sprite(panel, "Cross", "icon_cross", 0, 50, 220, 220);
-            Ui.Label(panel, "Text", "Wrong answer!", 0, -140, 480, 80, Ui.ButtonTextSize, Palette.DangerRed);
-        }
+        Ui.Sprite(panel, "Cross", "icon_cross", -185, 0, 130, 130);
+        Ui.Label(panel, "Text", "Wrong answer!", 65, 0, 360, 80, Ui.ButtonTextSize, Palette.DangerRed);
 
         var pop = new AnimationClip("pop", WrongNoticeSeconds)
             .Track("", AnimatedProperty.Scale,

@@ -110,17 +110,10 @@ public class Level02_WashTheDogTests
         Assert.Equal("dog_dirty", dog.Sprite);
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     [Fact]
     public void Three_rubs_leave_every_spot_faint_and_the_fourth_washes_the_dog()
     {
-        using var run = Open(2);
+        using var run = GameRun.OpenLevel(2);
         run.Play(Level02_WashTheDog.RubScript(Level02_WashTheDog.RubsToFade) + "wait 0.5\n");
 
         var keeper = run.Runtime.FindByPath("Level02_WashTheDog/DirtyKeeper")!;

@@ -128,13 +128,6 @@ public class Level04_StorkToBedTests
         Assert.Equal(index, path.curNodeIndex);
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     [Theory]
     // Let go on the fly: the puppy keeps the stork's speed and lands on the grass past the bed.
     [InlineData("wait 1\ntap -110 300\nwait 3\n", true)]
@@ -142,7 +135,7 @@ public class Level04_StorkToBedTests
     [InlineData("down -370 300\nmove 20 -500 0.6\nwait 0.5\nup\nwait 1\n", false)]
     public void The_stork_s_try_is_lost_on_the_grass(string script, bool puppyMarker)
     {
-        using var run = Open(4);
+        using var run = GameRun.OpenLevel(4);
         run.Play(script);
 
         Assert.False(run.Manager.isWon);
@@ -156,7 +149,7 @@ public class Level04_StorkToBedTests
     [Fact]
     public void Held_over_the_bed_the_puppy_must_stay_there_a_moment()
     {
-        using var run = Open(4);
+        using var run = GameRun.OpenLevel(4);
         var over = Level04_StorkToBed.OverBed;
         run.Play($"down -360 300\nmove {over.X} {over.Y} 0.8\nwait 2\nup\nwait 0.8\n");
         var puppy = run.Runtime.FindByPath("Level04_StorkToBed/Puppy")!.GetComponent<CheckInBed_4>()!;
@@ -174,7 +167,7 @@ public class Level04_StorkToBedTests
     [InlineData(-0.45f, -0.4f)] // the far corner of the drawing, by its feet
     public void The_stork_is_grabbed_anywhere_it_is_drawn_and_stops_its_glow(float dx, float dy)
     {
-        using var run = Open(4);
+        using var run = GameRun.OpenLevel(4);
         var stork = run.Runtime.FindByPath("Level04_StorkToBed/Stork")!;
         Assert.True(run.Shown("Level04_StorkToBed/Ping"));
         var at = stork.Rect.AnchoredPosition + new System.Numerics.Vector2(dx * Level04_StorkToBed.StorkWidth, dy * Level04_StorkToBed.StorkHeight);
@@ -192,7 +185,7 @@ public class Level04_StorkToBedTests
     [InlineData(2.7)]
     public void The_solution_wins_wherever_the_stork_is_when_it_starts(double after)
     {
-        using var run = Open(4);
+        using var run = GameRun.OpenLevel(4);
 
         run.Play(FormattableString.Invariant($"wait {after}\n") + Level04_StorkToBed.Definition.WinScript);
 

@@ -125,13 +125,6 @@ public class Level08_MemoryPairsTests
         Assert.Single(t.Game.pairs);
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     private static void BuyHint(GameRun run)
     {
         run.Host.RunSeconds(2.1);
@@ -144,7 +137,7 @@ public class Level08_MemoryPairsTests
     [Fact]
     public void No_card_takes_a_tap_while_a_wrong_pair_shows()
     {
-        using var run = Open(8);
+        using var run = GameRun.OpenLevel(8);
         run.Play("tap @Card0\ntap @Card1\ntap @Card2\n");
         Assert.True(FaceUp(run, 0) && FaceUp(run, 1));
         Assert.False(FaceUp(run, 2));
@@ -158,7 +151,7 @@ public class Level08_MemoryPairsTests
     [Fact]
     public void The_memory_hint_finds_three_pairs_and_hands_the_cards_back()
     {
-        using var run = Open(8);
+        using var run = GameRun.OpenLevel(8);
         BuyHint(run);
         run.Host.RunSeconds(0.3);
         Assert.False(run.Runtime.FindByPath("Cards/Card9")!.GetComponent<Button>()!.Enabled);

@@ -200,7 +200,7 @@ public class Level09_BoneShowerTests
     [Fact]
     public void Shower_the_clock_shows_8_until_the_throwing_starts_and_counts_down_from_there()
     {
-        using var run = Open(9);
+        using var run = GameRun.OpenLevel(9);
         var time = run.Runtime.FindByPath("TimeLeft")!.GetComponent<Text>()!;
         run.Host.RunSeconds(2.9);
         Assert.Equal("Time 8", time.Value);
@@ -208,10 +208,4 @@ public class Level09_BoneShowerTests
         Assert.Equal("Time 7", time.Value);
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
 }

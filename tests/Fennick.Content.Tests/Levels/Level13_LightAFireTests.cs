@@ -163,20 +163,13 @@ public class Level13_LightAFireTests
         Assert.True(p.Strong.ActiveSelf);
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     private static string Drag(Vector2 from, Vector2 to, float seconds = 0.6f, float after = 0.3f) =>
         string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}\nwait {after}\n");
 
     [Fact]
     public void Fire_place_a_stone_sparks_the_fire_stone_lights_a_small_fire_and_paper_a_blaze()
     {
-        using var run = Open(13);
+        using var run = GameRun.OpenLevel(13);
         var moves = Level13_LightAFire.Moves;
 
         // the spark pops as the stone comes in and is gone half a second later
@@ -201,7 +194,7 @@ public class Level13_LightAFireTests
     [Fact]
     public void Fire_place_two_grey_stones_only_spark()
     {
-        using var run = Open(13);
+        using var run = GameRun.OpenLevel(13);
         run.Play(Drag(Level13_LightAFire.StoneAt, Level13_LightAFire.FirePlace) + Drag(Level13_LightAFire.OtherStoneAt, Level13_LightAFire.FirePlace + new Vector2(60, 20)) + "wait 3\n");
 
         Assert.False(run.Shown("WeakFire"));
@@ -215,7 +208,7 @@ public class Level13_LightAFireTests
     [InlineData(2)]
     public void A_thing_that_strikes_nothing_gets_a_dull_knock_and_no_spark(int move)
     {
-        using var run = Open(13);
+        using var run = GameRun.OpenLevel(13);
         var (from, to) = Level13_LightAFire.Moves[move];
 
         run.Play(Drag(from, to, after: 0.05f));

@@ -46,17 +46,10 @@ public class Level14_FindTheBonesTests
         Assert.True(game.isWon);
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     [Fact]
     public void Two_bones_of_three_light_two_places_and_do_not_win()
     {
-        using var run = Open(14);
+        using var run = GameRun.OpenLevel(14);
         var bones = Level14_FindTheBones.Bones;
         run.Play($"tap {bones[0].X} {bones[0].Y}\nwait 0.3\ntap {bones[1].X} {bones[1].Y}\nwait 0.5\n");
 
@@ -69,7 +62,7 @@ public class Level14_FindTheBonesTests
     [Fact]
     public void A_tap_on_the_sleeping_dog_finds_nothing_under_it()
     {
-        using var run = Open(14);
+        using var run = GameRun.OpenLevel(14);
         run.Play($"tap {Level14_FindTheBones.DogX} {Level14_FindTheBones.DogY - 40}\nwait 0.5\n");
 
         Assert.False(run.Shown("Level14_FindTheBones/Tally/Found2"));
@@ -79,7 +72,7 @@ public class Level14_FindTheBonesTests
     [Fact]
     public void A_found_bone_sparkles_where_it_lay_for_a_moment()
     {
-        using var run = Open(14);
+        using var run = GameRun.OpenLevel(14);
         var bone = Level14_FindTheBones.Bones[0];
         Assert.False(run.Shown("Level14_FindTheBones/Sparkle0"));
 

@@ -112,13 +112,6 @@ public class Level18_BuildTheHouseTests
         Assert.False(checker.isWon);
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     private static string Drag(Vector2 from, Vector2 to, float seconds = 0.8f) =>
         string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}\nwait 0.2\n");
 
@@ -127,7 +120,7 @@ public class Level18_BuildTheHouseTests
     [Fact]
     public void A_press_on_the_wall_moves_the_dog_sitting_on_it()
     {
-        using var run = Open(18);
+        using var run = GameRun.OpenLevel(18);
         var wall = At(run, "Wall");
 
         run.Play(Drag(Level18_BuildTheHouse.WallStart + new Vector2(120, 100), Level18_BuildTheHouse.WallTarget));
@@ -163,7 +156,7 @@ public class Level18_BuildTheHouseTests
     [MemberData(nameof(Level18Covers))]
     public void Is_won_only_with_every_corner_covered(string why, string script, bool won)
     {
-        using var run = Open(18);
+        using var run = GameRun.OpenLevel(18);
         run.Play(script + "wait 0.5\n");
 
         Assert.True(won == run.Manager.isWon, why);
@@ -173,7 +166,7 @@ public class Level18_BuildTheHouseTests
     [Fact]
     public void the_cloud_under_the_roof_only_bobs_when_dragged()
     {
-        using var run = Open(18);
+        using var run = GameRun.OpenLevel(18);
         var cloud = At(run, "Cloud");
 
         run.Play(Drag(cloud + new Vector2(-180, -40), new Vector2(200, -200), 0.2f));

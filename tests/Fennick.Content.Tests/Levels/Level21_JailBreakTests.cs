@@ -10,13 +10,6 @@ public class Level21_JailBreakTests
 {
     private static string P(Vector2 p) => FormattableString.Invariant($"{p.X} {p.Y}");
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     // The jail: finger 0 holds it up, finger 1 drags the dogs.
     private const string LiftJail = "down 0 186\nmove 0 446 0.3\n";
 
@@ -26,7 +19,7 @@ public class Level21_JailBreakTests
     [InlineData(-60, 400, 0)]
     public void A_dog_never_goes_above_where_it_sat_but_goes_down_freely(float dx, float dy, float expectedDy)
     {
-        using var run = Open(21);
+        using var run = GameRun.OpenLevel(21);
         var dog = run.Runtime.FindByPath("Dog1")!.Rect;
         var start = dog.AnchoredPosition;
 
@@ -39,7 +32,7 @@ public class Level21_JailBreakTests
     [Fact]
     public void The_held_jail_can_t_be_pushed_below_where_it_stood_and_falls_back_when_let_go()
     {
-        using var run = Open(21);
+        using var run = GameRun.OpenLevel(21);
         var jail = run.Runtime.FindByPath("Jail")!;
         var start = jail.Rect.AnchoredPosition.Y;
 
@@ -59,7 +52,7 @@ public class Level21_JailBreakTests
     [Fact]
     public void A_dog_is_stuck_while_the_jail_is_down()
     {
-        using var run = Open(21);
+        using var run = GameRun.OpenLevel(21);
         var dog = run.Runtime.FindByPath("Dog1")!.Rect;
         var start = dog.AnchoredPosition;
 
@@ -71,7 +64,7 @@ public class Level21_JailBreakTests
     [Fact]
     public void A_dog_back_inside_before_a_second_has_passed_starts_the_count_again()
     {
-        using var run = Open(21);
+        using var run = GameRun.OpenLevel(21);
         var checker = run.Runtime.FindFirst<Checker_21>()!;
         var d1 = Level21_JailBreak.Dog1Start;
         var d2 = Level21_JailBreak.Dog2Start;
@@ -97,7 +90,7 @@ public class Level21_JailBreakTests
     [Fact]
     public void Letting_go_of_the_jail_freezes_a_dog_half_way_out()
     {
-        using var run = Open(21);
+        using var run = GameRun.OpenLevel(21);
         var dog = run.Runtime.FindByPath("Dog1")!.Rect;
         var half = Level21_JailBreak.Dog1Start + new Vector2(-200, 0);
 
@@ -111,7 +104,7 @@ public class Level21_JailBreakTests
     [Fact]
     public void The_dust_rises_when_the_jail_lands_and_not_at_the_start()
     {
-        using var run = Open(21);
+        using var run = GameRun.OpenLevel(21);
         var puffs = run.Runtime.FindByPath("Dust/Puffs")!;
         run.Play("wait 0.5\n");
         Assert.False(puffs.ActiveSelf);
@@ -132,7 +125,7 @@ public class Level21_JailBreakTests
     [InlineData(-600, 1500)]
     public void The_jail_is_only_lifted_straight_up_and_stays_on_the_screen(float x, float y)
     {
-        using var run = Open(21);
+        using var run = GameRun.OpenLevel(21);
         var jail = run.Runtime.FindByPath("Jail")!;
         var start = jail.Rect.AnchoredPosition;
 
@@ -147,7 +140,7 @@ public class Level21_JailBreakTests
     [Fact]
     public void A_press_on_a_dog_behind_the_bars_takes_the_jail_drawn_over_it()
     {
-        using var run = Open(21);
+        using var run = GameRun.OpenLevel(21);
         var dog = run.Runtime.FindByPath("Dog1")!.Rect;
         var jail = run.Runtime.FindByPath("Jail")!.Rect;
         var (dogAt, jailAt) = (dog.AnchoredPosition, jail.AnchoredPosition);

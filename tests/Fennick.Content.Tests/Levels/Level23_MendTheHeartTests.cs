@@ -158,13 +158,6 @@ public class Level23_MendTheHeartTests
         Assert.False(h.Dog.cryDog2.ActiveSelf);
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     private static string Drag(Vector2 from, Vector2 to, float seconds = 0.8f, float after = 0.2f) =>
         string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}\nwait {after}\n");
 
@@ -173,7 +166,7 @@ public class Level23_MendTheHeartTests
     [Fact]
     public void A_present_makes_the_dog_cry_harder_for_a_while_and_wins_nothing()
     {
-        using var run = Open(23);
+        using var run = GameRun.OpenLevel(23);
         run.Play(Drag(At(run, "Ball"), At(run, "Dog")));
         Assert.True(run.Shown("Dog/Crying"));
         Assert.False(run.Shown("Dog/Sad"));
@@ -191,7 +184,7 @@ public class Level23_MendTheHeartTests
     [InlineData(3, Level23_MendTheHeart.SnapDistance + 10)]
     public void Needs_all_three_pieces_on_their_spots(int pieces, float miss)
     {
-        using var run = Open(23);
+        using var run = GameRun.OpenLevel(23);
         var script = "";
         for (var i = 0; i < pieces; i++)
         {
@@ -208,7 +201,7 @@ public class Level23_MendTheHeartTests
     [Fact]
     public void Pieces_dropped_near_their_spots_snap_home_and_the_dog_smiles()
     {
-        using var run = Open(23);
+        using var run = GameRun.OpenLevel(23);
         var script = "";
         for (var i = 0; i < 3; i++)
         {
@@ -227,7 +220,7 @@ public class Level23_MendTheHeartTests
     [Fact]
     public void a_piece_let_go_near_its_place_snaps_in_with_a_sparkle_and_stays()
     {
-        using var run = Open(23);
+        using var run = GameRun.OpenLevel(23);
         var target = Level23_MendTheHeart.Target(1);
 
         run.Play(Drag(Level23_MendTheHeart.Pieces[1].Start, target + new Vector2(-80, 60), after: 0.05f));
@@ -243,7 +236,7 @@ public class Level23_MendTheHeartTests
     [Fact]
     public void the_hint_s_hand_shows_one_piece_at_a_time_in_turn()
     {
-        using var run = Open(23);
+        using var run = GameRun.OpenLevel(23);
         // Past the hint's cool-down, the bulb pressed.
         run.Play("wait 2.1\ntap @GamePlay/BottomBand/Hint\nwait 0.1\n");
         var hint = run.Runtime.FindByPath("Hint/Hand")!.Parent!;

@@ -173,20 +173,13 @@ public class Level25_BounceForBonesTests
         Assert.All(sums, v => Assert.InRange(v, -10.0001f, 10.0001f));
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(99)]
     public void The_spins_do_not_change_where_the_dog_goes(int seed)
     {
-        using var run = Open(25);
+        using var run = GameRun.OpenLevel(25);
         run.Runtime.Random.Reseed(seed);
         run.Play(Level25_BounceForBones.Definition.WinScript);
 
@@ -197,7 +190,7 @@ public class Level25_BounceForBonesTests
     [Fact]
     public void The_dog_left_alone_keeps_bouncing_on_two_bones()
     {
-        using var run = Open(25);
+        using var run = GameRun.OpenLevel(25);
         var eaten = run.Runtime.FindByPath("Eaten")!;
         run.Play("wait 0.1\n");
         Assert.Equal("0 / 6", eaten.GetComponent<Text>()!.Value);
@@ -219,7 +212,7 @@ public class Level25_BounceForBonesTests
     [Fact]
     public void Going_left_first_leaves_the_dog_short_and_it_falls()
     {
-        using var run = Open(25);
+        using var run = GameRun.OpenLevel(25);
         run.Play("wait 0.82\ndrag 0 -485 60 -485 0.25\nwait 1.2\ndrag 60 -485 -305 -485 0.25\nwait 2.6\n");
 
         Assert.False(run.Manager.isWon);
@@ -230,7 +223,7 @@ public class Level25_BounceForBonesTests
     [Fact]
     public void A_fall_after_the_win_does_not_replay()
     {
-        using var run = Open(25);
+        using var run = GameRun.OpenLevel(25);
         run.Play(Level25_BounceForBones.Definition.WinScript + "wait 3\n");
 
         Assert.True(run.Manager.isWon);

@@ -4,17 +4,10 @@ namespace Fennick.Content.Tests.Levels;
 /// <summary>The reaper, the anvil and the dog that must keep still: the scripts at their edges and the level played.</summary>
 public class Level26_StopTheReaperTests
 {
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     [Fact]
     public void The_reaper_waits_for_the_first_lifted_finger()
     {
-        using var run = Open(26);
+        using var run = GameRun.OpenLevel(26);
         var reaper = run.Runtime.FindByPath("Reaper")!;
         var start = reaper.Rect.AnchoredPosition;
 
@@ -56,7 +49,7 @@ public class Level26_StopTheReaperTests
     [InlineData("wait 0.3\ntap @Rope\nwait 3\n", false)]
     public void Only_an_anvil_falling_onto_the_reaper_knocks_it_down(string script, bool struck)
     {
-        using var run = Open(26);
+        using var run = GameRun.OpenLevel(26);
         var game = run.Runtime.FindFirst<GameController_26>()!;
         run.Play(script);
 
@@ -68,7 +61,7 @@ public class Level26_StopTheReaperTests
     [Fact]
     public void With_the_reaper_down_the_dog_must_keep_still_for_over_two_seconds()
     {
-        using var run = Open(26);
+        using var run = GameRun.OpenLevel(26);
         var game = run.Runtime.FindFirst<GameController_26>()!;
         run.Play("wait 0.3\ntap 300 200\nwait 1.8\ntap @Rope\n");
         Assert.True(run.Host.RunUntil(() => game.isDeathDie, 2));
@@ -83,7 +76,7 @@ public class Level26_StopTheReaperTests
     [Fact]
     public void The_scythe_reaching_the_dog_loses_and_the_dog_floats_up()
     {
-        using var run = Open(26);
+        using var run = GameRun.OpenLevel(26);
         var game = run.Runtime.FindFirst<GameController_26>()!;
         run.Play(Level26_StopTheReaper.Definition.LossScript!);
 

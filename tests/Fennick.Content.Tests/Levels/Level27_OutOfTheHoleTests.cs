@@ -7,13 +7,6 @@ public class Level27_OutOfTheHoleTests
 {
     private static string P(Vector2 p) => FormattableString.Invariant($"{p.X} {p.Y}");
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     [Theory]
     [InlineData(900, true)]
     [InlineData(Level27_OutOfTheHole.MaxY, true)]
@@ -21,7 +14,7 @@ public class Level27_OutOfTheHoleTests
     [InlineData(-1200, false)]
     public void The_dog_stays_in_the_shaft_and_is_out_at_its_top(float toY, bool won)
     {
-        using var run = Open(27);
+        using var run = GameRun.OpenLevel(27);
         var dog = run.Runtime.FindByPath("Dog")!.Rect;
         var from = dog.AnchoredPosition;
 
@@ -44,7 +37,7 @@ public class Level27_OutOfTheHoleTests
     [Fact]
     public void The_dog_scrabbles_while_it_is_pushed_up_and_sits_straight_when_let_go()
     {
-        using var run = Open(27);
+        using var run = GameRun.OpenLevel(27);
         var picture = run.Runtime.FindByPath("Dog/Picture")!.Rect;
         var from = run.Runtime.FindByPath("Dog")!.Rect.AnchoredPosition;
 
@@ -57,7 +50,7 @@ public class Level27_OutOfTheHoleTests
     [Fact]
     public void A_dog_out_of_the_hole_can_t_be_pushed_back_in()
     {
-        using var run = Open(27);
+        using var run = GameRun.OpenLevel(27);
         run.Play(Level27_OutOfTheHole.Definition.WinScript);
         var dog = run.Runtime.FindByPath("Dog")!.Rect;
         var top = dog.AnchoredPosition;

@@ -60,16 +60,9 @@ public class Level28_GrowTheDogHouseTests
         Assert.Equal(1, f.Runtime.Log.Lines.Count(l => l.Text == "More than 2 touches"));
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     private static GameRun OpenHouse(out RectTransform house)
     {
-        var run = Open(28);
+        var run = GameRun.OpenLevel(28);
         house = run.Runtime.FindByPath("House")!.Rect;
         return run;
     }

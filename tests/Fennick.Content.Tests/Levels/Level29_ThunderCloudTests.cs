@@ -253,20 +253,13 @@ public class Level29_ThunderCloudTests
         });
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     private static readonly string Merge = string.Create(CultureInfo.InvariantCulture,
         $"drag {Level29_ThunderCloud.Cloud1At.X} {Level29_ThunderCloud.Cloud1At.Y} {Level29_ThunderCloud.Cloud2At.X} {Level29_ThunderCloud.Cloud2At.Y} 0.8\nwait 0.2\n");
 
     [Fact]
     public void Storm_the_clouds_pushed_together_make_the_black_cloud_that_the_zombie_dies_under()
     {
-        using var run = Open(29);
+        using var run = GameRun.OpenLevel(29);
         run.Play(Merge);
         Assert.True(run.Shown("BlackCloud"));
         Assert.False(run.Shown("WhiteCloud 1"));
@@ -288,7 +281,7 @@ public class Level29_ThunderCloudTests
     [Fact]
     public void Storm_left_where_the_clouds_met_misses_and_the_dog_is_bitten()
     {
-        using var run = Open(29);
+        using var run = GameRun.OpenLevel(29);
         run.Play(Merge + "wait 9\n");
 
         var storm = run.Runtime.FindFirst<BlackCloud_29>()!;

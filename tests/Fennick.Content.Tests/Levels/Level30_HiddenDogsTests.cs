@@ -92,13 +92,6 @@ public class Level30_HiddenDogsTests
         Assert.True(all.isFired);
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     private static string Drag(Vector2 from, Vector2 to, float seconds = 0.8f) =>
         string.Create(CultureInfo.InvariantCulture, $"drag {from.X} {from.Y} {to.X} {to.Y} {seconds}\nwait 0.2\n");
 
@@ -115,7 +108,7 @@ public class Level30_HiddenDogsTests
     [InlineData("tap -300 55\nwait 0.3\ntap 430 -340\nwait 0.3\ntap -330 -345\n", "Find 1 dog")]
     public void Only_a_dog_that_shows_counts_and_only_once(string taps, string remain)
     {
-        using var run = Open(30);
+        using var run = GameRun.OpenLevel(30);
         run.Play(taps + "wait 0.3\n");
 
         Assert.Equal(remain, Remain(run));
@@ -125,7 +118,7 @@ public class Level30_HiddenDogsTests
     [Fact]
     public void The_puppy_under_the_crate_counts_once_the_crate_is_moved_and_the_last_one_wins()
     {
-        using var run = Open(30);
+        using var run = GameRun.OpenLevel(30);
         run.Play(Level30_HiddenDogs.Definition.WinScript);
 
         Assert.Equal("", Remain(run));
@@ -142,7 +135,7 @@ public class Level30_HiddenDogsTests
     [InlineData("BushDog", 455, -345)]
     public void a_tap_on_what_shows_of_a_dog_finds_it(string dog, float x, float y)
     {
-        using var run = Open(30);
+        using var run = GameRun.OpenLevel(30);
         run.Play(string.Create(CultureInfo.InvariantCulture, $"tap {x} {y}\nwait 0.3\n"));
 
         Assert.True(run.Shown(dog + "Found"));
@@ -152,7 +145,7 @@ public class Level30_HiddenDogsTests
     [Fact]
     public void the_crate_let_go_in_the_air_drops_onto_the_grass()
     {
-        using var run = Open(30);
+        using var run = GameRun.OpenLevel(30);
         var aside = Level30_HiddenDogs.CrateAside;
         run.Play(Drag(Level30_HiddenDogs.CrateStart, aside) + "wait 1.5\n");
 

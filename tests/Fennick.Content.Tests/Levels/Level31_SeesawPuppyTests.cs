@@ -149,13 +149,6 @@ public class Level31_SeesawPuppyTests
         Assert.Equal(SeesawController_31.Angle360(a + 1.4f), s.Angle, 2);
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
@@ -164,7 +157,7 @@ public class Level31_SeesawPuppyTests
     [InlineData(99991)]
     public void The_seesaw_throws_the_puppy_to_the_sausages_whichever_way_the_throw_leans(int seed)
     {
-        using var run = Open(31);
+        using var run = GameRun.OpenLevel(31);
         run.Runtime.Random.Reseed(seed);
 
         run.Play(Level31_SeesawPuppy.Definition.WinScript);
@@ -181,7 +174,7 @@ public class Level31_SeesawPuppyTests
     [InlineData(420f, false)]
     public void The_big_dog_let_go_off_the_seesaw(float x, bool lost)
     {
-        using var run = Open(31);
+        using var run = GameRun.OpenLevel(31);
 
         run.Play(DogBoard.Drag(Level31_SeesawPuppy.BigDogStart, Level31_SeesawPuppy.BigDogStart with { X = x }, 0.8f, 2.5f));
 

@@ -4,17 +4,10 @@ namespace Fennick.Content.Tests.Levels;
 /// <summary>The line drawn for the bone to roll into the bowl.</summary>
 public class Level34_BoneRampTests
 {
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     [Fact]
     public void The_bone_drops_as_soon_as_the_first_line_is_finished()
     {
-        using var run = Open(34);
+        using var run = GameRun.OpenLevel(34);
         var bone = run.Runtime.FindByPath("Bone")!;
         var hanging = bone.Rect.WorldPosition;
 
@@ -37,7 +30,7 @@ public class Level34_BoneRampTests
     [MemberData(nameof(LostBones))]
     public void A_bone_that_misses_the_bowl_is_lost_and_the_dog_is_sad(string why, string script)
     {
-        using var run = Open(34);
+        using var run = GameRun.OpenLevel(34);
 
         run.Play(script);
 

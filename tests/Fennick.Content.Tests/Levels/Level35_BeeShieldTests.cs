@@ -5,17 +5,10 @@ namespace Fennick.Content.Tests.Levels;
 /// <summary>The wall drawn against the bees: the bounces, the time bar and the bees' own layer.</summary>
 public class Level35_BeeShieldTests
 {
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     [Fact]
     public void A_wall_drawn_after_the_first_bee_went_by_is_too_late()
     {
-        using var run = Open(35);
+        using var run = GameRun.OpenLevel(35);
 
         run.Play(DrawingKit.Stroke(Level35_BeeShield.FirstBeeAt + 1.7f, Level35_BeeShield.Wall) + "wait 1\n");
 
@@ -27,7 +20,7 @@ public class Level35_BeeShieldTests
     [Fact]
     public void Bees_bounce_off_the_wall_and_the_dog_ends_happy()
     {
-        using var run = Open(35);
+        using var run = GameRun.OpenLevel(35);
 
         run.Play(Level35_BeeShield.Definition.WinScript);
 
@@ -75,7 +68,7 @@ public class Level35_BeeShieldTests
     [Fact]
     public void Bees_turned_up_by_the_wall_fly_off_below_the_top_band()
     {
-        using var run = Open(35);
+        using var run = GameRun.OpenLevel(35);
         var probe = run.Runtime.FindByPath("Swarm")!.AddComponent(new HighestBee());
 
         run.Play(Level35_BeeShield.Definition.WinScript);
@@ -89,7 +82,7 @@ public class Level35_BeeShieldTests
     [Fact]
     public void The_bee_levels_time_bar_has_its_label_and_lies_inside_the_sky_band()
     {
-        using var run = Open(35);
+        using var run = GameRun.OpenLevel(35);
         var bar = run.Runtime.FindByPath("TimeBar")!.Rect;
         Assert.Equal("Time", run.Runtime.FindByPath("TimeBar/Label")!.GetComponent<Text>()!.Value);
         var bottom = bar.AnchoredPosition.Y - bar.SizeDelta.Y / 2;
@@ -102,7 +95,7 @@ public class Level35_BeeShieldTests
     [Fact]
     public void Bees_pass_through_each_other_in_every_replay_and_only_in_their_level()
     {
-        using var run = Open(35);
+        using var run = GameRun.OpenLevel(35);
         var physics = run.Runtime.Physics;
         const int bees = Level35_BeeShield.BeeLayer;
         Assert.False(physics.GetLayerCollision(bees, bees));

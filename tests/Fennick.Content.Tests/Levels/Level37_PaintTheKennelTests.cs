@@ -5,18 +5,10 @@ namespace Fennick.Content.Tests.Levels;
 /// <summary>The kennel's parts painted and covered: the colour checks and the level played.</summary>
 public class Level37_PaintTheKennelTests
 {
-
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     [Fact]
     public void Painting_with_nothing_covered_paints_every_part()
     {
-        using var run = Open(37);
+        using var run = GameRun.OpenLevel(37);
 
         run.Play("tap @Paint/Yellow\n");
 
@@ -26,7 +18,7 @@ public class Level37_PaintTheKennelTests
     [Fact]
     public void A_covered_part_keeps_its_colour_and_its_button_shows_the_cover()
     {
-        using var run = Open(37);
+        using var run = GameRun.OpenLevel(37);
         var button = run.Runtime.FindByPath("Cover/Wall")!.GetComponent<Image>()!;
         var sheet = run.Runtime.FindByPath("Kennel/Wall")!.Find("Sheet")!;
 
@@ -44,7 +36,7 @@ public class Level37_PaintTheKennelTests
     [Fact]
     public void The_right_colours_under_a_cover_win_only_once_it_is_taken_off()
     {
-        using var run = Open(37);
+        using var run = GameRun.OpenLevel(37);
         var solution = Level37_PaintTheKennel.Solution;
 
         run.Play(string.Concat(solution[..^1].Select(s => $"tap @{s}\n")) + "wait 0.2\n");

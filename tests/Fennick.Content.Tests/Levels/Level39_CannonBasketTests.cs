@@ -181,17 +181,10 @@ public class Level39_CannonBasketTests
         Assert.False(r.F.Manager.isAutoReload);
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     [Fact]
     public void Out_of_balls_with_one_in_the_basket_the_cannon_level_is_lost_3_s_later()
     {
-        using var run = Open(39);
+        using var run = GameRun.OpenLevel(39);
         // One shot aimed at the basket; the other four, held a second later, go wide.
         var aimed = Level39_CannonBasket.SecondPass - 0.05f;
         run.Play(FormattableString.Invariant($"wait {aimed:0.###}\ntap 0 -200\nwait 1\ndown 0 -200\nwait 1.6\nup\nwait 1.5\n"));
@@ -209,7 +202,7 @@ public class Level39_CannonBasketTests
     [Fact]
     public void A_finger_held_on_a_button_of_the_band_fires_nothing()
     {
-        using var run = Open(39);
+        using var run = GameRun.OpenLevel(39);
         var gun = run.Runtime.FindFirst<GameController_39>()!;
         var balls = gun.remainBullet;
 

@@ -30,13 +30,6 @@ public class Level42_WalkTheDogHomeTests
         Assert.Equal(won, run.ActiveSelf);
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     private static void Near(float expected, float actual, float within) => Assert.InRange(actual, expected - within, expected + within);
 
     private static Vector2 At(GameRun run, string path) => run.Runtime.FindByPath(path)!.Rect.AnchoredPosition;
@@ -48,7 +41,7 @@ public class Level42_WalkTheDogHomeTests
     [InlineData("wait 0.3\ndrag 0 200 400 200 1.5\nwait 3\n")]
     public void The_dog_wont_be_carried_home(string script)
     {
-        using var run = Open(42);
+        using var run = GameRun.OpenLevel(42);
         run.Play(script);
 
         Near(Level42_WalkTheDogHome.DogStartX, At(run, "Dog").X, 1);
@@ -59,7 +52,7 @@ public class Level42_WalkTheDogHomeTests
     [Fact]
     public void The_dog_follows_the_held_sausage_along_the_grass_and_stops_when_it_is_let_go()
     {
-        using var run = Open(42);
+        using var run = GameRun.OpenLevel(42);
         run.Play("wait 0.3\ndown @Sausage\nmove 0 300 0.6\nwait 1.5\n");
         var dog = At(run, "Dog");
         Near(0, dog.X, 10);
@@ -74,7 +67,7 @@ public class Level42_WalkTheDogHomeTests
     [Fact]
     public void The_dog_led_past_the_screen_edge_stops_at_its_side()
     {
-        using var run = Open(42);
+        using var run = GameRun.OpenLevel(42);
         run.Play("wait 0.3\ndown @Sausage\nmove -530 0 0.5\nwait 2\n");
         Near(Level42_WalkTheDogHome.MinDogX, At(run, "Dog").X, 8);
         Assert.False(run.Manager.isWon);
@@ -83,7 +76,7 @@ public class Level42_WalkTheDogHomeTests
     [Fact]
     public void The_dog_at_its_door_runs_in_happy()
     {
-        using var run = Open(42);
+        using var run = GameRun.OpenLevel(42);
         run.Play(Level42_WalkTheDogHome.Definition.WinScript);
 
         Assert.True(run.Manager.isWon);

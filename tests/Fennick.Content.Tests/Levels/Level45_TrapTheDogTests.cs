@@ -223,13 +223,6 @@ public class Level45_TrapTheDogTests
         public int GetHashCode(Vector2 v) => 0;
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     private static void BuyHint(GameRun run)
     {
         run.Host.RunSeconds(2.1);
@@ -240,13 +233,13 @@ public class Level45_TrapTheDogTests
     [Fact]
     public void The_trapped_dog_sits_down_and_an_escaped_one_runs_off_behind_a_failure_marker()
     {
-        using (var run = Open(45))
+        using (var run = GameRun.OpenLevel(45))
         {
             run.Play(Level45_TrapTheDog.Definition.WinScript);
             Assert.True(run.Shown("Dog/Trapped"));
             Assert.False(run.Shown("Dog/Walk"));
         }
-        using (var run = Open(45))
+        using (var run = GameRun.OpenLevel(45))
         {
             run.Play(Level45_TrapTheDog.Definition.LossScript!);
             Assert.True(run.Shown("Wrong"));
@@ -260,7 +253,7 @@ public class Level45_TrapTheDogTests
     [Fact]
     public void Taps_on_the_dog_and_on_rocks_are_not_moves()
     {
-        using var run = Open(45);
+        using var run = GameRun.OpenLevel(45);
         var game = run.Runtime.FindFirst<GameController_45>()!;
         run.Play("wait 1.2\ntap @Hex31\nwait 0.2\ntap @Hex1\nwait 0.2\ntap @Hex" + Level45_TrapTheDog.Id(Level45_TrapTheDog.DogStart) + "\nwait 0.2\n");
         Assert.Equal(Level45_TrapTheDog.HeadStart, game.nPreObs);
@@ -270,7 +263,7 @@ public class Level45_TrapTheDogTests
     [Fact]
     public void The_hex_hint_numbers_the_gaps_in_the_order_that_wins()
     {
-        using var run = Open(45);
+        using var run = GameRun.OpenLevel(45);
         BuyHint(run);
         Assert.True(run.Shown("Hint/Markers/Gap1"));
         Assert.True(run.Shown("Hint/Markers/Gap6"));

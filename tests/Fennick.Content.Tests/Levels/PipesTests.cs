@@ -159,13 +159,6 @@ public class PipesTests
         Assert.Equal(0, b.Game.cntDogMoveFinish);
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     private static void BuyHint(GameRun run)
     {
         run.Host.RunSeconds(2.1);
@@ -178,7 +171,7 @@ public class PipesTests
     [InlineData(44)]
     public void The_pipe_hint_turns_the_answer_and_the_dogs_walk_to_their_bowls(int number)
     {
-        using var run = Open(number);
+        using var run = GameRun.OpenLevel(number);
         BuyHint(run);
         var game = run.Runtime.FindFirst<GameController_43>()!;
         run.Host.RunFrames(1);
@@ -199,7 +192,7 @@ public class PipesTests
     [InlineData(44)]
     public void No_pipe_is_answered_before_its_last_turn_and_turns_after_it_do_nothing(int number)
     {
-        using var run = Open(number);
+        using var run = GameRun.OpenLevel(number);
         var game = run.Runtime.FindFirst<GameController_43>()!;
         var turns = number == 43 ? Hint43.Turns : Hint44.Turns;
         run.Play(Level43_FillTheBowl.Taps(turns.Take(turns.Length - 1)));

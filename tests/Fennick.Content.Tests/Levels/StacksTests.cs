@@ -218,13 +218,6 @@ public class StacksTests
         Assert.Null(s.Game.GetIceHolderFromIce(new SceneObject("Nobody")));
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     private static string Shown(GameRun run) =>
         string.Join(" | ", run.Runtime.FindFirst<GameController_12>()!.icecreams.Select(i => string.Join(",", i.dogs.Select(d => d.Name))));
 
@@ -245,7 +238,7 @@ public class StacksTests
     [InlineData(19, 2, 1)]
     public void A_dog_let_go_over_the_top_of_a_stack_climbs_onto_it(int level, int from, int to)
     {
-        using var run = Open(level);
+        using var run = GameRun.OpenLevel(level);
         var board = BoardOf(level);
         var game = run.Runtime.FindFirst<GameController_12>()!;
         var dog = game.icecreams[from - 1].dogs[^1];
@@ -260,7 +253,7 @@ public class StacksTests
     [Fact]
     public void A_dog_carried_over_an_ice_cream_joins_only_where_the_finger_lifts()
     {
-        using var run = Open(19);
+        using var run = GameRun.OpenLevel(19);
         var board = Level19_FourOfAKind.Board;
         var before = Shown(run);
 
@@ -273,7 +266,7 @@ public class StacksTests
     [Fact]
     public void A_refused_dog_shakes_its_head_on_the_way_back_and_the_full_cone_shows_it()
     {
-        using var run = Open(12);
+        using var run = GameRun.OpenLevel(12);
         var board = Level12_OneKindPerCone.Board;
         var game = run.Runtime.FindFirst<GameController_12>()!;
         var dog = game.icecreams[0].dogs[^1];
@@ -291,7 +284,7 @@ public class StacksTests
     [Fact]
     public void A_dog_put_on_a_full_ice_cream_goes_back_to_its_own_stack()
     {
-        using var run = Open(12);
+        using var run = GameRun.OpenLevel(12);
         var board = Level12_OneKindPerCone.Board;
         var before = Shown(run);
 
@@ -308,7 +301,7 @@ public class StacksTests
     [Fact]
     public void Half_way_through_the_solution_the_counts_follow_the_stacks_and_nothing_is_won()
     {
-        using var run = Open(12);
+        using var run = GameRun.OpenLevel(12);
 
         run.Play(IceCreamStacks.Script(Level12_OneKindPerCone.Board, Level12_OneKindPerCone.Solution.Take(3)));
 
@@ -320,7 +313,7 @@ public class StacksTests
     [Fact]
     public void Level_19_s_hint_sorts_the_stacks_on_a_locked_board_and_wins()
     {
-        using var run = Open(19);
+        using var run = GameRun.OpenLevel(19);
         run.Host.RunSeconds(2.1);
         HintManager.Instance!.ActiveHint();
         run.Host.RunFrames(2);

@@ -225,19 +225,12 @@ public class WaterTests
         }
     }
 
-    private static GameRun Open(int number)
-    {
-        var run = new GameRun().StartGame();
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
-
     private static string Count(GameRun run, int cup) => run.Runtime.FindByPath($"Count{cup}")!.GetComponent<Text>()!.Value;
 
     [Fact]
     public void Cups_count_down_show_zero_when_over_full_and_tick_only_when_full()
     {
-        using var run = Open(38);
+        using var run = GameRun.OpenLevel(38);
         var game = run.Runtime.FindFirst<GameController_38>()!;
         Assert.Equal(["30", "30", "30"], new[] { Count(run, 1), Count(run, 2), Count(run, 3) });
 
@@ -254,7 +247,7 @@ public class WaterTests
     [Fact]
     public void The_attempt_is_lost_three_seconds_after_the_last_droplet_not_before()
     {
-        using var run = Open(38);
+        using var run = GameRun.OpenLevel(38);
         var tap = run.Runtime.FindFirst<WaterTapController_38>()!;
         run.Play("wait 0.3\ntap @Tap\n");
         Assert.True(run.Host.RunUntil(() => tap.remainCapacity <= 0, 30));
@@ -272,7 +265,7 @@ public class WaterTests
     [Fact]
     public void Droplets_on_the_floor_are_pooled_and_reused_before_new_ones_are_made()
     {
-        using var run = Open(38);
+        using var run = GameRun.OpenLevel(38);
         var tap = run.Runtime.FindFirst<WaterTapController_38>()!;
         var water = run.Runtime.FindByPath("Water")!;
         // The middle cup over-fills and spills onto the grass; then the tap is shut.
@@ -299,7 +292,7 @@ public class WaterTests
     [Fact]
     public void A_closed_tap_lets_nothing_out()
     {
-        using var run = Open(38);
+        using var run = GameRun.OpenLevel(38);
         var tap = run.Runtime.FindFirst<WaterTapController_38>()!;
         run.Play("wait 0.3\ntap @Tap\nwait 1\ntap @Tap\n");
         var left = tap.remainCapacity;
@@ -316,7 +309,7 @@ public class WaterTests
     [InlineData(0, 0)]
     public void The_truck_s_handle_stays_in_its_slot_and_the_lift_follows_it(float to, float expected)
     {
-        using var run = Open(20);
+        using var run = GameRun.OpenLevel(20);
         var handle = run.Runtime.FindByPath("Handle")!;
         var lift = run.Runtime.FindByPath("Lift")!;
         run.Play(FormattableString.Invariant($"wait 0.2\ndrag {Level20_FillTheTruck.HandleX} {Level20_FillTheTruck.HandleStart} {Level20_FillTheTruck.HandleX} {to} 0.5\nwait 0.2\n"));
@@ -329,7 +322,7 @@ public class WaterTests
     [Fact]
     public void The_stream_passes_through_itself_and_heaps_up_only_in_the_tank()
     {
-        using var run = Open(20);
+        using var run = GameRun.OpenLevel(20);
         var water = run.Runtime.FindByPath("Water")!;
         var checker = run.Runtime.FindFirst<Checker_20>()!;
 
@@ -350,7 +343,7 @@ public class WaterTests
     [Fact]
     public void Flying_droplets_trail_a_streak_along_their_way_and_the_tank_s_water_line_rises_with_those_inside()
     {
-        using var run = Open(20);
+        using var run = GameRun.OpenLevel(20);
         var line = run.Runtime.FindByPath("Tank/WaterLine")!.Rect;
         var checker = run.Runtime.FindFirst<Checker_20>()!;
         run.Play("wait 1\n");
@@ -383,7 +376,7 @@ public class WaterTests
     [Fact]
     public void The_stream_starts_from_droplets_made_hidden_with_the_level()
     {
-        using var run = Open(20);
+        using var run = GameRun.OpenLevel(20);
         var water = run.Runtime.FindByPath("Water")!;
         var spout = run.Runtime.FindFirst<DropletsSpawner_20>()!;
         // The spout itself is the water's one other child.
@@ -399,7 +392,7 @@ public class WaterTests
     [Fact]
     public void The_endless_stream_reuses_the_droplets_the_grass_takes_back()
     {
-        using var run = Open(20);
+        using var run = GameRun.OpenLevel(20);
         var water = run.Runtime.FindByPath("Water")!;
         var spout = run.Runtime.FindFirst<DropletsSpawner_20>()!;
 

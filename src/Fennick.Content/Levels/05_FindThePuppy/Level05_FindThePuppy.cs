@@ -67,7 +67,7 @@ public static class Level05_FindThePuppy
         {
             backRadius = BackRadius,
             verification_pref = VerificationKit.Ring,
-            wrong_pref = VerificationKit.WrongNotice,
+            wrong_pref = VerificationKit.WrongBanner,
         });
 
         // The deck's backing is its first child, so the cards are siblings 1 to 5 as the level expects.

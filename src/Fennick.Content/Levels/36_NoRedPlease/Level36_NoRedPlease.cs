@@ -47,7 +47,7 @@ public static class Level36_NoRedPlease
         var game = root.AddComponent(new GameController_36
         {
             verification_pref = VerificationKit.Ring,
-            wrong_pref = VerificationKit.WrongNotice,
+            wrong_pref = VerificationKit.WrongBanner,
         });
         // The hint goes under the buttons, so its glow is a halo round the answer.
         var hint = Ui.Node(root, "Hint", 0, 0, 1080, 1920);

@@ -66,7 +66,8 @@ public static class Level40_BoneBeforeTheGround
         checker.AddComponent(new Checker_40
         {
             level = root,
-            wrong_pref = FailureMarker.Template("Wrong", DogX, LandedY + 170, 170),
+            // Beside the landed dog, so "Try again!" under the cross stays off its face.
+            wrong_pref = FailureMarker.Template("Wrong", DogX - 420, LandedY + 330, 170),
         });
 
         var bone = Ui.Sprite(root, "Bone", "bone", BoneAt.X, BoneAt.Y, 150, 75).Tagged(Checker_40.BoneTag);
