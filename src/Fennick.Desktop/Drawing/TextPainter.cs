@@ -47,6 +47,7 @@ internal sealed unsafe class TextPainter(uint fontTexture, VertexStream? stream,
                 continue;
             }
             Draw(p);
+            Keep(p);
             TextPictures.Made(p, p.Framebuffer, p.Texture, p.TextureWidth, p.TextureHeight);
         }
         pictures.Painted();
@@ -70,12 +71,49 @@ internal sealed unsafe class TextPainter(uint fontTexture, VertexStream? stream,
         Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// The picture read back into a plain texture, and its framebuffer let go: software GL
+    /// (llvmpipe) samples a texture that is a framebuffer's far more slowly, about 1.5 ms a frame
+    /// for two texts, where one read back on the frame it is made costs nothing after.
+    /// </summary>
+    private static void Keep(TextPicture p)
+    {
+        var data = Rlgl.ReadTexturePixels(p.Texture, p.TextureWidth, p.TextureHeight, PixelFormat.UncompressedR8G8B8A8);
+        var copy = data == null ? 0 : Rlgl.LoadTexture(data, p.TextureWidth, p.TextureHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        Raylib.MemFree(data);
+        Rlgl.UnloadFramebuffer(p.Framebuffer);
+        p.Framebuffer = 0;
+        if (copy == 0)
+        {
+            // The framebuffer's own texture still holds the picture.
+            return;
+        }
+        Rlgl.UnloadTexture(p.Texture);
+        p.Texture = copy;
+        Filter(copy);
+    }
+
+    private static void Filter(uint texture)
+    {
+        // Drawn where it was made, a texel lands on a pixel: linear filtering changes nothing there and smooths a moving text.
+        Rlgl.TextureParameters(texture, GlTextureMinFilter, GlLinear);
+        Rlgl.TextureParameters(texture, GlTextureMagFilter, GlLinear);
+        Rlgl.TextureParameters(texture, GlTextureWrapS, GlClampToEdge);
+        Rlgl.TextureParameters(texture, GlTextureWrapT, GlClampToEdge);
+    }
+
     /// <summary>A texture at least as large as the picture: the one it has, or a new one.</summary>
     private bool Reserve(TextPicture p)
     {
         if (p.Texture != 0 && p.TextureWidth >= p.Width && p.TextureHeight >= p.Height)
         {
-            return true;
+            // Drawn again into the texture it has, through a framebuffer for the while.
+            p.Framebuffer = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(p.Framebuffer, p.Texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (p.Framebuffer != 0 && Rlgl.FramebufferComplete(p.Framebuffer))
+            {
+                return true;
+            }
         }
         Free(p);
         var width = (p.Width + Step - 1) / Step * Step;
@@ -103,11 +141,7 @@ internal sealed unsafe class TextPainter(uint fontTexture, VertexStream? stream,
             }
             return false;
         }
-        // Drawn where it was made, a texel lands on a pixel: linear filtering changes nothing there and smooths a moving text.
-        Rlgl.TextureParameters(texture, GlTextureMinFilter, GlLinear);
-        Rlgl.TextureParameters(texture, GlTextureMagFilter, GlLinear);
-        Rlgl.TextureParameters(texture, GlTextureWrapS, GlClampToEdge);
-        Rlgl.TextureParameters(texture, GlTextureWrapT, GlClampToEdge);
+        Filter(texture);
         (p.Framebuffer, p.Texture, p.TextureWidth, p.TextureHeight) = (framebuffer, texture, width, height);
         _owned.Add(p);
         return true;

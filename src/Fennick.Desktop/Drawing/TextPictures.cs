@@ -38,7 +38,12 @@ internal sealed class TextPictures
     public TextPicture? For(Text text, TextMeshes meshes, Matrix3x2 toTarget, Color fill, Color outline, Vector2 target, int frame)
     {
         var p = _cache.For(text, frame);
-        p.Meshes = meshes;
+        if (!ReferenceEquals(p.Meshes, meshes))
+        {
+            // Laid out afresh (its kept triangles were forgotten): what the texture holds says nothing of it.
+            p.Meshes = meshes;
+            p.MadeLook = default;
+        }
         var look = PictureLook.Of(meshes, fill, outline, toTarget);
         var place = toTarget.Translation;
         var atRest = p.Seen && p.SeenLook == look && p.SeenPlace == place;
