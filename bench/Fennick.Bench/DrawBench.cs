@@ -23,6 +23,17 @@ internal static class DrawBench
         }
     }
 
+    /// <summary>What the window's painter does after a frame, without GL: the texts at rest become one quad each.</summary>
+    private static void PaintTexts(TextPictures pictures)
+    {
+        foreach (var p in pictures.Pending)
+        {
+            TextPictures.Made(p, 1, 2, p.Width, p.Height);
+        }
+        pictures.Painted();
+        pictures.Released.Clear();
+    }
+
     public static void Print(BenchSettings settings, string? only)
     {
         Console.WriteLine();
@@ -53,6 +64,7 @@ internal static class DrawBench
         {
             game.Runtime.Frame(game.Host.FrameTime);
             drawer.Build(game.Runtime, 0.5f, list);
+            PaintTexts(drawer.Pictures);
         }
         var ticks = new List<long>(settings.IdleFrames);
         long bytes = 0;

@@ -146,6 +146,94 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(DrawList.Pack(new Text().Color), _list.Vertices[batch.Count - 1].Rgba);
     }
 
+    /// <summary>What the window's painter does after a frame, without GL: each queued text gets a texture.</summary>
+    private void PaintTexts()
+    {
+        foreach (var p in _drawer.Pictures.Pending)
+        {
+            TextPictures.Made(p, 1, PictureTexture, p.Width, p.Height);
+        }
+        _drawer.Pictures.Painted();
+    }
+
+    private const uint PictureTexture = 11;
+
+    private static (Vector2 Min, Vector2 Max) Bounds(IEnumerable<DrawVertex> vertices) =>
+        (vertices.Select(v => v.Position).Aggregate(Vector2.Min), vertices.Select(v => v.Position).Aggregate(Vector2.Max));
+
+    public static TheoryData<string, bool> RestingTexts => new()
+    {
+        { "nothing", true },
+        { "moved", true },
+        { "text", false },
+        { "colour", false },
+        { "fading", false },
+        { "outline colour", false },
+        { "scale", false },
+        { "turn", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RestingTexts))]
+    public void An_outlined_text_at_rest_is_one_quad_of_its_own_texture_until_its_look_changes(string change, bool quad)
+    {
+        var label = Add("Label", new(400, 100), o => o.With<Text>(t => (t.Value, t.FontSize, t.OutlineWidth, t.OutlineColor) = ("Fennick", 40, 3, Color.White)));
+        var text = label.Require<Text>();
+        Build();
+        var glyphs = Bounds(Build());
+        PaintTexts();
+        var once = Build();
+        var batch = Assert.Single(_list.Batches.ToArray());
+        Assert.Equal((PictureTexture, DrawBlend.Premultiplied, 6), (batch.Texture, batch.Blend, batch.Count));
+        // The quad holds every pixel the nine copies touched, and a pixel's margin more at most.
+        var (min, max) = Bounds(once);
+        Assert.True(min.X <= glyphs.Min.X && min.Y <= glyphs.Min.Y && max.X >= glyphs.Max.X && max.Y >= glyphs.Max.Y);
+        Assert.True(glyphs.Min.X - min.X <= 2 && glyphs.Min.Y - min.Y <= 2 && max.X - glyphs.Max.X <= 2 && max.Y - glyphs.Max.Y <= 2);
+
+        switch (change)
+        {
+            case "moved": label.Rect.AnchoredPosition += new Vector2(3, 1); break;
+            case "text": text.Value = "Fennik"; break;
+            case "colour": text.Color = Color.Hex("#FF0000"); break;
+            case "fading": text.Color = text.Color.WithAlpha(0.5f); break;
+            case "outline colour": text.OutlineColor = Color.Black; break;
+            case "scale": label.Rect.Scale = new Vector2(1.1f, 1.1f); break;
+            case "turn": label.Rect.Rotation = 10; break;
+        }
+        var next = Build();
+
+        var shown = Assert.Single(_list.Batches.ToArray());
+        Assert.Equal(quad ? PictureTexture : FontTexture, shown.Texture);
+        if (change == "moved")
+        {
+            // The picture follows the text: 3 and 1 canvas units at half scale, y down.
+            Assert.Equal(Bounds(once).Min + new Vector2(1.5f, -0.5f), Bounds(next).Min);
+        }
+    }
+
+    [Fact]
+    public void A_text_that_changes_every_frame_is_never_queued_and_a_text_gone_lets_its_texture_go()
+    {
+        var label = Add("Label", new(400, 100), o => o.With<Text>(t => (t.Value, t.FontSize, t.OutlineWidth) = ("0", 40, 3)));
+        for (var i = 0; i < 5; i++)
+        {
+            label.Require<Text>().Value = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Build();
+            Assert.Empty(_drawer.Pictures.Pending);
+        }
+        Build();
+        PaintTexts();
+        label.SetActive(false);
+
+        for (var i = 0; i < 2 * SceneDrawer.KeepFrames; i++)
+        {
+            _drawer.Build(_runtime, 0.5f, _list);
+        }
+
+        var gone = Assert.Single(_drawer.Pictures.Released);
+        Assert.Equal(PictureTexture, gone.Texture);
+    }
+
     [Fact]
     public void A_see_through_line_marks_then_colours_and_what_follows_blends_normally()
     {

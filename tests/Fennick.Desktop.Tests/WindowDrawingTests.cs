@@ -89,6 +89,55 @@ public sealed class WindowDrawingTests
         });
     }
 
+    /// <summary>Red, green and blue of every pixel of the last frame drawn offscreen, top row first.</summary>
+    private static byte[] Channels(Frame frame)
+    {
+        var image = Raylib.LoadImageFromTexture(frame.Offscreen.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            return [.. Pixels(image).SelectMany(p => new[] { (byte)p, (byte)(p >> 8), (byte)(p >> 16) })];
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void An_outlined_text_drawn_once_into_its_texture_looks_as_it_did_glyph_by_glyph()
+    {
+        InWindow(() =>
+        {
+            using var log = Log();
+            var runtime = new Runtime(new RuntimeOptions { Log = log, Device = new DesktopDevice(Path.GetTempPath()) });
+            runtime.RegisterScene("Drawing", WindowTests.DrawingScene);
+            runtime.LoadSceneNow("Drawing");
+            using var sprites = new SpriteCache(name => name == "halves" ? WindowTests.Halves : null, log);
+            using var font = FontAtlas.Load(FontAtlas.PrepareInBackground(FontAtlas.DefaultPath), log);
+            using var stream = VertexStream.Open(log);
+            var drawer = new SceneDrawer(font.Glyphs, font.TextureId, sprites);
+            using var frame = new Frame(drawer, sprites, new SpritePlanner(_ => { }, []), stream);
+            var scale = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale;
+            sprites.Patient = true;
+
+            // First seen: glyph by glyph. At rest on the second frame: drawn into its texture, shown from the third.
+            frame.DrawOffscreen(runtime, scale);
+            var glyphs = Channels(frame);
+            Assert.DoesNotContain(frame.List.Batches.ToArray(), b => b.Blend == DrawBlend.Premultiplied);
+            frame.DrawOffscreen(runtime, scale);
+            frame.DrawOffscreen(runtime, scale);
+            var once = Channels(frame);
+
+            Assert.Single(frame.List.Batches.ToArray(), b => b.Blend == DrawBlend.Premultiplied);
+            var worst = glyphs.Zip(once).Max(p => Math.Abs(p.First - p.Second));
+            // What is left is the rounding of the texture's eight bits.
+            Assert.True(worst <= 3, $"a channel differs by {worst}");
+            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+            runtime.Shutdown();
+        });
+    }
+
     [WindowFact]
     public void A_wanted_sprite_is_made_before_it_is_drawn_and_let_go_once_nothing_wants_or_draws_it()
     {

@@ -14,6 +14,9 @@ internal enum DrawBlend
 
     /// <summary>Blends the colour by the mark left by <see cref="Mark"/> and makes the pixel opaque again.</summary>
     Marked,
+
+    /// <summary>A texture whose colours are already multiplied by their alpha (a text drawn once into one of its own).</summary>
+    Premultiplied,
 }
 
 /// <summary>A triangle corner in target pixels (top-left origin, y down), with its texture point and colour.</summary>
@@ -36,6 +39,9 @@ internal sealed class DrawList
     private float _area;
 
     public int VertexCount { get; private set; }
+
+    /// <summary>The target's size in pixels; zero when nothing is left out.</summary>
+    public Vector2 Target => _target;
 
     public int BatchCount { get; private set; }
 
@@ -105,7 +111,7 @@ internal sealed class DrawList
     }
 
     /// <summary>The rectangle in target pixels around the mesh's bounds moved by <paramref name="toTarget"/>.</summary>
-    private static (Vector2 Min, Vector2 Max) Reach(Mesh mesh, Matrix3x2 toTarget)
+    internal static (Vector2 Min, Vector2 Max) Reach(Mesh mesh, Matrix3x2 toTarget)
     {
         var (lo, hi) = mesh.Bounds;
         var a = Vector2.Transform(lo, toTarget);

@@ -26,6 +26,7 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
     private static readonly TimeSpan FadeIn = TimeSpan.FromMilliseconds(200);
 
     private readonly DrawList _list = new();
+    private TextPainter? _texts;
     private Raylib_cs.Color _cover;
     private bool _fading;
     private long _fadeStart;
@@ -35,6 +36,11 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
     private int _sameScaleFrames;
 
     public DrawList List => _list;
+
+    /// <summary>Where the painter of outlined texts says it could not make a texture.</summary>
+    public GameLog? Log { get; init; }
+
+    private TextPainter Texts => _texts ??= new TextPainter(drawer.FontTexture, stream, Log);
 
     /// <summary>Screenshots are drawn at the full 1080 x 1920, so while one is due sprites are made at least that sharp.</summary>
     public bool ScreenshotDue { get; set; }
@@ -66,7 +72,9 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
         {
             // The picture is whole: what it shows is waited for.
             sprites.Patient = true;
+            drawer.Pictures.Patient = true;
             DrawOffscreen(runtime, 1);
+            drawer.Pictures.Patient = false;
             sprites.Patient = false;
         }
         else
@@ -88,6 +96,8 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
             Painter.Submit(_list, stream, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), new Vector2(offset.X, offset.Y));
             stats?.Submitted(submitting, Stopwatch.GetTimestamp());
             Raylib.EndScissorMode();
+            // Texts that came to rest are drawn into their textures for the frames after this one.
+            Texts.Paint(drawer.Pictures);
         }
         stats?.Filled(_list.Fill);
         planner.Update(runtime, drawer.NewlyDrawn);
@@ -106,6 +116,11 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
         var height = (int)MathF.Round(Letterbox.ScreenSize.Y * scale);
         EnsureTarget(ref _offscreen, width, height);
         drawer.Build(runtime, scale, _list);
+        if (Texts.Paint(drawer.Pictures) && drawer.Pictures.Patient)
+        {
+            // A screenshot shows its texts as the window does once they are at rest.
+            drawer.Build(runtime, scale, _list);
+        }
         Raylib.BeginTextureMode(_offscreen);
         Raylib.ClearBackground(Blank);
         Rlgl.DisableBackfaceCulling();
@@ -286,6 +301,7 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
 
     public void Dispose()
     {
+        _texts?.Dispose();
         if (_offscreen.Id != 0)
         {
             Raylib.UnloadRenderTexture(_offscreen);

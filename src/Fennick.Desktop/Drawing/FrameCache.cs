@@ -37,13 +37,15 @@ internal sealed class FrameCache<T>
         return e;
     }
 
-    public void Sweep(int frame)
+    /// <summary>Forgets the entries not drawn for a while; <paramref name="gone"/> hears of each, to let go of what it holds.</summary>
+    public void Sweep(int frame, Action<T>? gone = null)
     {
         foreach (var (key, value) in _entries)
         {
             if (frame - value.Frame > Cached.KeepFrames)
             {
                 _entries.Remove(key);
+                gone?.Invoke(value);
             }
         }
     }

@@ -21,12 +21,18 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
     private readonly ImageMeshCache _images = new();
     private readonly TextMeshCache _texts = new(new GlyphLayout(font));
     private readonly LineMeshCache _lines = new();
+    private readonly TextPictures _pictures = new();
     private Matrix3x2 _toTarget;
     private DrawList _list = null!;
     private int _frame;
 
     /// <summary>Shapes and texts kept from earlier frames.</summary>
     public int CachedCount => _images.Count + _texts.Count + _lines.Count;
+
+    /// <summary>Outlined texts drawn once into textures of their own; the frame's painter draws what they queue.</summary>
+    public TextPictures Pictures => _pictures;
+
+    public uint FontTexture => fontTexture;
 
     /// <summary>Images and texts drawn for the first time so far: when it grows, new objects have come into view.</summary>
     public int NewlyDrawn => _images.Made + _texts.Made;
@@ -61,6 +67,7 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
             _images.Sweep(_frame);
             _texts.Sweep(_frame);
             _lines.Sweep(_frame);
+            _pictures.Sweep(_frame);
         }
     }
 
@@ -193,8 +200,19 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
         }
         if (text.OutlineWidth > 0)
         {
+            if (!(text.Color.A > 0))
+            {
+                return;
+            }
+            var outline = text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A);
+            if (_pictures.For(text, e, toTarget, text.Color, outline, _list.Target, _frame) is { } picture)
+            {
+                // Drawn once into its own texture: one quad instead of nine copies of every letter.
+                _list.Add(picture.Quad, toTarget, picture.Texture, Color.White, DrawBlend.Premultiplied);
+                return;
+            }
             // The outline and the fill in one run: the same texture, so one batch.
-            _list.Add(e.Outline, toTarget, fontTexture, text.OutlineColor.WithAlpha(text.OutlineColor.A * text.Color.A));
+            _list.Add(e.Outline, toTarget, fontTexture, outline);
         }
         _list.Add(e.Glyphs, toTarget, fontTexture, text.Color);
     }

@@ -12,6 +12,9 @@ internal sealed class TextMeshes : Cached
     public float BoxWidth;
     public TextAlignment Alignment;
     public float OutlineWidth;
+
+    /// <summary>Counts the layouts, so what is made from the meshes knows when they changed.</summary>
+    public int Version;
     public readonly Mesh Glyphs = new();
     public readonly Mesh Outline = new();
 }
@@ -44,6 +47,7 @@ internal sealed class TextMeshCache(GlyphLayout layout)
             return e;
         }
         e.Built = true;
+        e.Version++;
         e.Value = text.Value;
         e.FontSize = text.FontSize;
         e.Width = width;

@@ -82,7 +82,7 @@ internal static unsafe class WindowRun
         };
         var font = FontAtlas.Load(fontReady, log);
         var stream = VertexStream.Open(log);
-        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites, new SpritePlanner(sprites.Want, setup.SpriteNames), stream) { ScreenshotDue = options.ScreenshotPath != null, FadeFrom = setup.FirstColour };
+        var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites, new SpritePlanner(sprites.Want, setup.SpriteNames), stream) { ScreenshotDue = options.ScreenshotPath != null, Log = log, FadeFrom = setup.FirstColour };
         Runtime? runtime = null;
         InputRecorder? recorder = null;
         var code = ExitCode.Failed;
