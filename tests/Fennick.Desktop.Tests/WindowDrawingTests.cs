@@ -27,6 +27,26 @@ public sealed class WindowDrawingTests
 
     private static GameLog Log() => new();
 
+    /// <summary>The drawing test scene in a window, with its sprites, font and frame; no warning or error may be logged.</summary>
+    private static void InDrawingWindow(Action<Runtime, SpriteCache, Frame> body)
+    {
+        InWindow(() =>
+        {
+            using var log = Log();
+            var runtime = new Runtime(new RuntimeOptions { Log = log, Device = new DesktopDevice(Path.GetTempPath()) });
+            runtime.RegisterScene("Drawing", WindowTests.DrawingScene);
+            runtime.LoadSceneNow("Drawing");
+            using var sprites = new SpriteCache(name => name == "halves" ? WindowTests.Halves : null, log);
+            using var font = FontAtlas.Load(FontAtlas.PrepareInBackground(FontAtlas.DefaultPath), log);
+            using var stream = VertexStream.Open(log);
+            Assert.NotNull(stream);
+            using var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites, new SpritePlanner(_ => { }, []), stream);
+            body(runtime, sprites, frame);
+            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+            runtime.Shutdown();
+        });
+    }
+
     /// <summary>Every pixel of the area, red, green and blue, top row first.</summary>
     private static uint[] Pixels(Raylib_cs.Image image)
     {
@@ -45,17 +65,8 @@ public sealed class WindowDrawingTests
     [WindowFact]
     public void The_picture_drawn_straight_into_the_window_is_the_one_drawn_offscreen()
     {
-        InWindow(() =>
+        InDrawingWindow((runtime, sprites, frame) =>
         {
-            using var log = Log();
-            var runtime = new Runtime(new RuntimeOptions { Log = log, Device = new DesktopDevice(Path.GetTempPath()) });
-            runtime.RegisterScene("Drawing", WindowTests.DrawingScene);
-            runtime.LoadSceneNow("Drawing");
-            using var sprites = new SpriteCache(name => name == "halves" ? WindowTests.Halves : null, log);
-            using var font = FontAtlas.Load(FontAtlas.PrepareInBackground(FontAtlas.DefaultPath), log);
-            using var stream = VertexStream.Open(log);
-            Assert.NotNull(stream);
-            using var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites, new SpritePlanner(_ => { }, []), stream);
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             // The sprite is made on this frame, so both pictures have it.
@@ -84,8 +95,6 @@ public sealed class WindowDrawingTests
                 Raylib.UnloadImage(offscreen);
                 Raylib.UnloadImage(screen);
             }
-            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
-            runtime.Shutdown();
         });
     }
 
@@ -107,17 +116,8 @@ public sealed class WindowDrawingTests
     [WindowFact]
     public void An_outlined_text_drawn_once_into_its_texture_looks_as_it_did_glyph_by_glyph()
     {
-        InWindow(() =>
+        InDrawingWindow((runtime, sprites, frame) =>
         {
-            using var log = Log();
-            var runtime = new Runtime(new RuntimeOptions { Log = log, Device = new DesktopDevice(Path.GetTempPath()) });
-            runtime.RegisterScene("Drawing", WindowTests.DrawingScene);
-            runtime.LoadSceneNow("Drawing");
-            using var sprites = new SpriteCache(name => name == "halves" ? WindowTests.Halves : null, log);
-            using var font = FontAtlas.Load(FontAtlas.PrepareInBackground(FontAtlas.DefaultPath), log);
-            using var stream = VertexStream.Open(log);
-            var drawer = new SceneDrawer(font.Glyphs, font.TextureId, sprites);
-            using var frame = new Frame(drawer, sprites, new SpritePlanner(_ => { }, []), stream);
             var scale = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()).Scale;
             sprites.Patient = true;
 
@@ -133,8 +133,6 @@ public sealed class WindowDrawingTests
             var worst = glyphs.Zip(once).Max(p => Math.Abs(p.First - p.Second));
             // What is left is the rounding of the texture's eight bits.
             Assert.True(worst <= 3, $"a channel differs by {worst}");
-            Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
-            runtime.Shutdown();
         });
     }
 
