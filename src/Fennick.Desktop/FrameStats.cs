@@ -29,12 +29,16 @@ internal sealed class FrameStats
     private readonly Histogram _fill = new();
     private readonly Histogram _submission = new();
     private readonly int _fps;
+    private readonly FrameTrace _trace;
     private long _start;
+    private long _inputEnd;
     private long _updated;
+    private long _built;
     private long _swap;
     private long _submitStart;
     private long _submitEnd;
     private float _frameFill;
+    private int _frameVertices;
     private long _previousStart;
     private bool _previousPlaying;
     private long _firstPlayingStart;
@@ -45,7 +49,16 @@ internal sealed class FrameStats
     private double _startupFromProcess = -1;
     private double _sceneFromMain;
 
-    public FrameStats(int fps) => _fps = fps;
+    private short _level;
+    private bool _levelLoaded;
+
+    public FrameStats(int fps, bool logEveryFrame = false)
+    {
+        _fps = fps;
+        _trace = new FrameTrace(logEveryFrame);
+    }
+
+    public FrameTrace Trace => _trace;
 
     /// <summary>Filled in at the end: the sprite cache's count of sprites drawn before their texture was made, and its textures.</summary>
     public (int Missed, int Textures) Sprites { get; set; }
@@ -58,10 +71,26 @@ internal sealed class FrameStats
         }
         _previousStart = now;
         _start = now;
+        _inputEnd = _updated = _built = _submitStart = _submitEnd = now;
+        _levelLoaded = false;
+        _trace.Begin();
     }
+
+    /// <summary>The input is read (or the script's frame played); the runtime's update follows.</summary>
+    public void InputEnd(long now) => _inputEnd = now;
 
     /// <summary>Input and the runtime's update are done; the drawing calls follow.</summary>
     public void UpdateEnd(long now) => _updated = now;
+
+    /// <summary>The frame's draw list is built; its submission follows.</summary>
+    public void Built(long now) => _built = now;
+
+    /// <summary>The level on screen, and whether this frame loaded it (a win's next level, a replay, a pick from the list).</summary>
+    public void Level(int level, bool loaded)
+    {
+        _level = (short)level;
+        _levelLoaded |= loaded;
+    }
 
     /// <summary>The game's work is done, the frame submitted; what follows is the driver's fill and the swap.</summary>
     public void SwapStart(long now) => _swap = now;
@@ -69,8 +98,8 @@ internal sealed class FrameStats
     /// <summary>The draw list is being sent to GL, from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public void Submitted(long start, long end) => (_submitStart, _submitEnd) = (start, end);
 
-    /// <summary>The frame's triangles fill this many screens of pixels.</summary>
-    public void Filled(float screens) => _frameFill = screens;
+    /// <summary>The frame's triangles, <paramref name="vertices"/> corners of them, fill this many screens of pixels.</summary>
+    public void Filled(float screens, int vertices = 0) => (_frameFill, _frameVertices) = (screens, vertices);
 
     /// <summary>The frame has been shown; <paramref name="playing"/> once the game scene is up.</summary>
     public void FrameEnd(long now, bool playing)
@@ -98,6 +127,30 @@ internal sealed class FrameStats
             _submission.Add(Milliseconds(_submitEnd - _submitStart));
         }
         _previousPlaying = playing;
+        Record(now, playing);
+    }
+
+    private void Record(long now, bool playing)
+    {
+        var input = Milliseconds(_inputEnd - _start);
+        var update = Milliseconds(_updated - _inputEnd);
+        var build = Milliseconds(Math.Max(0, _built - _updated));
+        var submit = Milliseconds(_submitEnd - _submitStart);
+        var record = new FrameRecord
+        {
+            Seconds = (float)Milliseconds(_start - MainStarted) / 1000,
+            Playing = playing,
+            Level = _level,
+            LevelLoaded = _levelLoaded,
+            InputMs = (float)input,
+            UpdateMs = (float)update,
+            BuildMs = (float)build,
+            SubmitMs = (float)submit,
+            AfterMs = (float)Math.Max(0, Milliseconds(_swap - _start) - input - update - build - submit),
+            GlMs = (float)Milliseconds(now - _swap),
+            Vertices = _frameVertices,
+        };
+        _trace.End(ref record);
     }
 
     /// <summary>A frame was swapped to the window: the first one, drawn or plain, ends the start-up.</summary>
@@ -131,6 +184,7 @@ internal sealed class FrameStats
         output.WriteLine(Line("  whole frame                              ", _frame));
         output.WriteLine(Invariant($"fill: median {_fill.Percentile(0.5):0.00} screens of pixels a frame, worst {_fill.Worst:0.00}"));
         output.WriteLine(Invariant($"loading: {_loadingGame.Count} frames, worst game {_loadingGame.Worst:0.00} ms (input and update {_loadingUpdate.Worst:0.00} ms), worst GL {_loadingDriver.Worst:0.00} ms, worst whole frame {_loadingFrame.Worst:0.00} ms, {_loadingGame.OverBudget} with the game's work over {Budget:0.0} ms"));
+        _trace.PrintSlowest(output);
         output.WriteLine(Invariant($"sprites: {Sprites.Missed} draws of a sprite whose texture was not made yet (left out of that frame); {Sprites.Textures} textures at exit"));
         var process = _startupFromProcess >= 0 ? Invariant($"{_startupFromProcess:0} ms after the process started, ") : "";
         output.WriteLine(Invariant($"start-up: first frame shown {process}{_startupFromMain:0} ms after Main; the first scene drawn {_sceneFromMain:0} ms after Main"));
@@ -143,6 +197,7 @@ internal sealed class FrameStats
         {
             output.WriteLine(Invariant($"memory at exit: managed heap {Mib(GC.GetTotalMemory(false))} MiB"));
         }
+        _trace.PrintLog(output);
     }
 
     private static string Line(string name, Histogram h) =>

@@ -7,7 +7,7 @@ internal static class Program
         FrameStats.MainStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         StandardStreams.Prepare();
         MakeAhead();
-        return Launcher.Run(args, new SceneSetup(FennickGame.Register, FennickGame.FirstScene), StandardStreams.Output, StandardStreams.Errors);
+        return Launcher.Run(args, new SceneSetup(FennickGame.Register, FennickGame.FirstScene) { Rehearsal = Rehearsal.RehearsalPlan.Game }, StandardStreams.Output, StandardStreams.Errors);
     }
 
     /// <summary>

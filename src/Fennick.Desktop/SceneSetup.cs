@@ -1,3 +1,5 @@
+using Fennick.Desktop.Rehearsal;
+
 namespace Fennick.Desktop;
 
 /// <summary>Which scenes a run registers, which one it opens with, and where its sprites and font come from: the game's own, or a test's.</summary>
@@ -15,4 +17,7 @@ internal sealed record SceneSetup(Action<Runtime> Register, string FirstScene)
 
     /// <summary>The first scene's sprites, made before the others while the window opens, so its first frame has them.</summary>
     public IEnumerable<string> FirstSprites { get; init; } = LoadingScene.Sprites;
+
+    /// <summary>What a window run plays ahead on a background thread so the levels' code is ready (see <see cref="LevelRehearsal"/>); null plays nothing.</summary>
+    public RehearsalPlan? Rehearsal { get; init; }
 }

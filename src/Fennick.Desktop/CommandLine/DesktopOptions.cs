@@ -30,6 +30,9 @@ internal sealed record DesktopOptions
     /// <summary>Print frame times, the start-up time and memory at the end of a window run.</summary>
     public bool FrameStats { get; init; }
 
+    /// <summary>With the frame stats, one line a frame: its phases and what the runtime compiled and collected under it.</summary>
+    public bool FrameLog { get; init; }
+
     /// <summary>Where the run's input is written as a script at the end; null records nothing.</summary>
     public string? RecordPath { get; init; }
 

@@ -19,6 +19,7 @@ internal static class OptionParser
           --today YYYY-MM-DD  the date the game takes for today
           --fps N             frame cap of the window (default 60; 0: uncapped, vsync off)
           --frame-stats       print frame times, the start-up time and memory at the end (window only)
+          --frame-log         --frame-stats and one line a frame: its phases, the code compiled and the collections under it
           --record FILE       write the run's input as a script (replay: --script FILE --seed N)
           --no-interstitials  no adverts between levels (videos for hints stay on offer)
           --version           show the game's version
@@ -48,6 +49,7 @@ internal static class OptionParser
         var noInterstitials = false;
         int? fps = null;
         var frameStats = false;
+        var frameLog = false;
         string? record = null;
 
         for (var i = 0; i < args.Count; i++)
@@ -100,6 +102,14 @@ internal static class OptionParser
                         error = "--frame-stats takes no value";
                     }
                     frameStats = true;
+                    break;
+                case "--frame-log":
+                    if (inline != null)
+                    {
+                        error = "--frame-log takes no value";
+                    }
+                    frameStats = true;
+                    frameLog = true;
                     break;
                 case "--record":
                     record = Value();
@@ -212,6 +222,7 @@ internal static class OptionParser
             (_, _, _, _, not null, null) => "--screenshot needs --at S",
             (_, _, _, _, null, not null) => "--at needs --screenshot FILE",
             _ when headless && fps != null => "--fps needs the window; leave out --headless",
+            _ when headless && frameLog => "--frame-log needs the window; leave out --headless",
             _ when headless && frameStats => "--frame-stats needs the window; leave out --headless",
             _ when at > seconds => $"--at {Format(at.Value)} is after the end of the run (--seconds {Format(seconds!.Value)})",
             _ => null,
@@ -236,6 +247,7 @@ internal static class OptionParser
             NoInterstitials = noInterstitials,
             Fps = fps ?? DefaultFps,
             FrameStats = frameStats,
+            FrameLog = frameLog,
             RecordPath = record,
         };
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Fennick.Desktop.Rehearsal;
 using Raylib_cs;
 
 namespace Fennick.Desktop.Window;
@@ -29,7 +30,7 @@ internal static unsafe class WindowRun
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var stats = options.FrameStats ? new FrameStats(options.Fps) : null;
+        var stats = options.FrameStats ? new FrameStats(options.Fps, options.FrameLog) : null;
         // Opening the window takes the longest part of the start-up and leaves the other cores
         // idle: the font's glyphs, the log, and the first scene's sprites are made meanwhile.
         var fontReady = FontAtlas.PrepareInBackground(setup.FontPath);
@@ -85,12 +86,19 @@ internal static unsafe class WindowRun
         var frame = new Frame(new SceneDrawer(font.Glyphs, font.TextureId, sprites), sprites, new SpritePlanner(sprites.Want, setup.SpriteNames), stream) { ScreenshotDue = options.ScreenshotPath != null, Log = log, FadeFrom = setup.FirstColour };
         Runtime? runtime = null;
         InputRecorder? recorder = null;
+        LevelRehearsal? rehearsal = null;
         var code = ExitCode.Failed;
         try
         {
             runtime = GameSession.Start(options, setup, log, audio, device, out var seed);
             recorder = GameSession.Recorder(options, runtime, seed);
-            code = Loop(runtime, options, script, recorder, stats, audio as RaylibAudio, frame, memory, clicks, errors);
+            // Started once the first frame is up, so it takes nothing from the start-up.
+            if (setup.Rehearsal is { } plan)
+            {
+                rehearsal = new LevelRehearsal(plan, runtime.Clock.Today, log);
+                rehearsal.Start();
+            }
+            code = Loop(runtime, options, script, recorder, stats, rehearsal, audio as RaylibAudio, frame, memory, clicks, errors);
             if (stats != null)
             {
                 stats.Sprites = (sprites.Missed, sprites.TextureCount);
@@ -99,6 +107,7 @@ internal static unsafe class WindowRun
         }
         finally
         {
+            rehearsal?.Dispose();
             if (runtime != null)
             {
                 GameSession.Stop(runtime, errors);
@@ -117,7 +126,7 @@ internal static unsafe class WindowRun
         return code;
     }
 
-    private static int Loop(Runtime runtime, DesktopOptions options, InputScript? script, InputRecorder? recorder, FrameStats? stats, RaylibAudio? audio, Frame frame, WindowMemory memory, X11Clicks? clicks, TextWriter errors)
+    private static int Loop(Runtime runtime, DesktopOptions options, InputScript? script, InputRecorder? recorder, FrameStats? stats, LevelRehearsal? rehearsal, RaylibAudio? audio, Frame frame, WindowMemory memory, X11Clicks? clicks, TextWriter errors)
     {
         var player = script == null ? null : new ScriptPlayer(runtime, script);
         var input = new DesktopInput(new RaylibInputSource(clicks));
@@ -125,6 +134,7 @@ internal static unsafe class WindowRun
         var period = options.Fps > 0 ? Stopwatch.Frequency / options.Fps : 0;
         var fixedStep = player != null || recorder != null;
         long previousStart = 0;
+        var levels = new LevelWatch();
 
         while (!Raylib.WindowShouldClose())
         {
@@ -166,8 +176,13 @@ internal static unsafe class WindowRun
             }
 
             recorder?.Capture(runtime.Raw);
+            stats?.InputEnd(Stopwatch.GetTimestamp());
             runtime.Update(dt);
             stats?.UpdateEnd(Stopwatch.GetTimestamp());
+            if (stats != null || rehearsal != null)
+            {
+                levels.Frame(runtime, stats, rehearsal);
+            }
 
             var shot = screenshotDue && runtime.Time.UnscaledTime >= options.ScreenshotAt!.Value - 1e-6;
             frame.Draw(runtime, box, shot, stats);

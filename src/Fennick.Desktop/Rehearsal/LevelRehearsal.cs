@@ -1,0 +1,229 @@
+namespace Fennick.Desktop.Rehearsal;
+
+/// <summary>
+/// Plays the levels through in a game of its own, headless, on a background thread, while the
+/// player's game runs: each level's scripts, the kit they use, the win, the banner's next level,
+/// and the replay run here first, so the code is compiled, its
+/// types loaded and its hot parts tiered up before the player's frame needs it. The next level
+/// goes first (<see cref="Prefer"/>), then the rest in order, so a level picked from the list is
+/// ready too. Nothing of it reaches the player's game: its own runtime, a data folder that does not
+/// exist, saves dropped, no sound, its own log; the game's log gets one warning if it fails.
+/// </summary>
+internal sealed class LevelRehearsal : IDisposable
+{
+    private readonly RehearsalPlan _plan;
+    private readonly DateOnly _today;
+    private readonly GameLog _log;
+    private readonly object _gate = new();
+    private readonly List<int> _queue = [];
+    private readonly HashSet<int> _done = [];
+    private readonly ManualResetEventSlim _work = new(false);
+    private Thread? _thread;
+    private volatile bool _stopping;
+
+    public LevelRehearsal(RehearsalPlan plan, DateOnly today, GameLog log)
+    {
+        _plan = plan;
+        _today = today;
+        _log = log;
+        for (var level = 1; level <= plan.Levels; level++)
+        {
+            _queue.Add(level);
+        }
+    }
+
+    /// <summary>Set once every level has been played, or the rehearsal has given up.</summary>
+    public bool Finished { get; private set; }
+
+    public void Start()
+    {
+        _thread = new Thread(Run) { IsBackground = true, Name = "Level rehearsal", Priority = ThreadPriority.BelowNormal };
+        _thread.Start();
+    }
+
+    /// <summary>Plays <paramref name="level"/> next, unless it has been played already.</summary>
+    public void Prefer(int level)
+    {
+        lock (_gate)
+        {
+            if (_queue.Remove(level))
+            {
+                _queue.Insert(0, level);
+            }
+        }
+    }
+
+    /// <summary>Whether <paramref name="level"/> has been played through.</summary>
+    public bool Rehearsed(int level)
+    {
+        lock (_gate)
+        {
+            return _done.Contains(level);
+        }
+    }
+
+    /// <summary>Waits until <paramref name="level"/> has been played (or the rehearsal ended); for tests.</summary>
+    public bool WaitFor(int level, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (!Rehearsed(level) && !Finished && DateTime.UtcNow < end)
+        {
+            _work.Wait(TimeSpan.FromMilliseconds(10));
+            _work.Reset();
+        }
+        return Rehearsed(level);
+    }
+
+    private void Run()
+    {
+        try
+        {
+            using var game = new RehearsalGame(_plan, _today);
+            game.Open();
+            while (!_stopping && Take() is { } level)
+            {
+                game.Play(level);
+                lock (_gate)
+                {
+                    _done.Add(level);
+                }
+                _work.Set();
+            }
+        }
+        catch (Exception e)
+        {
+            // The player's game runs the same code and says what is wrong there; this only loses the head start.
+            _log.Warning($"The levels could not be played ahead ({e.GetType().Name}: {e.Message}); their code is made ready when first played");
+        }
+        finally
+        {
+            Finished = true;
+            _work.Set();
+        }
+    }
+
+    private int? Take()
+    {
+        lock (_gate)
+        {
+            if (_queue.Count == 0)
+            {
+                return null;
+            }
+            var level = _queue[0];
+            _queue.RemoveAt(0);
+            return level;
+        }
+    }
+
+    public void Dispose()
+    {
+        _stopping = true;
+        // A level in play ends within a frame or two; a stuck one is left to the process's end.
+        _thread?.Join(TimeSpan.FromSeconds(2));
+        _work.Dispose();
+    }
+
+    /// <summary>
+    /// The rehearsal's game: a runtime of its own, stepped at 1/60 s. Its frames are not drawn: the
+    /// drawing code is the same for every level and ready after the first, and keeping every
+    /// level's triangles made the collections of the player's game slower.
+    /// </summary>
+    private sealed class RehearsalGame : IDisposable
+    {
+        private const float FrameTime = 1f / 60f;
+
+        private readonly RehearsalPlan _plan;
+        private readonly Runtime _runtime;
+
+        public RehearsalGame(RehearsalPlan plan, DateOnly today)
+        {
+            _plan = plan;
+            _runtime = new Runtime(new RuntimeOptions
+            {
+                // A folder that is never made: nothing is read from or written to the player's.
+                Device = new NowhereDevice(Path.Combine(Path.GetTempPath(), "fennick-rehearsal-" + Guid.NewGuid().ToString("N"), "none")),
+                FileWorker = new DroppedFileWorker(),
+                Clock = GameClock.Fixed(today),
+                Seed = 1,
+            });
+            plan.Register(_runtime);
+        }
+
+        public void Open()
+        {
+            _runtime.LoadSceneNow(_plan.Scene);
+            Frames(_plan.Opening);
+        }
+
+        public void Play(int level)
+        {
+            _runtime.MakeCurrent();
+            _plan.Load(_runtime, level);
+            Frames(_plan.Script(level));
+        }
+
+        /// <summary>Plays <paramref name="script"/> frame by frame; a step that does not fit (its level played out differently) ends it.</summary>
+        private void Frames(string script)
+        {
+            ScriptPlayer player;
+            try
+            {
+                player = new ScriptPlayer(_runtime, InputScript.Parse(script));
+            }
+            catch (InputScriptException)
+            {
+                return;
+            }
+            while (true)
+            {
+                try
+                {
+                    if (!player.BeforeFrame(FrameTime))
+                    {
+                        return;
+                    }
+                }
+                catch (InputScriptException)
+                {
+                    return;
+                }
+                _runtime.Frame(FrameTime);
+            }
+        }
+
+        public void Dispose()
+        {
+            _runtime.Shutdown();
+            _runtime.Log.Dispose();
+        }
+    }
+
+    private sealed class DroppedFileWorker : IFileWorker
+    {
+        public void Post(Action job)
+        {
+        }
+
+        public void WaitIdle()
+        {
+        }
+    }
+
+    private sealed class NowhereDevice(string dataFolder) : IDevice
+    {
+        public string DataFolder => dataFolder;
+
+        public string ApplicationId => "com.Trevani.Fennick";
+
+        public BatteryStatus Battery => BatteryStatus.Charging;
+
+        public bool HasBattery => false;
+
+        public bool OpenLink(string url) => false;
+
+        public bool IsNetworkReachable() => true;
+
+        public bool CopyToClipboard(string text) => false;
+    }
+}
