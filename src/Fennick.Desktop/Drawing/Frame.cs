@@ -81,6 +81,10 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
         {
             var (size, offset) = box.Pixels();
             drawer.Build(runtime, box.Scale, _list);
+            stats?.Built(Stopwatch.GetTimestamp());
+            // Texts that came to rest are drawn into their textures for the frames after this one,
+            // before this frame is sent: a picture's read-back waits for everything GL was given.
+            Texts.Paint(drawer.Pictures);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
             Raylib.BeginScissorMode(offset.X, offset.Y, size.X, size.Y);
@@ -96,10 +100,8 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
             Painter.Submit(_list, stream, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), new Vector2(offset.X, offset.Y));
             stats?.Submitted(submitting, Stopwatch.GetTimestamp());
             Raylib.EndScissorMode();
-            // Texts that came to rest are drawn into their textures for the frames after this one.
-            Texts.Paint(drawer.Pictures);
         }
-        stats?.Filled(_list.Fill);
+        stats?.Filled(_list.Fill, _list.VertexCount);
         planner.Update(runtime, drawer.NewlyDrawn);
         // Sprites the worker finished are uploaded after this frame's drawing, ready for the next
         // frame's list, so a sprite made ahead is never made again on the frame that draws it.

@@ -15,6 +15,7 @@ internal sealed class ImageMeshes : Cached
     public float OutlineWidth;
     public FillMethod FillMethod;
     public float FillAmount;
+    public int Segments;
 
     /// <summary>The sprite's quad, or the whole shape (a shadow, an image without outline).</summary>
     public readonly Mesh Whole = new();
@@ -23,14 +24,15 @@ internal sealed class ImageMeshes : Cached
     public bool HasShape;
     public bool HasInside;
 
-    public bool Matches(Image image, Vector2 size, Vector2 spriteSize) =>
-        Built && Sprite == image.Sprite && SpriteSize == spriteSize && PreserveAspect == image.PreserveAspect
+    public bool Matches(Image image, Vector2 size, Vector2 spriteSize, int segments) =>
+        Built && Segments == segments && Sprite == image.Sprite && SpriteSize == spriteSize && PreserveAspect == image.PreserveAspect
         && Shape == image.Shape && Size == size && CornerRadius.Equals(image.CornerRadius) && OutlineWidth.Equals(image.OutlineWidth)
         && FillMethod == image.FillMethod && FillAmount.Equals(image.FillAmount);
 
-    public void Take(Image image, Vector2 size, Vector2 spriteSize)
+    public void Take(Image image, Vector2 size, Vector2 spriteSize, int segments)
     {
         Built = true;
+        Segments = segments;
         Sprite = image.Sprite;
         SpriteSize = spriteSize;
         PreserveAspect = image.PreserveAspect;
@@ -62,14 +64,15 @@ internal sealed class ImageMeshCache
 
     public void Sweep(int frame) => _cache.Sweep(frame);
 
-    public ImageMeshes For(Image image, Vector2 size, Vector2 spriteSize, int frame)
+    /// <summary>The image's triangles; an ellipse gets <paramref name="segments"/> corners.</summary>
+    public ImageMeshes For(Image image, Vector2 size, Vector2 spriteSize, int frame, int segments = ShapeOutline.EllipseSegments)
     {
         var e = _cache.For(image, frame);
-        if (e.Matches(image, size, spriteSize))
+        if (e.Matches(image, size, spriteSize, segments))
         {
             return e;
         }
-        e.Take(image, size, spriteSize);
+        e.Take(image, size, spriteSize, segments);
 
         if (image.Sprite != null)
         {
@@ -79,7 +82,7 @@ internal sealed class ImageMeshCache
             Cut(_scratch, image, drawn, e.Whole);
             return e;
         }
-        if (!ShapeOutline.Build(image.Shape, size, image.CornerRadius, 0, _outer))
+        if (!ShapeOutline.Build(image.Shape, size, image.CornerRadius, 0, _outer, segments))
         {
             return e;
         }
@@ -89,7 +92,7 @@ internal sealed class ImageMeshCache
         Cut(_scratch, image, size, e.Whole);
         // A plain rectangle shown whole covers its rectangle once, so one over the whole screen hides what is under it.
         e.Whole.Solid = image.Shape == ImageShape.Rectangle && FillCut.IsWhole(image.FillMethod, image.FillAmount) && _outer.Count == 4;
-        if (image.OutlineWidth > 0 && ShapeOutline.Build(image.Shape, size, image.CornerRadius, image.OutlineWidth, _inner))
+        if (image.OutlineWidth > 0 && ShapeOutline.Build(image.Shape, size, image.CornerRadius, image.OutlineWidth, _inner, segments))
         {
             e.HasInside = true;
             _scratch.Clear();

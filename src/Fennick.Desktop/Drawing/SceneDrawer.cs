@@ -163,7 +163,8 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
             return;
         }
 
-        var shape = _images.For(image, size, default, _frame);
+        var segments = image.Shape == ImageShape.Ellipse ? ShapeOutline.SegmentsFor(MathF.Max(size.X, size.Y) * 0.5f * PixelsPerUnit(toTarget)) : ShapeOutline.EllipseSegments;
+        var shape = _images.For(image, size, default, _frame, segments);
         if (!shape.HasShape)
         {
             return;

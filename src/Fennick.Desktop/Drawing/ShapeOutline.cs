@@ -10,9 +10,19 @@ internal static class ShapeOutline
 {
     public const int CornerSegments = 10;
     public const int EllipseSegments = 96;
+    public const int FewestEllipseSegments = 16;
+
+    /// <summary>
+    /// Corners enough for an ellipse whose larger half is <paramref name="pixels"/> on the target:
+    /// about one a pixel of it, in fours so the quarters match, from 16 to 96. Each chord then
+    /// strays from the curve by a quarter of a pixel at most; 96 for a button's tick box in the
+    /// level list was 51 times two thousand vertices a frame.
+    /// </summary>
+    public static int SegmentsFor(float pixels) =>
+        float.IsFinite(pixels) ? Math.Clamp((int)MathF.Ceiling(pixels / 4) * 4, FewestEllipseSegments, EllipseSegments) : EllipseSegments;
 
     /// <summary>Fills <paramref name="points"/>; false when the inset leaves nothing.</summary>
-    public static bool Build(ImageShape shape, Vector2 size, float cornerRadius, float inset, List<Vector2> points)
+    public static bool Build(ImageShape shape, Vector2 size, float cornerRadius, float inset, List<Vector2> points, int ellipseSegments = EllipseSegments)
     {
         points.Clear();
         var half = size * 0.5f - new Vector2(inset);
@@ -23,9 +33,9 @@ internal static class ShapeOutline
         switch (shape)
         {
             case ImageShape.Ellipse:
-                for (var i = 0; i < EllipseSegments; i++)
+                for (var i = 0; i < ellipseSegments; i++)
                 {
-                    var a = MathF.Tau * i / EllipseSegments;
+                    var a = MathF.Tau * i / ellipseSegments;
                     points.Add(new Vector2(MathF.Cos(a) * half.X, MathF.Sin(a) * half.Y));
                 }
                 break;

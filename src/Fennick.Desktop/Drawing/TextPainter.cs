@@ -21,6 +21,13 @@ internal sealed unsafe class TextPainter(uint fontTexture, VertexStream? stream,
     private const int GlLinear = 0x2601;
     private const int GlClampToEdge = 0x812F;
 
+    /// <summary>
+    /// What a frame may spend drawing texts into their textures (at least one text a frame): a
+    /// screen that shows many texts at once (the level list's 51 numbers) has them drawn over a few
+    /// frames, glyph by glyph until then, rather than all on one frame.
+    /// </summary>
+    public static readonly TimeSpan Budget = TimeSpan.FromMilliseconds(2);
+
     private readonly DrawList _list = new();
     private readonly List<TextPicture> _owned = [];
     private bool _warned;
@@ -38,8 +45,15 @@ internal sealed unsafe class TextPainter(uint fontTexture, VertexStream? stream,
         {
             return false;
         }
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        var done = 0;
         for (var i = 0; i < pending.Count; i++)
         {
+            if (i > 0 && !pictures.Patient && System.Diagnostics.Stopwatch.GetElapsedTime(start) > Budget)
+            {
+                break;
+            }
+            done++;
             var p = pending[i];
             if (!Reserve(p))
             {
@@ -50,7 +64,7 @@ internal sealed unsafe class TextPainter(uint fontTexture, VertexStream? stream,
             Keep(p);
             TextPictures.Made(p, p.Framebuffer, p.Texture, p.TextureWidth, p.TextureHeight);
         }
-        pictures.Painted();
+        pictures.Painted(done);
         return true;
     }
 

@@ -127,6 +127,9 @@ internal sealed class TextPictures
     /// <summary>The painter is through the queue.</summary>
     public void Painted() => _pending.Clear();
 
+    /// <summary>The painter drew the first <paramref name="count"/> of the queue; the rest wait for a later frame.</summary>
+    public void Painted(int count) => _pending.RemoveRange(0, Math.Min(count, _pending.Count));
+
     public void Sweep(int frame) => _cache.Sweep(frame, _gone);
 
     private void Release(TextPicture p)
