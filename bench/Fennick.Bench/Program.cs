@@ -8,6 +8,11 @@ if (args.Length > 0 && args[0] == "--floor")
 {
     return WindowBench.Floor(args[1..]);
 }
+if (args.Length > 0 && args[0] == "--loads")
+{
+    // Level loads in the window; any further arguments are game builds (folders holding Fennick.Desktop.dll) and --runs N.
+    return LoadBench.Run(args[1..]);
+}
 if (args.Length > 0 && args[0] == "--window")
 {
     // The window beside its floor; any further arguments are game builds to compare (folders holding Fennick.Desktop.dll).
@@ -20,7 +25,7 @@ var levelAt = Array.IndexOf(args, "--level");
 var only = levelAt >= 0 && levelAt + 1 < args.Length ? args[levelAt + 1] : null;
 if ((levelAt >= 0 && only == null) || args.Where((a, i) => i != levelAt + 1 || levelAt < 0).Any(a => a is not ("--quick" or "--level" or "--alloc-by-component" or "--heap")))
 {
-    Console.Error.WriteLine("usage: Fennick.Bench [--quick] [--level NAME] [--alloc-by-component] [--heap] | --window [GAME_FOLDER...]");
+    Console.Error.WriteLine("usage: Fennick.Bench [--quick] [--level NAME] [--alloc-by-component] [--heap] | --window [GAME_FOLDER...] | --loads [--runs N] [GAME_FOLDER...]");
     return 2;
 }
 if (only != null && !LevelRegistry.All.Any(l => l.Name == only))

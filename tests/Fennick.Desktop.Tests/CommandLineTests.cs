@@ -32,6 +32,8 @@ public sealed class CommandLineTests
     [InlineData("--fps needs the window", "--headless", "--seconds", "1", "--fps", "30")]
     [InlineData("--frame-stats needs the window", "--headless", "--seconds", "1", "--frame-stats")]
     [InlineData("--frame-stats takes no value", "--frame-stats=yes")]
+    [InlineData("--frame-log needs the window", "--headless", "--seconds", "1", "--frame-log")]
+    [InlineData("--frame-log takes no value", "--frame-log=yes")]
     [InlineData("--record needs a file", "--record")]
     [InlineData("--record: there is no folder", "--headless", "--seconds", "1", "--record", "/nonexistent-fennick/rec.txt")]
     [InlineData("--record: '/tmp' is a folder", "--headless", "--seconds", "1", "--record", "/tmp")]
@@ -63,6 +65,8 @@ public sealed class CommandLineTests
             (0, true, "r.txt"),
             OptionParser.Parse(["--fps=0", "--frame-stats", "--record", "r.txt"], () => "d", out _) is { } o ? (o.Fps, o.FrameStats, o.RecordPath) : default);
         Assert.Equal(60, OptionParser.Parse([], () => "d", out _)!.Fps);
+        // The log of every frame comes with the stats.
+        Assert.Equal((true, true), OptionParser.Parse(["--frame-log"], () => "d", out _) is { } l ? (l.FrameStats, l.FrameLog) : default);
     }
 
     [Fact]
@@ -71,7 +75,7 @@ public sealed class CommandLineTests
         var (code, output, _) = Run.Empty("--help");
 
         Assert.Equal(ExitCode.Ok, code);
-        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--script", "--seed", "--screenshot", "--at", "--today", "--no-interstitials", "--fps", "--frame-stats", "--record", "--version", "--help" })
+        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--script", "--seed", "--screenshot", "--at", "--today", "--no-interstitials", "--fps", "--frame-stats", "--frame-log", "--record", "--version", "--help" })
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }

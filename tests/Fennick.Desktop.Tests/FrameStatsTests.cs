@@ -42,6 +42,32 @@ public sealed class FrameStatsTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void The_slowest_frames_are_kept_slowest_first_with_their_phases_and_the_loading_ones_apart()
+    {
+        var stats = new FrameStats(60);
+        var ms = System.Diagnostics.Stopwatch.Frequency / 1000;
+        long now = 1;
+        // Frame i spends i % 13 ms in its update and 1 ms in each of the other phases.
+        for (var i = 0; i < 40; i++)
+        {
+            var playing = i >= 4;
+            stats.FrameStart(now);
+            stats.InputEnd(now += ms);
+            stats.UpdateEnd(now += i % 13 * ms);
+            stats.Built(now += ms);
+            stats.Submitted(now, now += ms);
+            stats.SwapStart(now += ms);
+            stats.FrameEnd(now += ms, playing);
+        }
+
+        var slowest = stats.Trace.SlowestPlaying.ToArray();
+        Assert.Equal([12, 12, 12, 11, 11, 11, 10, 10], slowest.Select(f => (int)Math.Round(f.UpdateMs)));
+        Assert.All(slowest, f => Assert.Equal(f.UpdateMs + 4, f.GameMs, 3));
+        Assert.Equal([1, 1, 1, 1], slowest.Take(4).Select(f => (int)Math.Round(f.SubmitMs)));
+        Assert.Equal([3, 2, 1, 0], stats.Trace.SlowestLoading.ToArray().Select(f => f.Index));
+    }
+
     /// <summary>Opens the game scene on its third frame, as the loading bar does once it is full.</summary>
     private sealed class Loader : Component
     {
@@ -68,7 +94,7 @@ public sealed class FrameStatsTests
             runtime.RegisterScene(GameLoader.GameSceneName, _ => { });
         }, "Loading");
 
-        var (code, output, errors) = Run.With(setup, "--frame-stats", "--fps", "0", "--script", script, "--seconds", "1", "--data-dir", dir.Path);
+        var (code, output, errors) = Run.With(setup, "--frame-log", "--fps", "0", "--script", script, "--seconds", "1", "--data-dir", dir.Path);
 
         Assert.True(code == ExitCode.Ok, errors);
         var lines = output.TrimEnd().Split('\n');
@@ -81,5 +107,11 @@ public sealed class FrameStatsTests
         Assert.True(startUp.Success);
         Assert.True(int.Parse(startUp.Groups[1].Value, CultureInfo.InvariantCulture) <= int.Parse(startUp.Groups[2].Value, CultureInfo.InvariantCulture), startUp.Value);
         Assert.Contains(lines, l => l.StartsWith("memory at exit: working set ", StringComparison.Ordinal));
+        Assert.Equal(8, lines.SkipWhile(l => !l.StartsWith("slowest frames of the game's work after the loading:", StringComparison.Ordinal)).Skip(1).TakeWhile(l => l.StartsWith("  frame ", StringComparison.Ordinal)).Count());
+        // The log: a header, then every frame, the loading ones first.
+        var log = lines.SkipWhile(l => l != FrameRecord.Header).Skip(1).Select(l => l.Split('\t')).ToList();
+        Assert.Equal(60, log.Count);
+        Assert.Equal(["loading", "game"], log.Select(r => r[2]).Distinct());
+        Assert.Equal(Enumerable.Range(0, 60).Select(i => i.ToString(CultureInfo.InvariantCulture)), log.Select(r => r[0]));
     }
 }

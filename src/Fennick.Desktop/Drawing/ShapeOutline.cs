@@ -15,7 +15,7 @@ internal static class ShapeOutline
     /// <summary>
     /// Corners enough for an ellipse whose larger half is <paramref name="pixels"/> on the target:
     /// about one a pixel of it, in fours so the quarters match, from 16 to 96. Each chord then
-    /// strays from the curve by a quarter of a pixel at most; 96 for a button's tick box in the
+    /// strays from the curve by a third of a pixel at most; 96 for a button's tick box in the
     /// level list was 51 times two thousand vertices a frame.
     /// </summary>
     public static int SegmentsFor(float pixels) =>

@@ -18,6 +18,8 @@ internal sealed class LevelRehearsal : IDisposable
     private readonly List<int> _queue = [];
     private readonly HashSet<int> _done = [];
     private readonly ManualResetEventSlim _work = new(false);
+    private readonly List<string> _errors = [];
+    private readonly HashSet<int> _won = [];
     private Thread? _thread;
     private volatile bool _stopping;
 
@@ -35,6 +37,33 @@ internal sealed class LevelRehearsal : IDisposable
     /// <summary>Set once every level has been played, or the rehearsal has given up.</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>The folder the rehearsal's game takes for its data: one that is never made.</summary>
+    internal string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "fennick-rehearsal-" + Guid.NewGuid().ToString("N"), "none");
+
+    /// <summary>The level to be played next, if any; for tests.</summary>
+    internal int? Upcoming
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _queue.Count > 0 ? _queue[0] : null;
+            }
+        }
+    }
+
+    /// <summary>The error lines the rehearsal's own game logged, once it has finished; for tests.</summary>
+    internal IReadOnlyList<string> Errors
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _errors];
+            }
+        }
+    }
+
     public void Start()
     {
         _thread = new Thread(Run) { IsBackground = true, Name = "Level rehearsal", Priority = ThreadPriority.BelowNormal };
@@ -50,6 +79,15 @@ internal sealed class LevelRehearsal : IDisposable
             {
                 _queue.Insert(0, level);
             }
+        }
+    }
+
+    /// <summary>Whether the rehearsal won <paramref name="level"/>, so its whole way to the banner ran; for tests.</summary>
+    internal bool Won(int level)
+    {
+        lock (_gate)
+        {
+            return _won.Contains(level);
         }
     }
 
@@ -74,20 +112,40 @@ internal sealed class LevelRehearsal : IDisposable
         return Rehearsed(level);
     }
 
+    /// <summary>Waits until every level has been played (or the rehearsal ended); for tests.</summary>
+    public bool WaitFinished(TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (!Finished && DateTime.UtcNow < end)
+        {
+            _work.Wait(TimeSpan.FromMilliseconds(10));
+            _work.Reset();
+        }
+        return Finished;
+    }
+
     private void Run()
     {
         try
         {
-            using var game = new RehearsalGame(_plan, _today);
+            using var game = new RehearsalGame(_plan, _today, DataFolder);
             game.Open();
             while (!_stopping && Take() is { } level)
             {
-                game.Play(level);
+                var won = game.Play(level);
                 lock (_gate)
                 {
                     _done.Add(level);
+                    if (won)
+                    {
+                        _won.Add(level);
+                    }
                 }
                 _work.Set();
+            }
+            lock (_gate)
+            {
+                _errors.AddRange(game.Errors);
             }
         }
         catch (Exception e)
@@ -136,13 +194,13 @@ internal sealed class LevelRehearsal : IDisposable
         private readonly RehearsalPlan _plan;
         private readonly Runtime _runtime;
 
-        public RehearsalGame(RehearsalPlan plan, DateOnly today)
+        public RehearsalGame(RehearsalPlan plan, DateOnly today, string dataFolder)
         {
             _plan = plan;
             _runtime = new Runtime(new RuntimeOptions
             {
                 // A folder that is never made: nothing is read from or written to the player's.
-                Device = new NowhereDevice(Path.Combine(Path.GetTempPath(), "fennick-rehearsal-" + Guid.NewGuid().ToString("N"), "none")),
+                Device = new NowhereDevice(dataFolder),
                 FileWorker = new DroppedFileWorker(),
                 Clock = GameClock.Fixed(today),
                 Seed = 1,
@@ -150,17 +208,22 @@ internal sealed class LevelRehearsal : IDisposable
             plan.Register(_runtime);
         }
 
+        public IEnumerable<string> Errors => _runtime.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
         public void Open()
         {
             _runtime.LoadSceneNow(_plan.Scene);
             Frames(_plan.Opening);
         }
 
-        public void Play(int level)
+        /// <summary>Plays the level; true when the plan says it was won.</summary>
+        public bool Play(int level)
         {
             _runtime.MakeCurrent();
             _plan.Load(_runtime, level);
             Frames(_plan.Script(level));
+            _runtime.MakeCurrent();
+            return _plan.Won(_runtime, level);
         }
 
         /// <summary>Plays <paramref name="script"/> frame by frame; a step that does not fit (its level played out differently) ends it.</summary>
