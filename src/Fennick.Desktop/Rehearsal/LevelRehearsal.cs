@@ -22,6 +22,7 @@ internal sealed class LevelRehearsal : IDisposable
     private readonly HashSet<int> _won = [];
     private Thread? _thread;
     private volatile bool _stopping;
+    private volatile bool _playerPlaying;
 
     public LevelRehearsal(RehearsalPlan plan, DateOnly today, GameLog log)
     {
@@ -32,6 +33,13 @@ internal sealed class LevelRehearsal : IDisposable
         {
             _queue.Add(level);
         }
+    }
+
+    /// <summary>Set by the window once the player's game scene is up: from then on a frame of play would wait for a collection.</summary>
+    public bool PlayerPlaying
+    {
+        get => _playerPlaying;
+        set => _playerPlaying = value;
     }
 
     /// <summary>Set once every level has been played, or the rehearsal has given up.</summary>
@@ -128,24 +136,13 @@ internal sealed class LevelRehearsal : IDisposable
     {
         try
         {
-            using var game = new RehearsalGame(_plan, _today, DataFolder);
-            game.Open();
-            while (!_stopping && Take() is { } level)
+            PlayAll();
+            // What the rehearsal's game was is garbage now, much of it old enough to wait for a full
+            // collection, which then comes in the middle of play (11 to 13 ms, compacting). While the
+            // player's game is still behind its loading bar it is collected at once instead.
+            if (!_stopping && !PlayerPlaying)
             {
-                var won = game.Play(level);
-                lock (_gate)
-                {
-                    _done.Add(level);
-                    if (won)
-                    {
-                        _won.Add(level);
-                    }
-                }
-                _work.Set();
-            }
-            lock (_gate)
-            {
-                _errors.AddRange(game.Errors);
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
             }
         }
         catch (Exception e)
@@ -157,6 +154,30 @@ internal sealed class LevelRehearsal : IDisposable
         {
             Finished = true;
             _work.Set();
+        }
+    }
+
+    // A method of its own, so nothing of the rehearsal's game is held once it returns.
+    private void PlayAll()
+    {
+        using var game = new RehearsalGame(_plan, _today, DataFolder);
+        game.Open();
+        while (!_stopping && Take() is { } level)
+        {
+            var won = game.Play(level);
+            lock (_gate)
+            {
+                _done.Add(level);
+                if (won)
+                {
+                    _won.Add(level);
+                }
+            }
+            _work.Set();
+        }
+        lock (_gate)
+        {
+            _errors.AddRange(game.Errors);
         }
     }
 

@@ -22,6 +22,10 @@ internal sealed class LevelWatch
             {
                 return;
             }
+            if (rehearsal != null)
+            {
+                rehearsal.PlayerPlaying = true;
+            }
         }
         var level = _manager.CurrentLevel;
         var slots = _manager.levels;
