@@ -74,6 +74,10 @@ internal sealed class LevelRehearsal : IDisposable
 
     public void Start()
     {
+        if (_thread != null)
+        {
+            return;
+        }
         _thread = new Thread(Run) { IsBackground = true, Name = "Level rehearsal", Priority = ThreadPriority.BelowNormal };
         _thread.Start();
     }

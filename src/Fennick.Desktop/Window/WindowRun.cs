@@ -19,6 +19,9 @@ internal static unsafe class WindowRun
 
     private const float ScriptFrameTime = 1f / 60f;
 
+    /// <summary>The frames drawn before the levels are played ahead.</summary>
+    private const int RehearsalAfterFrames = 3;
+
     public static int Run(DesktopOptions options, InputScript? script, SceneSetup setup, TextWriter output, TextWriter errors)
     {
         var turn = WindowStart.Take();
@@ -92,11 +95,10 @@ internal static unsafe class WindowRun
         {
             runtime = GameSession.Start(options, setup, log, audio, device, out var seed);
             recorder = GameSession.Recorder(options, runtime, seed);
-            // Started once the first frame is up, so it takes nothing from the start-up.
+            // Started by the loop once the first frames are up, so it takes nothing from the start-up.
             if (setup.Rehearsal is { } plan)
             {
                 rehearsal = new LevelRehearsal(plan, runtime.Clock.Today, log);
-                rehearsal.Start();
             }
             code = Loop(runtime, options, script, recorder, stats, rehearsal, audio as RaylibAudio, frame, memory, clicks, errors);
             if (stats != null)
@@ -135,6 +137,7 @@ internal static unsafe class WindowRun
         var fixedStep = player != null || recorder != null;
         long previousStart = 0;
         var levels = new LevelWatch();
+        var frames = 0;
 
         while (!Raylib.WindowShouldClose())
         {
@@ -200,6 +203,11 @@ internal static unsafe class WindowRun
 
             runtime.EndFrame();
             audio?.Poll();
+            // The first frames compile the most code of all; the rehearsal would only make them wait for it.
+            if (++frames == RehearsalAfterFrames)
+            {
+                rehearsal?.Start();
+            }
 
             if (GameSession.TimeIsUp(runtime, options))
             {
