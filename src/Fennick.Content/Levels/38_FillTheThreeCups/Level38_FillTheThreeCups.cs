@@ -20,8 +20,6 @@ public static class Level38_FillTheThreeCups
     public const float GutterTilt = 22;
     /// <summary>How far a cup bottom's collider reaches down into the grass under it.</summary>
     public const float BottomSink = 60;
-    /// <summary>How much thicker a gutter's stop collider is than its look, on its outer side.</summary>
-    public const float StopBack = 40;
     public static readonly float[] CupX = [-350, 0, 350];
 
     /// <summary>Each gutter's start and where it carries the stream into its cup.</summary>
@@ -94,7 +92,7 @@ public static class Level38_FillTheThreeCups
         var d = Ui.Sprite(null, "Droplets", "water_drop", 0, 0, DropSize, DropSize).Tagged(Fill_38.DropletsTag);
         d.AddComponent(new CircleCollider { Radius = DropSize / 2 - 1, Friction = 0.05f, Bounciness = 0.05f });
         // Unswept: no wall a droplet meets is thin enough for it to cross in one step (the cup
-        // bottoms and the stops are thicker than they look, where no droplet can reach).
+        // bottoms, which the stream lands on at its fastest, are thicker than they look).
         d.AddComponent(new Rigidbody { Mass = 0.05f, ContinuousCollision = false });
         return d;
     }
@@ -148,10 +146,8 @@ public static class Level38_FillTheThreeCups
         var local = new Vector2(
             stopWorld.X * MathF.Cos(rad) + stopWorld.Y * MathF.Sin(rad),
             -stopWorld.X * MathF.Sin(rad) + stopWorld.Y * MathF.Cos(rad));
-        // The stop stands upright; its collider is thicker on the side away from the gutter, which
-        // no droplet reaches, so the droplets flying off the gutter's end can't cross it.
         Ui.Shape(g, "Stop", ImageShape.RoundedRectangle, Palette.Wood, local.X, local.Y, 22, 190, outline: 6, radius: 8).Rotated(-tilt)
-            .AddComponent(new BoxCollider { Friction = 0.02f, Size = new Vector2(22 + StopBack, 190), Offset = new Vector2(side * StopBack / 2, 0) });
+            .AddComponent(new BoxCollider { Friction = 0.02f });
     }
 
     private static void HintDrag(SceneObject hint, string name, Vector2 from, Vector2 to, string step)
