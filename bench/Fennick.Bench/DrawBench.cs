@@ -16,9 +16,9 @@ internal static class DrawBench
 
     private sealed class Sprites : ISpriteSource
     {
-        public bool TryGet(string name, float pixels, out uint texture, out Vector2 size)
+        public bool TryGet(string name, float pixels, out uint texture, out Vector2 size, out SpriteCover? cover)
         {
-            (texture, size) = (1, new Vector2(300, 300));
+            (texture, size, cover) = (1, new Vector2(300, 300), null);
             return true;
         }
     }

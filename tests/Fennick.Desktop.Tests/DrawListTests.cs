@@ -9,11 +9,16 @@ public sealed class DrawListTests : IDisposable
     private const uint SpriteTexture = 9;
 
     private readonly Runtime _runtime = new(new RuntimeOptions { Device = new DesktopDevice(Path.Combine(Path.GetTempPath(), "fennick-drawlist")) });
-    private readonly SceneDrawer _drawer = new(Font(), FontTexture, new Sprites());
+    private readonly Sprites _sprites = new();
+    private readonly SceneDrawer _drawer;
     private readonly DrawList _list = new();
     private readonly Scene _scene;
 
-    public DrawListTests() => _scene = _runtime.CreateScene();
+    public DrawListTests()
+    {
+        _drawer = new(Font(), FontTexture, _sprites);
+        _scene = _runtime.CreateScene();
+    }
 
     public void Dispose() => _runtime.Shutdown();
 
@@ -25,9 +30,12 @@ public sealed class DrawListTests : IDisposable
 
     private sealed class Sprites : ISpriteSource
     {
-        public bool TryGet(string name, float pixels, out uint texture, out Vector2 size)
+        /// <summary>What of the known sprite shows; null: all of it.</summary>
+        public SpriteCover? Cover;
+
+        public bool TryGet(string name, float pixels, out uint texture, out Vector2 size, out SpriteCover? cover)
         {
-            (texture, size) = (SpriteTexture, new Vector2(200, 100));
+            (texture, size, cover) = (SpriteTexture, new Vector2(200, 100), name == "known" ? Cover : null);
             return name == "known";
         }
     }
@@ -252,7 +260,8 @@ public sealed class DrawListTests : IDisposable
     [Fact]
     public void The_canvas_lands_in_the_target_at_its_scale_with_y_down()
     {
-        Add("Corner", new(1080, 1920), o => o.With<Image>());
+        // See-through, or it would be the target's clear rather than triangles.
+        Add("Corner", new(1080, 1920), o => o.With<Image>(i => i.Color = i.Color.WithAlpha(0.5f)));
 
         _drawer.Build(_runtime, 0.5f, _list);
 
@@ -307,6 +316,21 @@ public sealed class DrawListTests : IDisposable
 
         Assert.Equal(hides, !_list.Vertices.ToArray().Any(v => v.Rgba == DrawList.Pack(Color.Hex("#FF0000"))));
         Assert.Equal(hides, _list.Covered);
+        // A cover is not drawn: the target is cleared to its colour.
+        Assert.Equal(hides, !_list.Vertices.ToArray().Any(v => v.Rgba == DrawList.Pack(image.Color)));
+        Assert.Equal(hides ? DrawList.Pack(image.Color) : 0, _list.CoverRgba);
+    }
+
+    [Fact]
+    public void Opaque_plain_colours_are_written_without_blending_and_all_else_blends()
+    {
+        Add("Wall", new(300, 300), o => o.With<Image>(i => i.Color = Color.Hex("#804020")));
+        Add("Glass", new(300, 300), o => o.With<Image>(i => i.Color = Color.White.WithAlpha(0.5f)));
+        Add("Picture", new(300, 300), o => o.With<Image>(i => i.Sprite = "known"));
+
+        Build();
+
+        Assert.Equal([DrawBlend.Opaque, DrawBlend.Normal, DrawBlend.Normal], _list.Batches.ToArray().Select(b => b.Blend));
     }
 
     [Theory]
@@ -334,6 +358,78 @@ public sealed class DrawListTests : IDisposable
 
         Build();
 
-        Assert.Equal(1 + 0.5f + 200f * 480 / (1080 * 1920), _list.Fill, 3);
+        // The sky covers the screen, so it is the target's clear, not a fill.
+        Assert.Equal(0.5f + 200f * 480 / (1080 * 1920), _list.Fill, 3);
+    }
+
+    [Fact]
+    public void A_sprite_with_a_cover_is_drawn_as_its_rectangles_each_texel_where_the_whole_quad_puts_it()
+    {
+        // A 64 x 64 bitmap with colour in its top-left and bottom-right corners only.
+        var pixels = new byte[64 * 64 * 4];
+        pixels[(2 * 64 + 2) * 4 + 3] = 255;
+        pixels[(60 * 64 + 61) * 4 + 3] = 9;
+        _sprites.Cover = SpriteCover.Of(pixels, 64, 64);
+        Add("Sprite", new(200, 100), o => o.With<Image>(i => i.Sprite = "known"));
+
+        var vertices = Build();
+
+        Assert.NotNull(_sprites.Cover);
+        Assert.Equal(_sprites.Cover!.Rects.Length * 6, vertices.Length);
+        // The whole quad spans 0..100 by 0..50 target pixels around the screen's centre (270, 480) at scale 0.5.
+        var topLeft = new Vector2(270 - 50, 480 - 25);
+        foreach (var v in vertices)
+        {
+            Assert.Equal(topLeft.X + v.Uv.X * 100, v.Position.X, 3);
+            Assert.Equal(topLeft.Y + v.Uv.Y * 50, v.Position.Y, 3);
+        }
+        Assert.True(_list.Fill < 100f * 50 / (540 * 960) * 0.8f);
+    }
+
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public void A_round_button_gets_the_corners_its_size_on_screen_needs_and_its_ring_matches_its_inside(float scale)
+    {
+        Add("Button", new(120, 120), o => o.With<Image>(i => (i.Shape, i.OutlineWidth) = (ImageShape.Ellipse, 8)));
+
+        _drawer.Build(_runtime, scale, _list);
+
+        var segments = ShapeOutline.EllipseSegmentsFor(60 * scale);
+        // The ring's two triangles a corner, then the inside's fan.
+        Assert.Equal((2 * segments + segments - 2) * 3, _list.VertexCount);
+        var radius = 60 * scale;
+        Assert.True(segments == ShapeOutline.EllipseSegments || radius * (1 - MathF.Cos(MathF.PI / segments)) <= ShapeOutline.Tolerance);
+    }
+
+    [Theory]
+    [InlineData(300, 2)]
+    [InlineData(50, 4)]
+    public void Meshes_that_share_no_pixel_go_in_one_run_a_texture_and_overlapping_ones_keep_their_order(float apart, int runs)
+    {
+        // Two tiles, each a plain square with a picture on it; far apart, or overlapping.
+        foreach (var (name, x) in new[] { ("Left", -apart), ("Right", apart) })
+        {
+            var tile = Add(name, new(200, 200), o => o.With<Image>(i => i.Color = Color.Hex("#336633")));
+            tile.Rect.AnchoredPosition = new Vector2(x, 0);
+            var picture = new SceneObject(name + "Picture");
+            picture.Rect.SizeDelta = new(100, 50);
+            picture.With<Image>(i => i.Sprite = "known").SetParent(tile);
+        }
+
+        Build();
+
+        var batches = _list.Batches.ToArray();
+        Assert.Equal(runs, batches.Length);
+        Assert.Equal(runs == 2 ? [0u, SpriteTexture] : [0u, SpriteTexture, 0u, SpriteTexture], batches.Select(b => b.Texture));
+        // Every triangle is sent once, and a run's vertices are its own.
+        Assert.Equal(_list.VertexCount, batches.Sum(b => b.Count));
+        foreach (var batch in batches)
+        {
+            var uvs = _list.Vertices.Slice(batch.Start, batch.Count).ToArray().Select(v => v.Uv);
+            Assert.Equal(batch.Texture == 0, uvs.All(uv => uv == default));
+        }
     }
 }

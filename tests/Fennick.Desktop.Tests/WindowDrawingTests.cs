@@ -147,12 +147,12 @@ public sealed class WindowDrawingTests
             // The next level's art, asked for behind the win banner: made without any frame drawing it.
             sprites.Want(new HashSet<string> { "next" });
             Pump(sprites, () => sprites.HasTexture("next"));
-            Assert.True(sprites.TryGet("next", 200, out var texture, out _));
+            Assert.True(sprites.TryGet("next", 200, out var texture, out _, out _));
             Assert.NotEqual(0u, texture);
 
             // Drawn before anyone asked: the frame goes on without it, the next frames have it.
             var start = Stopwatch.GetTimestamp();
-            Assert.False(sprites.TryGet("shown", 200, out _, out _));
+            Assert.False(sprites.TryGet("shown", 200, out _, out _, out _));
             Assert.True(Stopwatch.GetElapsedTime(start) < TimeSpan.FromMilliseconds(50), "the frame waited for the sprite");
             Pump(sprites, () => sprites.HasTexture("shown"));
 
@@ -160,7 +160,7 @@ public sealed class WindowDrawingTests
             sprites.Want(new HashSet<string>());
             for (var i = 0; i <= SpriteCache.LetGoFrames + 30; i++)
             {
-                Assert.True(sprites.TryGet("shown", 200, out _, out _));
+                Assert.True(sprites.TryGet("shown", 200, out _, out _, out _));
                 sprites.Pump(Frame.UploadBudget);
             }
             Assert.False(sprites.HasTexture("next"));

@@ -17,6 +17,12 @@ internal enum DrawBlend
 
     /// <summary>A texture whose colours are already multiplied by their alpha (a text drawn once into one of its own).</summary>
     Premultiplied,
+
+    /// <summary>
+    /// An opaque plain colour, written without blending: the same pixels as <see cref="Normal"/>
+    /// gives it, for less work per pixel. <see cref="DrawList.Add"/> picks it, never a caller.
+    /// </summary>
+    Opaque,
 }
 
 /// <summary>A triangle corner in target pixels (top-left origin, y down), with its texture point and colour.</summary>
@@ -29,12 +35,16 @@ internal readonly record struct DrawBatch(uint Texture, DrawBlend Blend, int Sta
 /// One frame's triangles, already in target pixels, in the order they are drawn. Built without GL
 /// and sent by <see cref="Painter.Submit"/>; its buffers are kept from frame to frame, so a scene
 /// that does not grow builds it without allocating. Given the target's size, it leaves out what
-/// lies wholly off it, and everything under an opaque plain rectangle that covers all of it.
+/// lies wholly off it, and everything under an opaque plain rectangle that covers all of it (the
+/// rectangle becomes the target's clear).
 /// </summary>
 internal sealed class DrawList
 {
     private DrawVertex[] _vertices = new DrawVertex[4096];
+    private DrawVertex[] _ordered = new DrawVertex[4096];
     private DrawBatch[] _batches = new DrawBatch[256];
+    private readonly DrawRuns _runs = new();
+    private bool _emitted;
     private Vector2 _target;
     private float _area;
 
@@ -43,17 +53,47 @@ internal sealed class DrawList
     /// <summary>The target's size in pixels; zero when nothing is left out.</summary>
     public Vector2 Target => _target;
 
-    public int BatchCount { get; private set; }
+    public int BatchCount => _runs.Count;
 
-    /// <summary>The target's pixels the triangles fill, in whole targets (overlaps counted each time); 0 without a target size.</summary>
+    /// <summary>The target's pixels the triangles fill, in whole targets (overlaps counted each time; the cover's clear is not a fill); 0 without a target size.</summary>
     public float Fill => _target.X > 0 && _target.Y > 0 ? _area / (_target.X * _target.Y) : 0;
 
-    /// <summary>The first triangles cover the whole target opaquely, so it needs no clearing first.</summary>
+    /// <summary>
+    /// An opaque plain rectangle covers the whole target under the triangles: it is not in the
+    /// list, the target is cleared to <see cref="CoverRgba"/> instead.
+    /// </summary>
     public bool Covered { get; private set; }
 
-    public ReadOnlySpan<DrawVertex> Vertices => _vertices.AsSpan(0, VertexCount);
+    /// <summary>The covering rectangle's colour, packed as <see cref="Pack"/> does; only when <see cref="Covered"/>.</summary>
+    public uint CoverRgba { get; private set; }
 
-    public ReadOnlySpan<DrawBatch> Batches => _batches.AsSpan(0, BatchCount);
+    /// <summary>The triangles in the order they are drawn: run by run.</summary>
+    public ReadOnlySpan<DrawVertex> Vertices
+    {
+        get
+        {
+            Emit();
+            return (_runs.Moved ? _ordered : _vertices).AsSpan(0, VertexCount);
+        }
+    }
+
+    public ReadOnlySpan<DrawBatch> Batches
+    {
+        get
+        {
+            Emit();
+            return _batches.AsSpan(0, BatchCount);
+        }
+    }
+
+    private void Emit()
+    {
+        if (!_emitted)
+        {
+            _runs.Emit(_vertices.AsSpan(0, VertexCount), ref _ordered, ref _batches);
+            _emitted = true;
+        }
+    }
 
     /// <summary>Empties the list; without a target size nothing is left out.</summary>
     public void Clear() => Clear(Vector2.Zero);
@@ -61,10 +101,12 @@ internal sealed class DrawList
     public void Clear(Vector2 target)
     {
         VertexCount = 0;
-        BatchCount = 0;
+        _runs.Clear();
+        _emitted = false;
         _target = target;
         _area = 0;
         Covered = false;
+        CoverRgba = 0;
     }
 
     /// <summary>The mesh's triangles, moved by <paramref name="toTarget"/>, all in one colour.</summary>
@@ -76,9 +118,11 @@ internal sealed class DrawList
             return;
         }
         var rgba = Pack(color);
+        (Vector2, Vector2)? bounds = null;
         if (_target.X > 0 && _target.Y > 0)
         {
             var (min, max) = Reach(mesh, toTarget);
+            bounds = (min, max);
             var visible = Vector2.Min(max, _target) - Vector2.Max(min, Vector2.Zero);
             if (!(visible.X > 0) || !(visible.Y > 0))
             {
@@ -90,13 +134,20 @@ internal sealed class DrawList
             if (mesh.Solid && texture == 0 && blend == DrawBlend.Normal && rgba >> 24 == 255 && toTarget.M12 == 0 && toTarget.M21 == 0
                 && min.X <= 0 && min.Y <= 0 && max.X >= _target.X && max.Y >= _target.Y)
             {
-                // Nothing drawn so far would show.
+                // Nothing drawn so far would show, and the rectangle itself is a clear to its colour:
+                // a software GL clears a screen for next to nothing but fills one at full cost.
                 VertexCount = 0;
-                BatchCount = 0;
+                _runs.Clear();
                 _area = 0;
                 Covered = true;
+                CoverRgba = rgba;
+                return;
             }
             _area += mesh.Area() * MathF.Abs(toTarget.GetDeterminant()) * share;
+        }
+        if (texture == 0 && blend == DrawBlend.Normal && rgba >> 24 == 255)
+        {
+            blend = DrawBlend.Opaque;
         }
         var count = source.Length - source.Length % 3;
         Reserve(count);
@@ -107,7 +158,8 @@ internal sealed class DrawList
             _vertices[start + i] = new DrawVertex(Vector2.Transform(v.Position, toTarget), v.Uv, rgba);
         }
         VertexCount += count;
-        Extend(texture, blend, start, count);
+        _emitted = false;
+        _runs.Add(texture, blend, start, count, bounds);
     }
 
     /// <summary>The rectangle in target pixels around the mesh's bounds moved by <paramref name="toTarget"/>.</summary>
@@ -119,24 +171,6 @@ internal sealed class DrawList
         var c = Vector2.Transform(new Vector2(lo.X, hi.Y), toTarget);
         var d = Vector2.Transform(new Vector2(hi.X, lo.Y), toTarget);
         return (Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
-    }
-
-    private void Extend(uint texture, DrawBlend blend, int start, int count)
-    {
-        if (BatchCount > 0)
-        {
-            ref var last = ref _batches[BatchCount - 1];
-            if (last.Texture == texture && last.Blend == blend && last.Start + last.Count == start)
-            {
-                last = last with { Count = last.Count + count };
-                return;
-            }
-        }
-        if (BatchCount == _batches.Length)
-        {
-            Array.Resize(ref _batches, _batches.Length * 2);
-        }
-        _batches[BatchCount++] = new DrawBatch(texture, blend, start, count);
     }
 
     private void Reserve(int more)

@@ -84,13 +84,8 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Bars);
             Raylib.BeginScissorMode(offset.X, offset.Y, size.X, size.Y);
-            // Under a scene that covers its canvas only a last row or column the rounding added could show the frame before.
-            var covered = _list.Covered && size.X <= Letterbox.ScreenSize.X * box.Scale + 0.25f && size.Y <= Letterbox.ScreenSize.Y * box.Scale + 0.25f;
-            if (!covered)
-            {
-                // A clear, under the scissor: only the area between the bars.
-                Raylib.ClearBackground(Blank);
-            }
+            // A clear, under the scissor: only the area between the bars; a scene whose first rectangle covers it all is cleared to that.
+            Raylib.ClearBackground(Background(_list));
             Rlgl.DisableBackfaceCulling();
             var submitting = Stopwatch.GetTimestamp();
             Painter.Submit(_list, stream, new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), new Vector2(offset.X, offset.Y));
@@ -122,10 +117,21 @@ internal sealed unsafe class Frame(SceneDrawer drawer, SpriteCache sprites, Spri
             drawer.Build(runtime, scale, _list);
         }
         Raylib.BeginTextureMode(_offscreen);
-        Raylib.ClearBackground(Blank);
+        Raylib.ClearBackground(Background(_list));
         Rlgl.DisableBackfaceCulling();
         Painter.Submit(_list, stream, new Vector2(width, height), Vector2.Zero);
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>What the target is cleared to before the list: the covering rectangle's colour, or blank.</summary>
+    private static Raylib_cs.Color Background(DrawList list)
+    {
+        if (!list.Covered)
+        {
+            return Blank;
+        }
+        var c = list.CoverRgba;
+        return new Raylib_cs.Color((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
     }
 
     /// <summary>The last frame drawn offscreen.</summary>

@@ -154,16 +154,16 @@ internal sealed class SceneDrawer(GlyphTable font, uint fontTexture, ISpriteSour
         if (image.Sprite != null)
         {
             // Asked in canvas pixels: the cache makes it for the window's scale, not this frame's.
-            if (!sprites.TryGet(image.Sprite, MathF.Max(size.X, size.Y) * PixelsPerUnit(m), out var texture, out var spriteSize))
+            if (!sprites.TryGet(image.Sprite, MathF.Max(size.X, size.Y) * PixelsPerUnit(m), out var texture, out var spriteSize, out var cover))
             {
                 return;
             }
-            var quad = _images.For(image, size, spriteSize, _frame);
+            var quad = _images.For(image, size, spriteSize, cover, _frame);
             _list.Add(quad.Whole, toTarget, texture, only ?? image.Color);
             return;
         }
 
-        var shape = _images.For(image, size, default, _frame);
+        var shape = _images.For(image, size, default, PixelsPerUnit(toTarget), _frame);
         if (!shape.HasShape)
         {
             return;

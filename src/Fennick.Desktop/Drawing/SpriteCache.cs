@@ -179,7 +179,7 @@ internal sealed class SpriteCache : ISpriteSource, IDisposable
         // texture yet and is still asked for.
         if (done.Generation == e.Generation || (!e.HasTexture && e.Requested != 0))
         {
-            Upload(e, done.Image, done.Pixels);
+            Upload(e, done.Image, done.Cover, done.Pixels);
             e.Guessed = done.Guessed && e.LargestDrawn == 0;
         }
         Raylib.UnloadImage(done.Image);
@@ -187,7 +187,7 @@ internal sealed class SpriteCache : ISpriteSource, IDisposable
     }
 
     /// <summary>A screenshot's frame: the sprite the worker is making, or has made, is taken from it; else it is made here.</summary>
-    private void MakeNow(SpriteEntry e, float wanted)
+    private unsafe void MakeNow(SpriteEntry e, float wanted)
     {
         var start = Stopwatch.GetTimestamp();
         while (Volatile.Read(ref e.Busy) > 0 && Stopwatch.GetElapsedTime(start) < WorkerWait)
@@ -208,17 +208,18 @@ internal sealed class SpriteCache : ISpriteSource, IDisposable
         {
             var bucket = Bucket(wanted);
             var image = SpriteRaster.Rasterise(picture, e.Art.Size, bucket);
-            Upload(e, image, bucket);
+            Upload(e, image, SpriteCover.Of((byte*)image.Data, image.Width, image.Height), bucket);
             Raylib.UnloadImage(image);
             e.Generation++;
         }
     }
 
     /// <inheritdoc/>
-    public bool TryGet(string name, float pixels, out uint texture, out Vector2 size)
+    public bool TryGet(string name, float pixels, out uint texture, out Vector2 size, out SpriteCover? cover)
     {
         texture = 0;
         size = default;
+        cover = null;
         var e = EntryOf(name);
         e.LastDrawn = _frame;
         var wanted = pixels * _scale;
@@ -272,6 +273,7 @@ internal sealed class SpriteCache : ISpriteSource, IDisposable
         }
         texture = e.Texture.Id;
         size = e.Art.Size;
+        cover = e.Cover;
         return true;
     }
 
@@ -295,8 +297,9 @@ internal sealed class SpriteCache : ISpriteSource, IDisposable
         return p;
     }
 
-    private static void Upload(SpriteEntry e, Raylib_cs.Image image, int pixels)
+    private static void Upload(SpriteEntry e, Raylib_cs.Image image, SpriteCover? cover, int pixels)
     {
+        e.Cover = cover;
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         if (e.HasTexture)

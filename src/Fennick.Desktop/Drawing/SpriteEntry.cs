@@ -14,6 +14,9 @@ internal sealed class SpriteEntry(string name)
     public bool HasTexture;
     public int Pixels;
 
+    /// <summary>What of the texture shows; null: all of it.</summary>
+    public SpriteCover? Cover;
+
     /// <summary>The size last asked of the worker (-1: its own size), 0 when nothing is asked.</summary>
     public int Requested;
 

@@ -10,7 +10,7 @@ internal sealed class SpriteWorker : IDisposable
     public readonly record struct Job(SpriteEntry Entry, int Pixels, float Scale, int Generation);
 
     /// <summary>Pixels with all their mipmap levels, ready to upload; <see cref="RaylibImage.Data"/> is null when nothing came of it.</summary>
-    public readonly record struct Done(SpriteEntry Entry, RaylibImage Image, int Pixels, int Generation, bool Guessed);
+    public readonly record struct Done(SpriteEntry Entry, RaylibImage Image, SpriteCover? Cover, int Pixels, int Generation, bool Guessed);
 
     private readonly Func<string, string?> _svgOf;
     private readonly BlockingCollection<Job> _jobs = [];
@@ -52,6 +52,7 @@ internal sealed class SpriteWorker : IDisposable
     private unsafe void Make(Job job)
     {
         var image = default(RaylibImage);
+        SpriteCover? cover = null;
         var pixels = job.Pixels;
         var e = job.Entry;
         Interlocked.Increment(ref e.Busy);
@@ -65,6 +66,7 @@ internal sealed class SpriteWorker : IDisposable
                     pixels = SpriteCache.Bucket(MathF.Max(e.Art.Size.X, e.Art.Size.Y) * job.Scale);
                 }
                 image = SpriteRaster.Rasterise(picture, e.Art.Size, pixels);
+                cover = SpriteCover.Of((byte*)image.Data, image.Width, image.Height);
             }
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
@@ -75,8 +77,9 @@ internal sealed class SpriteWorker : IDisposable
                 Raylib_cs.Raylib.UnloadImage(image);
             }
             image = default;
+            cover = null;
         }
-        _done.Enqueue(new Done(e, image, pixels, job.Generation, job.Pixels == 0));
+        _done.Enqueue(new Done(e, image, cover, pixels, job.Generation, job.Pixels == 0));
         Interlocked.Increment(ref e.Made);
         Interlocked.Decrement(ref e.Busy);
     }

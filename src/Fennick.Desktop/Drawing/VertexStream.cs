@@ -40,11 +40,25 @@ internal sealed unsafe class VertexStream : IDisposable
         }
         """;
 
+    /// <summary>For plain colours: the white texture the main shader would sample changes nothing, and sampling costs a software GL per pixel.</summary>
+    private const string PlainFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
     private readonly Shader _shader;
     private readonly int _place;
+    private readonly Shader _plain;
+    private readonly int _plainPlace;
     private readonly Buffer[] _buffers = [new(), new()];
     private int _next;
 
@@ -55,23 +69,36 @@ internal sealed unsafe class VertexStream : IDisposable
         public int Capacity;
     }
 
-    private VertexStream(Shader shader)
+    private VertexStream(Shader shader, Shader plain)
     {
         _shader = shader;
         _place = Raylib.GetShaderLocation(shader, "place");
+        _plain = plain;
+        _plainPlace = Raylib.GetShaderLocation(plain, "place");
     }
 
-    /// <summary>The stream, or null (and the log says why) when this GL can't run its shader.</summary>
+    /// <summary>The stream, or null (and the log says why) when this GL can't run its shaders.</summary>
     public static VertexStream? Open(GameLog log)
     {
         var shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        var plain = Raylib.LoadShaderFromMemory(VertexShader, PlainFragmentShader);
+        if (!Made(shader) || !Made(plain))
         {
+            foreach (var s in (ReadOnlySpan<Shader>)[shader, plain])
+            {
+                if (Made(s))
+                {
+                    Raylib.UnloadShader(s);
+                }
+            }
             log.Warning("The vertex shader could not be made; drawing goes through raylib's batch, more slowly");
             return null;
         }
-        return new VertexStream(shader);
+        return new VertexStream(shader, plain);
     }
+
+    // raylib hands back its default shader when one fails to build.
+    private static bool Made(Shader shader) => shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>
     /// Draws the list into a target of <paramref name="size"/> pixels with its origin at
@@ -98,25 +125,46 @@ internal sealed unsafe class VertexStream : IDisposable
         {
             Rlgl.UpdateVertexBuffer(buffer.Vertices, data, bytes, 0);
         }
-        Rlgl.EnableShader(_shader.Id);
         var place = new Vector4(2 / size.X, -2 / size.Y, -1 + 2 * offset.X / size.X, 1 - 2 * offset.Y / size.Y);
+        // A uniform belongs to its program: set once a frame on each.
+        Rlgl.EnableShader(_plain.Id);
+        Rlgl.SetUniform(_plainPlace, &place, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniform(_place, &place, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.ActiveTextureSlot(0);
-        var white = Painter.WhiteTexture;
         var blend = (DrawBlend)(-1);
+        var bound = _shader.Id;
         foreach (var batch in list.Batches)
         {
             if (batch.Blend != blend)
             {
-                // raylib sends its own batch on a change of blend and leaves no shader bound.
-                Painter.SetBlend(batch.Blend);
+                if (batch.Blend == DrawBlend.Opaque)
+                {
+                    Rlgl.DisableColorBlend();
+                }
+                else
+                {
+                    // raylib sends its own batch on a change of blend and leaves no shader bound.
+                    Rlgl.EnableColorBlend();
+                    Painter.SetBlend(batch.Blend);
+                    bound = 0;
+                }
                 blend = batch.Blend;
-                Rlgl.EnableShader(_shader.Id);
-                Rlgl.EnableVertexArray(buffer.Array);
             }
-            Rlgl.EnableTexture(batch.Texture == 0 ? white : batch.Texture);
+            var program = batch.Texture == 0 ? _plain.Id : _shader.Id;
+            if (program != bound)
+            {
+                Rlgl.EnableShader(program);
+                Rlgl.EnableVertexArray(buffer.Array);
+                bound = program;
+            }
+            if (batch.Texture != 0)
+            {
+                Rlgl.EnableTexture(batch.Texture);
+            }
             Rlgl.DrawVertexArray(batch.Start, batch.Count);
         }
+        Rlgl.EnableColorBlend();
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -176,5 +224,6 @@ internal sealed unsafe class VertexStream : IDisposable
             }
         }
         Raylib.UnloadShader(_shader);
+        Raylib.UnloadShader(_plain);
     }
 }
