@@ -26,9 +26,9 @@ internal static unsafe class AlphaTexture
         if (TexParameteri != null && GetError != null)
         {
             var texture = Raylib.LoadTextureFromImage(alpha);
-            while (GetError() != 0)
+            // Earlier errors are not this texture's; a lost context reports one for ever, hence the bound.
+            for (var i = 0; i < 32 && GetError() != 0; i++)
             {
-                // Earlier errors are not this texture's.
             }
             Rlgl.EnableTexture(texture.Id);
             TexParameteri(Texture2D, SwizzleR, One);
