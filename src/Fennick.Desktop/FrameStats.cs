@@ -61,7 +61,7 @@ internal sealed class FrameStats
     public FrameTrace Trace => _trace;
 
     /// <summary>Filled in at the end: the sprite cache's count of sprites drawn before their texture was made, and its textures.</summary>
-    public (int Missed, int Textures) Sprites { get; set; }
+    public (int Missed, int Textures, long TextureBytes) Sprites { get; set; }
 
     public void FrameStart(long now)
     {
@@ -185,7 +185,7 @@ internal sealed class FrameStats
         output.WriteLine(Invariant($"fill: median {_fill.Percentile(0.5):0.00} screens of pixels a frame, worst {_fill.Worst:0.00}"));
         output.WriteLine(Invariant($"loading: {_loadingGame.Count} frames, worst game {_loadingGame.Worst:0.00} ms (input and update {_loadingUpdate.Worst:0.00} ms), worst GL {_loadingDriver.Worst:0.00} ms, worst whole frame {_loadingFrame.Worst:0.00} ms, {_loadingGame.OverBudget} with the game's work over {Budget:0.0} ms"));
         _trace.PrintSlowest(output);
-        output.WriteLine(Invariant($"sprites: {Sprites.Missed} draws of a sprite whose texture was not made yet (left out of that frame); {Sprites.Textures} textures at exit"));
+        output.WriteLine(Invariant($"sprites: {Sprites.Missed} draws of a sprite whose texture was not made yet (left out of that frame); {Sprites.Textures} textures at exit ({Mib(Sprites.TextureBytes)} MiB)"));
         var process = _startupFromProcess >= 0 ? Invariant($"{_startupFromProcess:0} ms after the process started, ") : "";
         output.WriteLine(Invariant($"start-up: first frame shown {process}{_startupFromMain:0} ms after Main; the first scene drawn {_sceneFromMain:0} ms after Main"));
         try

@@ -9,7 +9,8 @@ public sealed class SpritePlannerTests : IDisposable
     private readonly Runtime _runtime;
     private readonly Scene _scene;
     private readonly SceneObject _holder;
-    private IReadOnlySet<string> _wanted = new HashSet<string>();
+    private readonly SceneObject _list;
+    private HashSet<string> _wanted = [];
 
     public SpritePlannerTests()
     {
@@ -24,9 +25,23 @@ public sealed class SpritePlannerTests : IDisposable
         {
             new SceneObject($"Slot{i}").SetParent(_holder);
         }
+        // The level list: a button a level, side by side.
+        _list = new SceneObject("Grid");
+        _list.SetParent(_scene.Root);
+        for (var i = 1; i <= 3; i++)
+        {
+            var button = new SceneObject($"Level{i}");
+            button.Rect.AnchoredPosition = new(-300 + 200 * i, 0);
+            button.Rect.SizeDelta = new(156, 156);
+            button.AddComponent(new LevelInfo { levelState = i == 1 ? LevelType.Solved : LevelType.Unsolved });
+            button.SetParent(_list);
+        }
+        _list.SetActive(false);
         var manager = new SceneObject("Services");
-        manager.AddComponent(new LevelManager { levelHolder_obj = _holder, levels_pref = [Level(1), Level(2), Level(3)] });
+        manager.AddComponent(new LevelManager { levelHolder_obj = _holder, levels_pref = [Level(1), Level(2), Level(3)], levelButtonKeeper_obj = _list });
         manager.SetParent(_scene.Root);
+        // Only its data counts here: it reads no record and builds no level while frames run.
+        manager.SetActive(false);
     }
 
     public void Dispose()
@@ -121,6 +136,59 @@ public sealed class SpritePlannerTests : IDisposable
         {
             HashText.Encode(GameDataJson.Write(new GameData(5, types, "", 0, new bool[7])), out var text);
             File.WriteAllText(path, text);
+        }
+    }
+
+    [Theory]
+    [InlineData("the pointer rests on the button", true)]
+    [InlineData("the pointer presses the button at once", true)]
+    [InlineData("the pointer only passes over it", false)]
+    [InlineData("its level is locked", false)]
+    [InlineData("the list is closed", false)]
+    public void In_the_level_list_the_level_under_the_pointer_is_wanted_once_the_pointer_rests_there_or_presses(string how, bool wanted)
+    {
+        Current(1);
+        _list.SetActive(how != "the list is closed");
+        if (how == "its level is locked")
+        {
+            _list.Children[2].GetComponent<LevelInfo>()!.levelState = LevelType.Locked;
+        }
+        var planner = Planner();
+        var button = _runtime.Camera.CanvasToScreen(_list.Children[2].Rect.LocalToCanvas(Vector2.Zero));
+        var elsewhere = _runtime.Camera.CanvasToScreen(new Vector2(0, 600));
+        Frames(planner, 2, elsewhere);
+        Assert.DoesNotContain("level3", _wanted);
+
+        if (how == "the pointer presses the button at once")
+        {
+            _runtime.Raw.Down(0, button);
+            Frames(planner, 1, button);
+            _runtime.Raw.Up(0);
+        }
+        else
+        {
+            Frames(planner, how == "the pointer only passes over it" ? 2 : (int)(SpritePlanner.RestSeconds * 60) + 2, button);
+            Frames(planner, 1, elsewhere);
+        }
+
+        Assert.Equal(wanted, _wanted.Contains("level3"));
+        Assert.Equal(wanted, _wanted.Contains("rock3"));
+        Assert.Contains("level2", _wanted);
+    }
+
+    /// <summary>Frames of 1/60 s with the pointer hovering at a screen point, each followed by the planner as the window runs it.</summary>
+    private void Frames(SpritePlanner planner, int count, Vector2 at)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            _runtime.Raw.Hover = at;
+            if (_runtime.Raw.Fingers.ContainsKey(0))
+            {
+                _runtime.Raw.Move(0, at);
+            }
+            _runtime.Update(1f / 60);
+            planner.Update(_runtime, 0);
+            _runtime.EndFrame();
         }
     }
 

@@ -137,6 +137,55 @@ public sealed class WindowDrawingTests
     }
 
     [WindowFact]
+    public void The_font_atlas_kept_as_its_alpha_alone_draws_as_the_grey_and_alpha_atlas_did()
+    {
+        InWindow(() =>
+        {
+            var prepared = FontAtlas.PrepareInBackground(FontAtlas.DefaultPath).GetAwaiter().GetResult();
+            Assert.Null(prepared.Warning);
+            var alpha = AlphaTexture.Load(prepared.Atlas);
+            var greyAlpha = AlphaTexture.GreyAlpha(prepared.Atlas);
+            var before = Raylib.LoadTextureFromImage(greyAlpha);
+            Raylib.UnloadImage(greyAlpha);
+            try
+            {
+                // Over red, white letters with their alpha keep the red where they are clear; a channel read as grey would not.
+                var a = Drawn(alpha);
+                var b = Drawn(before);
+                Assert.True(a.Distinct().Count() > 10, "the atlas drew nearly one colour");
+                Assert.Contains(0xFFu, a);
+                var differ = a.Zip(b).Count(p => p.First != p.Second);
+                Assert.True(differ == 0, $"{differ} of {a.Length} pixels differ");
+            }
+            finally
+            {
+                Raylib.UnloadTexture(alpha);
+                Raylib.UnloadTexture(before);
+                prepared.Discard();
+            }
+        });
+
+        static uint[] Drawn(Texture2D texture)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(255, 0, 0, 255));
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 512, 512), new Rectangle(0, 0, 512, 512), System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+            Rlgl.DrawRenderBatchActive();
+            var screen = Raylib.LoadImageFromScreen();
+            Raylib.EndDrawing();
+            Raylib.ImageCrop(ref screen, new Rectangle(0, 0, 512, 512));
+            try
+            {
+                return Pixels(screen);
+            }
+            finally
+            {
+                Raylib.UnloadImage(screen);
+            }
+        }
+    }
+
+    [WindowFact]
     public void A_wanted_sprite_is_made_before_it_is_drawn_and_let_go_once_nothing_wants_or_draws_it()
     {
         InWindow(() =>

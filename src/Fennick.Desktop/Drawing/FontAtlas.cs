@@ -61,7 +61,7 @@ internal sealed unsafe class FontAtlas : IDisposable
             return new FontAtlas(Raylib.GetFontDefault(), owned: false);
         }
         var font = prepared.Font;
-        var texture = Raylib.LoadTextureFromImage(prepared.Atlas);
+        var texture = AlphaTexture.Load(prepared.Atlas);
         Raylib.UnloadImage(prepared.Atlas);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
@@ -117,11 +117,23 @@ internal sealed unsafe class FontAtlas : IDisposable
             Raylib.MemFree(recs);
             return new Prepared(default, default, $"Font {shown} could not be loaded; texts use the built-in font");
         }
-        // Made here rather than by GL, which takes long over it in a software driver.
-        var mipmapped = SpriteRaster.WithMipmaps((byte*)atlas.Data, atlas.Width, atlas.Height, 2, atlas.Format);
+        // Only the alpha: raylib's grey is white throughout. The mipmaps are made here rather than
+        // by GL, which takes long over them in a software driver.
+        var count = (long)atlas.Width * atlas.Height;
+        var alpha = (byte*)atlas.Data;
+        for (var i = 0L; i < count; i++)
+        {
+            alpha[i] = alpha[2 * i + 1];
+        }
+        var mipmapped = SpriteRaster.WithMipmaps(alpha, atlas.Width, atlas.Height, 1, PixelFormat.UncompressedGrayscale);
         Raylib.UnloadImage(atlas);
-        atlas = mipmapped;
-        return new Prepared(font, atlas, null);
+        // The glyphs' own bitmaps are in the atlas now; only their metrics are read later.
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
+        return new Prepared(font, mipmapped, null);
     }
 
     /// <summary>raylib's padding around each glyph in the atlas, as its own loader uses.</summary>

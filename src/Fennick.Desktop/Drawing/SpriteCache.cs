@@ -48,6 +48,9 @@ internal sealed class SpriteCache : ISpriteSource, IDisposable
     /// <summary>Sprites that have a texture now.</summary>
     public int TextureCount => _entries.Values.Count(e => e.HasTexture);
 
+    /// <summary>Bytes of the sprites' textures now, their mipmaps included.</summary>
+    public long TextureBytes => _entries.Values.Where(e => e.HasTexture).Sum(e => (long)e.Texture.Width * e.Texture.Height * 4 * 4 / 3);
+
     /// <summary>Times a frame drew a sprite whose texture was not made yet (and left it out); a problem sprite is not counted.</summary>
     public int Missed { get; private set; }
 

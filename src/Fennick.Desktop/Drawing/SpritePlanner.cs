@@ -12,12 +12,18 @@ namespace Fennick.Desktop.Drawing;
 /// marker, a runner's obstacles), the current level, and the next level, so its art is ready
 /// behind the win banner. Before the game scene is up, the current level is the
 /// one the save file opens on. Planned again when new objects come into view, at most every
-/// <see cref="MinFrames"/> frames.
+/// <see cref="MinFrames"/> frames. In the level list, the level under the pointer is wanted too,
+/// once the pointer rests on its button (<see cref="RestSeconds"/>) or presses it, so a picked
+/// level's art is made between the pointer coming to it and the click; only that one, as every
+/// level's art at once would hold far more textures than one screen needs.
 /// </summary>
 internal sealed class SpritePlanner
 {
     /// <summary>Frames between two plans at least; a plan walks the whole hierarchy.</summary>
     public const int MinFrames = 20;
+
+    /// <summary>How long the pointer rests on a level's button before its art is made: a pointer passing over the list asks for nothing.</summary>
+    public const float RestSeconds = 0.1f;
 
     private readonly Action<IReadOnlySet<string>> _want;
     private readonly HashSet<string> _known;
@@ -35,6 +41,10 @@ internal sealed class SpritePlanner
     private int _since = MinFrames;
     private bool _due;
     private int? _savedLevel;
+    private LevelManager? _manager;
+    private int _pointed;
+    private double _pointedSince;
+    private int _picked;
 
     /// <param name="want">Told each plan (the sprite cache's <see cref="SpriteCache.Want"/>).</param>
     /// <param name="known">Every sprite name there is: a text field holding one of them is a sprite to be.</param>
@@ -55,6 +65,16 @@ internal sealed class SpritePlanner
             _upcoming = upcoming;
             _sceneCount = runtime.LoadedScenes.Count;
             _due = true;
+        }
+        if (Pointed(runtime) is var picked && picked != _picked && _manager != null)
+        {
+            _picked = picked;
+            if (picked > 0)
+            {
+                // Only this level's art is added to the last plan: no walk of the scenes on this frame.
+                AddLevel(runtime, _manager, picked);
+                _want(_wanted);
+            }
         }
         // A scene built in the background grows with each step.
         if ((_due || upcoming != null) && _since >= MinFrames)
@@ -85,7 +105,12 @@ internal sealed class SpritePlanner
             var current = CurrentLevel(manager) ?? SavedLevel(runtime, manager.levels_pref.Count);
             AddLevel(runtime, manager, current);
             AddLevel(runtime, manager, current + 1);
+            if (_picked > 0)
+            {
+                AddLevel(runtime, manager, _picked);
+            }
         }
+        _manager = manager;
         _want(_wanted);
     }
 
@@ -175,6 +200,35 @@ internal sealed class SpritePlanner
         names = [.. found];
         _templates.AddOrUpdate(template, names);
         return names;
+    }
+
+    /// <summary>
+    /// The level whose button in the open level list the pointer has rested on, or presses; 0 when
+    /// none, or its level is locked.
+    /// </summary>
+    private int Pointed(Runtime runtime)
+    {
+        var level = 0;
+        if (_manager?.levelButtonKeeper_obj is { ActiveInHierarchy: true } list)
+        {
+            var at = runtime.Camera.ScreenToCanvas(runtime.Input.PointerPosition);
+            var buttons = list.Children;
+            for (var i = 0; i < buttons.Count && level == 0; i++)
+            {
+                var b = buttons[i];
+                if (b.ActiveSelf && b.GetComponent<LevelInfo>() is { levelState: not LevelType.Locked } && b.Rect.ContainsCanvasPoint(at))
+                {
+                    level = i + 1;
+                }
+            }
+        }
+        var now = runtime.Time.UnscaledTime;
+        if (level != _pointed)
+        {
+            _pointed = level;
+            _pointedSince = now;
+        }
+        return level > 0 && (runtime.Input.PointerHeld || now - _pointedSince >= RestSeconds) ? level : 0;
     }
 
     /// <summary>The level now in the holder: its one active slot, once the game scene is up.</summary>

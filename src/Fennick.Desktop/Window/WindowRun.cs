@@ -103,7 +103,7 @@ internal static unsafe class WindowRun
             code = Loop(runtime, options, script, recorder, stats, rehearsal, audio as RaylibAudio, frame, memory, clicks, errors);
             if (stats != null)
             {
-                stats.Sprites = (sprites.Missed, sprites.TextureCount);
+                stats.Sprites = (sprites.Missed, sprites.TextureCount, sprites.TextureBytes);
                 stats.Print(output);
             }
         }

@@ -113,9 +113,13 @@ internal static class PhysicsQueries
         return false;
     }
 
-    /// <summary>Aether's overlap test over every child of both shapes (an edge chain's segments, say).</summary>
+    /// <summary>Aether's overlap test over every child of both shapes (an edge chain's segments, say); a circle against a circle or a polygon is worked out directly.</summary>
     public static bool ShapesOverlap(AShape a, ref ATransform xa, AShape b, ref ATransform xb)
     {
+        if (CircleOverlap.Test(a, ref xa, b, ref xb) is { } direct)
+        {
+            return direct;
+        }
         for (var ia = 0; ia < a.ChildCount; ia++)
         {
             for (var ib = 0; ib < b.ChildCount; ib++)

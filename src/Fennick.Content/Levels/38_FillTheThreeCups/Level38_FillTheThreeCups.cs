@@ -18,6 +18,8 @@ public static class Level38_FillTheThreeCups
     public const float Wall = 20;
     public const float GutterLength = 480;
     public const float GutterTilt = 22;
+    /// <summary>How far a cup bottom's collider reaches down into the grass under it.</summary>
+    public const float BottomSink = 60;
     public static readonly float[] CupX = [-350, 0, 350];
 
     /// <summary>Each gutter's start and where it carries the stream into its cup.</summary>
@@ -89,7 +91,9 @@ public static class Level38_FillTheThreeCups
     {
         var d = Ui.Sprite(null, "Droplets", "water_drop", 0, 0, DropSize, DropSize).Tagged(Fill_38.DropletsTag);
         d.AddComponent(new CircleCollider { Radius = DropSize / 2 - 1, Friction = 0.05f, Bounciness = 0.05f });
-        d.AddComponent(new Rigidbody { Mass = 0.05f });
+        // Unswept: no wall a droplet meets is thin enough for it to cross in one step (the cup
+        // bottoms, which the stream lands on at its fastest, are thicker than they look).
+        d.AddComponent(new Rigidbody { Mass = 0.05f, ContinuousCollision = false });
         return d;
     }
 
@@ -99,15 +103,17 @@ public static class Level38_FillTheThreeCups
         var cy = GroundTop + CupHeight / 2;
         var cup = Ui.Node(root, $"Cup{i + 1}", x, cy, CupInner + 2 * Wall, CupHeight);
         Ui.Shape(cup, "Glass", ImageShape.RoundedRectangle, new Color(1, 1, 1, 0.35f), 0, 0, CupInner + 2 * Wall, CupHeight, outline: 8, radius: 18);
-        foreach (var (name, px, py, w, h) in new[]
+        foreach (var (name, px, py, w, h, sink) in new[]
         {
-            ("WallLeft", -(CupInner + Wall) / 2, 0f, Wall, CupHeight),
-            ("WallRight", (CupInner + Wall) / 2, 0f, Wall, CupHeight),
-            ("Bottom", 0f, -(CupHeight - Wall) / 2, CupInner + 2 * Wall, Wall),
+            ("WallLeft", -(CupInner + Wall) / 2, 0f, Wall, CupHeight, 0f),
+            ("WallRight", (CupInner + Wall) / 2, 0f, Wall, CupHeight, 0f),
+            ("Bottom", 0f, -(CupHeight - Wall) / 2, CupInner + 2 * Wall, Wall, BottomSink),
         })
         {
+            // The bottom's collider goes on down into the grass, where nothing reaches: the stream
+            // lands on it faster than a droplet crosses its drawn thickness in one step.
             Ui.Shape(cup, name, ImageShape.Rectangle, Palette.Outline, px, py, w, h, outline: 0, radius: 0)
-                .AddComponent(new BoxCollider { Friction = 0.1f });
+                .AddComponent(new BoxCollider { Friction = 0.1f, Size = new Vector2(w, h + sink), Offset = new Vector2(0, -sink / 2) });
         }
 
         // The count sits above the cup; its trigger area is the cup's inside.
