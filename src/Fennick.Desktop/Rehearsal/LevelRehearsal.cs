@@ -2,9 +2,9 @@ namespace Fennick.Desktop.Rehearsal;
 
 /// <summary>
 /// Plays the levels through in a game of its own, headless, on a background thread, while the
-/// player's game runs: each level's scripts, the kit they use, the win, the banner's next level,
-/// and the replay run here first, so the code is compiled, its
-/// types loaded and its hot parts tiered up before the player's frame needs it. The next level
+/// player's game runs: each level's scripts, the kit they use, the win, the banner's next level
+/// and the replay run here first, so the code is compiled, its types loaded and its hot parts
+/// tiered up before the player's frame needs it. The next level
 /// goes first (<see cref="Prefer"/>), then the rest in order, so a level picked from the list is
 /// ready too. Nothing of it reaches the player's game: its own runtime, a data folder that does not
 /// exist, saves dropped, no sound, its own log; the game's log gets one warning if it fails.
@@ -23,6 +23,7 @@ internal sealed class LevelRehearsal : IDisposable
     private Thread? _thread;
     private volatile bool _stopping;
     private volatile bool _playerPlaying;
+    private volatile bool _finished;
 
     public LevelRehearsal(RehearsalPlan plan, DateOnly today, GameLog log)
     {
@@ -43,7 +44,11 @@ internal sealed class LevelRehearsal : IDisposable
     }
 
     /// <summary>Set once every level has been played, or the rehearsal has given up.</summary>
-    public bool Finished { get; private set; }
+    public bool Finished
+    {
+        get => _finished;
+        private set => _finished = value;
+    }
 
     /// <summary>The folder the rehearsal's game takes for its data: one that is never made.</summary>
     internal string DataFolder { get; } = Path.Combine(Path.GetTempPath(), "fennick-rehearsal-" + Guid.NewGuid().ToString("N"), "none");
