@@ -39,6 +39,26 @@ public sealed class LevelRehearsalTests
     }
 
     [Fact]
+    public void Closing_the_game_stops_the_rehearsal_in_the_middle_of_a_level()
+    {
+        var loads = new List<int>();
+        using var log = new GameLog();
+        // A level that would play for most of a day of game time.
+        var rehearsal = new LevelRehearsal(Plan(loads) with { Script = _ => "wait 80000\n" }, RuntimeFixture.DefaultToday, log);
+        rehearsal.Start();
+        while (rehearsal.Upcoming == 1)
+        {
+            Thread.Sleep(5);
+        }
+
+        rehearsal.Dispose();
+
+        Assert.True(rehearsal.Finished);
+        Assert.Equal([1], loads);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
     public void The_game_plays_every_level_through_ahead_without_an_error_and_never_touches_a_data_folder()
     {
         using var log = new GameLog();

@@ -169,7 +169,7 @@ internal sealed class LevelRehearsal : IDisposable
     // A method of its own, so nothing of the rehearsal's game is held once it returns.
     private void PlayAll()
     {
-        using var game = new RehearsalGame(_plan, _today, DataFolder);
+        using var game = new RehearsalGame(_plan, _today, DataFolder, () => _stopping);
         game.Open();
         while (!_stopping && Take() is { } level)
         {
@@ -207,9 +207,12 @@ internal sealed class LevelRehearsal : IDisposable
     public void Dispose()
     {
         _stopping = true;
-        // A level in play ends within a frame or two; a stuck one is left to the process's end.
-        _thread?.Join(TimeSpan.FromSeconds(2));
-        _work.Dispose();
+        // It stops within a frame; one that does not (a stuck level) is left to the process's end,
+        // and keeps what it still signals on.
+        if (_thread == null || _thread.Join(TimeSpan.FromSeconds(2)))
+        {
+            _work.Dispose();
+        }
     }
 
     /// <summary>
@@ -223,10 +226,12 @@ internal sealed class LevelRehearsal : IDisposable
 
         private readonly RehearsalPlan _plan;
         private readonly Runtime _runtime;
+        private readonly Func<bool> _stopping;
 
-        public RehearsalGame(RehearsalPlan plan, DateOnly today, string dataFolder)
+        public RehearsalGame(RehearsalPlan plan, DateOnly today, string dataFolder, Func<bool> stopping)
         {
             _plan = plan;
+            _stopping = stopping;
             _runtime = new Runtime(new RuntimeOptions
             {
                 // A folder that is never made: nothing is read from or written to the player's.
@@ -268,7 +273,7 @@ internal sealed class LevelRehearsal : IDisposable
             {
                 return;
             }
-            while (true)
+            while (!_stopping())
             {
                 try
                 {
