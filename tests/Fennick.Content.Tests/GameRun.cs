@@ -30,10 +30,14 @@ public sealed class GameRun : RuntimeFixture
     /// <summary>The place in the level list (from 1) of the level with that number in the game's design.</summary>
     public static int PositionOf(int number) => LevelRegistry.All.ToList().FindIndex(l => l.Number == number) + 1;
 
-    /// <summary>A started game (the daily reward closed) on the level with that number.</summary>
-    public static GameRun OpenLevel(int number)
+    /// <summary>A started game (the daily reward closed) on the level with that number, its random numbers from <paramref name="seed"/> when given.</summary>
+    public static GameRun OpenLevel(int number, int? seed = null)
     {
         var run = new GameRun().StartGame();
+        if (seed is { } s)
+        {
+            run.Runtime.Random.Reseed(s);
+        }
         run.Open(PositionOf(number));
         return run;
     }

@@ -93,14 +93,12 @@ internal static class Painter
             case DrawBlend.Marked:
                 Rlgl.SetBlendFactorsSeparate(GlOneMinusDstAlpha, GlDstAlpha, GlOne, GlZero, GlFuncAdd, GlFuncAdd);
                 break;
-            case DrawBlend.Opaque:
-                // Blending is switched off for it where the vertex stream draws; through the batch it blends to the same pixels.
-                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-                break;
             case DrawBlend.Premultiplied:
                 Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
                 break;
             default:
+                // Normal, and Opaque through the batch: blended, an opaque colour gives the same pixels
+                // (the vertex stream switches blending off for it instead).
                 Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
                 break;
         }

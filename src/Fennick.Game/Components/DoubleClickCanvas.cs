@@ -16,20 +16,18 @@ public sealed class DoubleClickCanvas : Component, IPressTaker
     public float timeTouchFirst = -1;
 
     private long _enabledAt;
-    // The input this component holds single touch on, let go of on the same one when it is disabled.
-    private InputState? _singleTouch;
+    // Single touch while enabled, let go of on the same input when disabled.
+    private readonly SingleTouchHold _singleTouch = new();
 
     protected override void OnEnabled()
     {
-        _singleTouch = Input;
-        _singleTouch.HoldSingleTouch(this);
+        _singleTouch.Take(Input, this);
         _enabledAt = Input.Frame;
     }
 
     protected override void OnDisabled()
     {
-        _singleTouch?.ReleaseSingleTouch(this);
-        _singleTouch = null;
+        _singleTouch.Release(this);
     }
 
     public bool TakePress(in Press press) => press.BeganAfter(_enabledAt);

@@ -22,8 +22,8 @@ public sealed class DragDropCanvas : Component, IPressTaker
 
     private long _enabledAt;
     private long _pickedAt = -1;
-    // The input this component holds single touch on, let go of on the same one when it is disabled.
-    private InputState? _singleTouch;
+    // Single touch while enabled, let go of on the same input when disabled.
+    private readonly SingleTouchHold _singleTouch = new();
 
     public bool IsDragging => followFingerId != -1;
 
@@ -35,16 +35,14 @@ public sealed class DragDropCanvas : Component, IPressTaker
     {
         if (!allowMultiTouch)
         {
-            _singleTouch = Input;
-            _singleTouch.HoldSingleTouch(this);
+            _singleTouch.Take(Input, this);
         }
         _enabledAt = Input.Frame;
     }
 
     protected override void OnDisabled()
     {
-        _singleTouch?.ReleaseSingleTouch(this);
-        _singleTouch = null;
+        _singleTouch.Release(this);
     }
 
     protected override void OnFrame()

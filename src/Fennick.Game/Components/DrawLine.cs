@@ -46,19 +46,17 @@ public sealed class DrawLine : Component, IPressTaker
             return line;
         });
 
-    // The input this component holds single touch on, let go of on the same one when it is disabled.
-    private InputState? _singleTouch;
+    // Single touch while enabled, let go of on the same input when disabled.
+    private readonly SingleTouchHold _singleTouch = new();
 
     protected override void OnEnabled()
     {
-        _singleTouch = Input;
-        _singleTouch.HoldSingleTouch(this);
+        _singleTouch.Take(Input, this);
     }
 
     protected override void OnDisabled()
     {
-        _singleTouch?.ReleaseSingleTouch(this);
-        _singleTouch = null;
+        _singleTouch.Release(this);
     }
 
     public bool TakePress(in Press press)

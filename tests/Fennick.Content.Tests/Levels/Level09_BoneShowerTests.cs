@@ -167,13 +167,6 @@ public class Level09_BoneShowerTests
         Assert.False(s.F.Manager.isWon);
     }
 
-    private static GameRun OpenSeeded(int number, int seed)
-    {
-        var run = new GameRun().StartGame();
-        run.Runtime.Random.Reseed(seed);
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
 
     [Theory]
     [InlineData(1)]
@@ -182,13 +175,13 @@ public class Level09_BoneShowerTests
     [InlineData(7)]
     public void Shower_the_dog_by_the_side_catches_three_and_the_dog_in_the_middle_too_few_on_any_seed(int seed)
     {
-        using (var run = OpenSeeded(9, seed))
+        using (var run = GameRun.OpenLevel(9, seed))
         {
             run.Play(Level09_BoneShower.Definition.WinScript);
             Assert.True(run.Manager.isWon);
             Assert.Equal("Bones 3/3", run.Runtime.FindByPath("InMouth")!.GetComponent<Text>()!.Value);
         }
-        using (var run = OpenSeeded(9, seed))
+        using (var run = GameRun.OpenLevel(9, seed))
         {
             run.Play(Level09_BoneShower.Definition.LossScript!);
             Assert.False(run.Manager.isWon);

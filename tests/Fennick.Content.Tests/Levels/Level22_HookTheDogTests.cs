@@ -226,13 +226,6 @@ public class Level22_HookTheDogTests
         Assert.Equal(bitten ? "dog_dead" : "dog_wet", dog.GetComponent<Image>()!.Sprite);
     }
 
-    private static GameRun OpenLevel(int number, int seed = 1)
-    {
-        var run = new GameRun().StartGame();
-        run.Runtime.Random.Reseed(seed);
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
 
     [Theory]
     [InlineData(1)]
@@ -241,7 +234,7 @@ public class Level22_HookTheDogTests
     [InlineData(2026)]
     public void The_dog_is_hooked_on_any_seed_without_a_bite(int seed)
     {
-        using var run = OpenLevel(22, seed);
+        using var run = GameRun.OpenLevel(22, seed);
 
         run.Play(Level22_HookTheDog.Definition.WinScript);
 
@@ -254,7 +247,7 @@ public class Level22_HookTheDogTests
     [Fact]
     public void A_dog_that_stays_put_is_bitten_before_the_first_throw()
     {
-        using var run = OpenLevel(22);
+        using var run = GameRun.OpenLevel(22, 1);
 
         run.Play(Level22_HookTheDog.Definition.LossScript!);
 
@@ -268,7 +261,7 @@ public class Level22_HookTheDogTests
     [Fact]
     public void A_dog_waiting_on_the_right_sees_the_line_thrown_to_the_left()
     {
-        using var run = OpenLevel(22);
+        using var run = GameRun.OpenLevel(22, 1);
 
         run.Play("tilt 0.5 0\nwait 4.6\n");
 
@@ -282,7 +275,7 @@ public class Level22_HookTheDogTests
     [InlineData(2026)]
     public void The_hint_followed_to_the_word_wins(int seed)
     {
-        using var run = OpenLevel(22, seed);
+        using var run = GameRun.OpenLevel(22, seed);
         var shark = run.Runtime.FindByPath("Ocean/Shark")!;
         var dog = run.Runtime.FindByPath("Ocean/Dog")!;
 

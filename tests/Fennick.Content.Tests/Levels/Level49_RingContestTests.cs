@@ -204,7 +204,7 @@ public class Level49_RingContestTests
     [InlineData(777)]
     public void The_solution_wins_from_any_moment_of_an_attempt(int frames)
     {
-        using var run = OpenLevel(49);
+        using var run = GameRun.OpenLevel(49);
         run.Host.RunFrames(frames);
 
         run.Play(Level49_RingContest.Definition.WinScript);
@@ -213,16 +213,6 @@ public class Level49_RingContestTests
         Assert.Empty(run.Errors);
     }
 
-    private static GameRun OpenLevel(int number, int? seed = null)
-    {
-        var run = new GameRun().StartGame();
-        if (seed is { } s)
-        {
-            run.Runtime.Random.Reseed(s);
-        }
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
 
     private static string Banner(GameRun run) => run.Runtime.FindByPath("Level49_RingContest/RoundBanner")!.GetComponent<Text>()!.Value;
 
@@ -231,7 +221,7 @@ public class Level49_RingContestTests
     [InlineData("wait 1.6\ndown 0 -100\nwait 2\nup\nwait 1\n")] // dashing at once runs the dog out of the ring
     public void A_careless_round_is_lost_and_the_contest_starts_again_at_round_1(string script)
     {
-        using var run = OpenLevel(49);
+        using var run = GameRun.OpenLevel(49);
         var game = run.Runtime.FindFirst<GameController_49>()!;
         var first = game.curRound_obj;
 
@@ -246,7 +236,7 @@ public class Level49_RingContestTests
     [Fact]
     public void Losing_round_2_sends_the_contest_back_to_round_1()
     {
-        using var run = OpenLevel(49);
+        using var run = GameRun.OpenLevel(49);
         // The bot is out for 0.75 s before the round is decided, a moment after the round's script ends.
         run.Play(Level49_RingContest.FromTheStart + Level49_RingContest.RoundScript + "wait 0.3\n");
         // The reload made the level again.
@@ -261,7 +251,7 @@ public class Level49_RingContestTests
     [Fact]
     public void With_the_hint_the_player_s_dog_of_each_round_is_heavier_and_bigger()
     {
-        using var run = OpenLevel(49);
+        using var run = GameRun.OpenLevel(49);
         run.Host.RunSeconds(2.1);
         HintManager.Instance!.ActiveHint();
         run.Host.RunSeconds(2);

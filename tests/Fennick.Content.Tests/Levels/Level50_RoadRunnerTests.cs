@@ -290,16 +290,6 @@ public class Level50_RoadRunnerTests
         Assert.NotEqual(Run(5), Run(6));
     }
 
-    private static GameRun OpenLevel(int number, int? seed = null)
-    {
-        var run = new GameRun().StartGame();
-        if (seed is { } s)
-        {
-            run.Runtime.Random.Reseed(s);
-        }
-        run.Open(GameRun.PositionOf(number));
-        return run;
-    }
 
     [Theory]
     [InlineData(1)]
@@ -309,7 +299,7 @@ public class Level50_RoadRunnerTests
     [InlineData(2024)]
     public void The_runner_without_steering_crashes_on_every_seed(int seed)
     {
-        using var run = OpenLevel(50, seed);
+        using var run = GameRun.OpenLevel(50, seed);
 
         run.Play(Level50_RoadRunner.Definition.LossScript!);
 
@@ -327,7 +317,7 @@ public class Level50_RoadRunnerTests
     [InlineData(99, 2.4)]
     public void The_runner_s_solution_wins_from_any_moment_of_a_fresh_attempt_on_every_seed(int seed, double after)
     {
-        using var run = OpenLevel(50, seed);
+        using var run = GameRun.OpenLevel(50, seed);
         run.Host.RunSeconds(after);
 
         run.Play(Level50_RoadRunner.Definition.WinScript);
@@ -340,7 +330,7 @@ public class Level50_RoadRunnerTests
     [Fact]
     public void A_crash_after_the_win_does_not_take_the_win_away()
     {
-        using var run = OpenLevel(50);
+        using var run = GameRun.OpenLevel(50);
         run.Play(Level50_RoadRunner.Definition.WinScript);
         Assert.True(run.Manager.isWon);
 
@@ -355,7 +345,7 @@ public class Level50_RoadRunnerTests
     [Fact]
     public void The_runner_s_dog_steered_into_the_hedge_crashes()
     {
-        using var run = OpenLevel(50);
+        using var run = GameRun.OpenLevel(50);
 
         run.Play("drag 0 0 300 0 0.3\nwait 0.2\n");
 

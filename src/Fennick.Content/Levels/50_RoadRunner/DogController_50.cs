@@ -27,19 +27,17 @@ public sealed class DogController_50 : LevelScript
     // (held through the replay) starts where it is instead of from the screen's corner.
     private bool _steering;
 
-    // The input this component holds single touch on, let go of on the same one when it is disabled.
-    private InputState? _singleTouch;
+    // Single touch while enabled, let go of on the same input when disabled.
+    private readonly SingleTouchHold _singleTouch = new();
 
     protected override void OnEnabled()
     {
-        _singleTouch = Input;
-        _singleTouch.HoldSingleTouch(this);
+        _singleTouch.Take(Input, this);
     }
 
     protected override void OnDisabled()
     {
-        _singleTouch?.ReleaseSingleTouch(this);
-        _singleTouch = null;
+        _singleTouch.Release(this);
     }
 
     protected override void OnStarted()
